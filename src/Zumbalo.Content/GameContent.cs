@@ -1,0 +1,20 @@
+using Zumbalo.Engine;
+
+namespace Zumbalo.Content;
+
+/// <summary>The game's build list and the content every scene draws on.</summary>
+public static class GameContent
+{
+    /// <summary>Every scene of the game, at its build index.</summary>
+    public static SceneCatalog CreateCatalog()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("HomeScene", 0, PlaceholderScene.Build);
+        return catalog;
+    }
+
+    /// <summary>Set up what the scenes share (sound, art) once the host is ready.</summary>
+    public static void Install(GameRuntime runtime, bool audioDevice)
+    {
+    }
+}

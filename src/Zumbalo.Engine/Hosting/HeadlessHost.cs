@@ -1,0 +1,26 @@
+namespace Zumbalo.Engine;
+
+/// <summary>Runs the game without a window or sound, with a fixed frame time, as fast as it can.</summary>
+public static class HeadlessHost
+{
+    public const float DefaultDt = 1f / 60f;
+
+    /// <summary>Run frames until the frame limit or a quit request; returns the number of frames run.</summary>
+    public static int Run(GameRuntime runtime, HostOptions options)
+    {
+        var dt = options.FixedDt ?? DefaultDt;
+        if (options.TracePath is not null) runtime.Trace.Open(options.TracePath);
+        var frames = 0;
+        try
+        {
+            while (!runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+            {
+                options.Input?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
+                runtime.Frame(dt);
+                frames++;
+            }
+        }
+        finally { runtime.Trace.Close(); }
+        return frames;
+    }
+}

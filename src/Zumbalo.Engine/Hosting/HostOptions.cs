@@ -1,0 +1,15 @@
+namespace Zumbalo.Engine;
+
+/// <summary>How a host runs the game: how many frames, how long each lasts, and what it records.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Quit after this many frames; null runs until the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Every frame lasts this long; null uses real time (desktop) or 1/60 (headless).</summary>
+    public float? FixedDt { get; init; }
+
+    public InputScript? Input { get; init; }
+    public string? TracePath { get; init; }
+    public string? ScreenshotPath { get; init; }
+}

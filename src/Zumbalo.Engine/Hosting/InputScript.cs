@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Zumbalo.Engine;
+
+/// <summary>One timed input event of a script.</summary>
+public abstract record InputScriptEvent(float Time)
+{
+    internal abstract void Apply(InputState input);
+}
+
+public sealed record KeyScriptEvent(float Time, Key Key, bool Down) : InputScriptEvent(Time)
+{
+    internal override void Apply(InputState input)
+    {
+        if (Down) input.KeyDown(Key);
+        else input.KeyUp(Key);
+    }
+}
+
+public sealed record PointerScriptEvent(float Time, Vector2 Position, TouchPhase Phase) : InputScriptEvent(Time)
+{
+    internal override void Apply(InputState input) => input.Pointer(0, Position, Phase);
+}
+
+/// <summary>A script line that could not be read.</summary>
+public sealed class InputScriptException(string message) : Exception(message);
+
+/// <summary>
+/// A timed input script: one event a line, '#' starts a comment, times in seconds since the run
+/// started. <c>T press KEY</c>, <c>T release KEY</c>, <c>T hold KEY SECONDS</c>, <c>T click X Y</c>,
+/// <c>T pointer down|move|up X Y</c> with X, Y in the 1280×720 reference layout, origin top left.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<InputScriptEvent> events;
+    private int next;
+
+    private InputScript(List<InputScriptEvent> events) => this.events = events;
+
+    public IReadOnlyList<InputScriptEvent> Events => events;
+
+    /// <summary>Time of the last event, in seconds.</summary>
+    public float Length => events.Count == 0 ? 0 : events[^1].Time;
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    public static InputScript Parse(string text, string source = "input")
+    {
+        var list = new List<InputScriptEvent>();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            string Where() => $"{source}:{n + 1}";
+            float Num(int i, string what)
+            {
+                if (i >= parts.Length) throw new InputScriptException($"{Where()}: missing {what}.");
+                if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+                    throw new InputScriptException($"{Where()}: '{parts[i]}' is not a number ({what}).");
+                return v;
+            }
+            Key KeyAt(int i)
+            {
+                if (i >= parts.Length) throw new InputScriptException($"{Where()}: missing key name.");
+                if (!Enum.TryParse<Key>(parts[i], ignoreCase: false, out var k) || k == Key.None || int.TryParse(parts[i], out _))
+                    throw new InputScriptException($"{Where()}: unknown key '{parts[i]}'.");
+                return k;
+            }
+            void Expect(int count)
+            {
+                if (parts.Length != count) throw new InputScriptException($"{Where()}: expected {count} words, found {parts.Length}.");
+            }
+
+            var t = Num(0, "time");
+            if (t < 0) throw new InputScriptException($"{Where()}: time must not be negative.");
+            if (parts.Length < 2) throw new InputScriptException($"{Where()}: missing action.");
+            switch (parts[1])
+            {
+                case "press": Expect(3); list.Add(new KeyScriptEvent(t, KeyAt(2), true)); break;
+                case "release": Expect(3); list.Add(new KeyScriptEvent(t, KeyAt(2), false)); break;
+                case "hold":
+                    Expect(4);
+                    var key = KeyAt(2);
+                    var secs = Num(3, "seconds");
+                    if (secs < 0) throw new InputScriptException($"{Where()}: hold time must not be negative.");
+                    list.Add(new KeyScriptEvent(t, key, true));
+                    list.Add(new KeyScriptEvent(t + secs, key, false));
+                    break;
+                case "click":
+                    Expect(4);
+                    var p = new Vector2(Num(2, "x"), Num(3, "y"));
+                    list.Add(new PointerScriptEvent(t, p, TouchPhase.Began));
+                    list.Add(new PointerScriptEvent(t, p, TouchPhase.Ended));
+                    break;
+                case "pointer":
+                    Expect(5);
+                    var phase = parts[2] switch
+                    {
+                        "down" => TouchPhase.Began,
+                        "move" => TouchPhase.Moved,
+                        "up" => TouchPhase.Ended,
+                        _ => throw new InputScriptException($"{Where()}: pointer takes down, move or up, not '{parts[2]}'."),
+                    };
+                    list.Add(new PointerScriptEvent(t, new Vector2(Num(3, "x"), Num(4, "y")), phase));
+                    break;
+                default:
+                    throw new InputScriptException($"{Where()}: unknown action '{parts[1]}'.");
+            }
+        }
+        // Stable: events at the same time keep the order they were written in.
+        var ordered = list.Select((e, i) => (e, i)).OrderBy(x => x.e.Time).ThenBy(x => x.i).Select(x => x.e).ToList();
+        return new InputScript(ordered);
+    }
+
+    /// <summary>Push every event due by <paramref name="time"/> into the input, in order.</summary>
+    public void Feed(InputState input, float time)
+    {
+        while (next < events.Count && events[next].Time <= time + 1e-5f)
+            events[next++].Apply(input);
+    }
+
+    public bool Finished => next >= events.Count;
+}

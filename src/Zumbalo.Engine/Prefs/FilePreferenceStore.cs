@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Zumbalo.Engine;
+
+/// <summary>
+/// A preference store kept in memory and saved whole to a JSON file. Saving writes a temporary
+/// file and renames it over the old one, so a crash leaves either the old or the new store.
+/// </summary>
+public sealed class FilePreferenceStore : PreferenceStore
+{
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        // Infinity and NaN are valid float preferences; JSON has no literal for them.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        RespectNullableAnnotations = true,
+        WriteIndented = true,
+    };
+
+    /// <summary>Open the store at <paramref name="path"/>; a missing file is an empty store, an unreadable one is moved aside.</summary>
+    public FilePreferenceStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        Path = System.IO.Path.GetFullPath(path);
+        Load();
+    }
+
+    /// <summary>Full path of the store's file.</summary>
+    public string Path { get; }
+
+    /// <summary>Write every value to the file, replacing it in one step.</summary>
+    public override void Save()
+    {
+        var folder = System.IO.Path.GetDirectoryName(Path)!;
+        Directory.CreateDirectory(folder);
+        // Same folder as the target so the rename stays on one file system and is atomic.
+        var temp = Path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, Snapshot(), JsonOptions);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        MarkSaved();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(Path)) return;
+        PreferenceDocument? document;
+        string problem;
+        try
+        {
+            document = JsonSerializer.Deserialize<PreferenceDocument>(File.ReadAllBytes(Path), JsonOptions);
+            problem = "it holds no store";
+            // Nullable annotations are not checked inside dictionaries.
+            if (document?.Strings?.ContainsValue(null!) == true)
+            {
+                document = null;
+                problem = "a string value is null";
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            document = null;
+            problem = ex.Message;
+        }
+        if (document is not null)
+        {
+            Restore(document);
+            return;
+        }
+        var aside = MoveAside();
+        Log.Warning(aside is null
+            ? $"Preferences \"{Path}\" could not be read ({problem}) nor moved aside; starting from defaults."
+            : $"Preferences \"{Path}\" could not be read ({problem}); moved to \"{aside}\", starting from defaults.");
+    }
+
+    /// <summary>Rename the unreadable file to a timestamped name so nothing is lost; null when that fails.</summary>
+    private string? MoveAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var target = $"{Path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++) target = $"{Path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(Path, target);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+}

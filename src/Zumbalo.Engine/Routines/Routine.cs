@@ -1,0 +1,98 @@
+using System.Collections;
+
+namespace Zumbalo.Engine;
+
+/// <summary>
+/// A running timed routine: a C# iterator that yields waits (null for the next frame, a
+/// <see cref="RoutineWait"/>, a nested iterator, or another routine to wait for).
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private RoutineWait? wait;
+    private Routine? waitingFor;
+    private int waitStartFrame;
+    private bool physicsStepSeen;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    /// <summary>The behaviour the routine belongs to; disabling or destroying it stops the routine.</summary>
+    public Behaviour Owner { get; }
+
+    /// <summary>True once the routine finished or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>End the routine; it will not resume again.</summary>
+    public void Stop()
+    {
+        IsDone = true;
+        stack.Clear();
+    }
+
+    internal bool WaitsForPhysicsStep => wait is { WaitsForPhysicsStep: true };
+
+    internal void NotePhysicsStep()
+    {
+        if (WaitsForPhysicsStep) physicsStepSeen = true;
+    }
+
+    internal bool IsReady(FrameClock clock)
+    {
+        if (IsDone) return false;
+        if (waitingFor is not null) return waitingFor.IsDone;
+        if (wait is null) return clock.FrameCount > waitStartFrame;
+        if (wait.WaitsForPhysicsStep) return physicsStepSeen;
+        return clock.FrameCount > waitStartFrame && wait.IsDone(clock);
+    }
+
+    /// <summary>Run until the next wait. Exceptions end the routine and are logged.</summary>
+    internal void Advance(FrameClock clock)
+    {
+        wait = null;
+        waitingFor = null;
+        physicsStepSeen = false;
+        try
+        {
+            while (!IsDone && stack.Count > 0)
+            {
+                var top = stack.Peek();
+                if (!top.MoveNext())
+                {
+                    stack.Pop();
+                    continue;
+                }
+                switch (top.Current)
+                {
+                    case null:
+                        waitStartFrame = clock.FrameCount;
+                        return;
+                    case RoutineWait w:
+                        w.Begin(clock);
+                        wait = w;
+                        waitStartFrame = clock.FrameCount;
+                        return;
+                    case Routine other:
+                        if (other.IsDone) continue;
+                        waitingFor = other;
+                        return;
+                    case IEnumerator nested:
+                        stack.Push(nested);
+                        continue;
+                    default:
+                        waitStartFrame = clock.FrameCount;
+                        return;
+                }
+            }
+            IsDone = true;
+        }
+        catch (Exception ex)
+        {
+            Stop();
+            Log.Error($"Routine of '{Owner.Name}' ({Owner.GetType().Name}) failed: {ex}");
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using Zumbalo;
+using Zumbalo.Content;
+using Zumbalo.Engine;
+using Zumbalo.Engine.Desktop;
+
+return App.Run(args);
+
+namespace Zumbalo
+{
+    /// <summary>The executable: reads the command line, sets up the runtime and runs the chosen host.</summary>
+    public static class App
+    {
+        public const string FirstScene = "HomeScene";
+
+        public static int Run(string[] args)
+        {
+            var cl = CommandLine.Parse(args, out var error);
+            if (cl is null)
+            {
+                Console.Error.WriteLine(error);
+                Console.Error.WriteLine(CommandLine.Usage);
+                return 2;
+            }
+
+            var catalog = GameContent.CreateCatalog();
+            if (cl.ListScenes)
+            {
+                foreach (var s in catalog.All) Console.WriteLine($"{s.BuildIndex} {s.Name}");
+                return 0;
+            }
+
+            var sceneName = cl.Scene ?? FirstScene;
+            if (catalog.Get(sceneName) is null)
+            {
+                Console.Error.WriteLine($"There is no scene \"{sceneName}\". Use --list-scenes to see the build list.");
+                return 2;
+            }
+
+            InputScript? script = null;
+            if (cl.InputPath is not null)
+            {
+                try { script = InputScript.Load(cl.InputPath); }
+                catch (Exception ex) when (ex is InputScriptException or IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Cannot read the input script: {ex.Message}");
+                    return 2;
+                }
+            }
+
+            if (!cl.Headless && !DesktopHost.DisplayAvailable(out var why))
+            {
+                Console.Error.WriteLine($"Cannot open a window: {why} Run with --headless to play without one.");
+                return 2;
+            }
+
+            var dataDir = cl.ResolveDataDir();
+            Directory.CreateDirectory(dataDir);
+            Log.OpenFile(Path.Combine(dataDir, "zumbalo.log"));
+            Log.EchoToConsole = !cl.Headless;
+
+            var runtime = GameRuntime.CreateFresh(new RuntimeOptions
+            {
+                Scenes = catalog,
+                Prefs = new FilePreferenceStore(Path.Combine(dataDir, "prefs.json")),
+                Seed = cl.Seed,
+            });
+            runtime.Services.Set(new DataFolder(dataDir));
+
+            var host = new HostOptions
+            {
+                Frames = cl.Frames,
+                FixedDt = cl.FixedDt,
+                Input = script,
+                TracePath = cl.TracePath,
+                ScreenshotPath = cl.ScreenshotPath,
+            };
+            try
+            {
+                if (cl.Headless)
+                {
+                    GameContent.Install(runtime, audioDevice: false);
+                    runtime.Scenes.LoadNow(sceneName);
+                    HeadlessHost.Run(runtime, host);
+                }
+                else
+                {
+                    DesktopHost.Run(runtime, host, rt =>
+                    {
+                        GameContent.Install(rt, audioDevice: true);
+                        rt.Scenes.LoadNow(sceneName);
+                    });
+                }
+            }
+            finally
+            {
+                runtime.Dispose();
+                Log.OpenFile(null);
+            }
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Engine.Tests;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "zumbalo-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private string StorePath => Path.Combine(folder, "nested", "prefs.json");
+
+    [Fact]
+    public void Saved_values_are_read_back_by_a_new_store_with_their_types()
+    {
+        var store = new FilePreferenceStore(StorePath);
+        store.SetInt("level", 3);
+        store.SetInt("min", int.MinValue);
+        store.SetFloat("volume", 0.1f);
+        store.SetFloat("best", float.PositiveInfinity);
+        store.SetString("name", "Zé \"Monkey\" ★\n");
+        store.SetString("empty", "");
+        store.Save();
+        store.SetInt("level", 4);
+        store.Save();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal([StorePath], Directory.GetFiles(Path.GetDirectoryName(StorePath)!));
+
+        var reloaded = new FilePreferenceStore(StorePath);
+        Assert.False(reloaded.IsDirty);
+        Assert.Equal(4, reloaded.GetInt("level"));
+        Assert.Equal(int.MinValue, reloaded.GetInt("min"));
+        Assert.Equal(0.1f, reloaded.GetFloat("volume"));
+        Assert.Equal(float.PositiveInfinity, reloaded.GetFloat("best"));
+        Assert.Equal("Zé \"Monkey\" ★\n", reloaded.GetString("name"));
+        Assert.True(reloaded.HasKey("empty"));
+        Assert.Equal(-1f, reloaded.GetFloat("level", -1));
+        Assert.Equal(-1, reloaded.GetInt("volume", -1));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    public void Reading_a_missing_key_or_one_of_another_type_gives_the_default(string? storedAs)
+    {
+        var store = new MemoryPreferenceStore();
+        switch (storedAs)
+        {
+            case "int": store.SetInt("k", 5); break;
+            case "float": store.SetFloat("k", 5.5f); break;
+            case "string": store.SetString("k", "five"); break;
+        }
+
+        Assert.Equal(storedAs == "int" ? 5 : -7, store.GetInt("k", -7));
+        Assert.Equal(storedAs == "float" ? 5.5f : -7.5f, store.GetFloat("k", -7.5f));
+        Assert.Equal(storedAs == "string" ? "five" : "none", store.GetString("k", "none"));
+        Assert.Equal(storedAs is not null, store.HasKey("k"));
+    }
+
+    [Fact]
+    public void A_key_holds_the_type_it_was_last_set_with()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("k", 1);
+        store.SetString("k", "x");
+
+        Assert.Equal(0, store.GetInt("k"));
+        Assert.Equal("x", store.GetString("k"));
+    }
+
+    [Fact]
+    public void Deletions_mark_the_store_dirty_and_persist()
+    {
+        var store = new FilePreferenceStore(StorePath);
+        store.SetInt("a", 1);
+        store.SetFloat("b", 2);
+        store.SetString("c", "3");
+        Assert.True(store.IsDirty);
+        store.Save();
+
+        store.DeleteKey("missing");
+        Assert.False(store.IsDirty);
+        store.DeleteKey("a");
+        Assert.True(store.IsDirty);
+        store.Save();
+
+        var reloaded = new FilePreferenceStore(StorePath);
+        Assert.False(reloaded.HasKey("a"));
+        Assert.Equal(2f, reloaded.GetFloat("b"));
+
+        reloaded.DeleteAll();
+        Assert.True(reloaded.IsDirty);
+        reloaded.Save();
+        var emptied = new FilePreferenceStore(StorePath);
+        Assert.False(emptied.HasKey("b"));
+        Assert.False(emptied.HasKey("c"));
+    }
+
+    [Fact]
+    public void Memory_store_save_only_clears_dirty()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("a", 1);
+        Assert.True(store.IsDirty);
+        store.Save();
+        Assert.False(store.IsDirty);
+        store.SetInt("a", 1);
+        Assert.False(store.IsDirty);
+        Assert.Equal(1, store.GetInt("a"));
+    }
+
+    public static TheoryData<byte[]> UnreadableFiles => new()
+    {
+        new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x37, 0xC3, 0x28, 0x9A },
+        Array.Empty<byte>(),
+        Encoding.UTF8.GetBytes("{\"ints\":{\"a\":1"),
+        Encoding.UTF8.GetBytes("null"),
+        Encoding.UTF8.GetBytes("[1,2,3]"),
+        Encoding.UTF8.GetBytes("{\"ints\":{\"a\":\"one\"}}"),
+        Encoding.UTF8.GetBytes("{\"strings\":{\"a\":null}}"),
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_is_moved_aside_with_a_warning_and_defaults_apply(byte[] content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllBytes(StorePath, content);
+        var warnings = new List<string>();
+        void Record(LogEntry e)
+        {
+            if (e.Level == LogLevel.Warning && e.Message.Contains(StorePath)) warnings.Add(e.Message);
+        }
+
+        Log.Written += Record;
+        FilePreferenceStore store;
+        try { store = new FilePreferenceStore(StorePath); }
+        finally { Log.Written -= Record; }
+
+        Assert.Single(warnings);
+        Assert.False(File.Exists(StorePath));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(StorePath)!));
+        Assert.Matches(@"prefs\.json\.corrupt-\d{14}$", aside);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(9, store.GetInt("a", 9));
+
+        store.SetInt("a", 2);
+        store.Save();
+        Assert.Equal(2, new FilePreferenceStore(StorePath).GetInt("a"));
+        Assert.True(File.Exists(aside));
+    }
+}
