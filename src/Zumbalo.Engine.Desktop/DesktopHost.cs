@@ -27,6 +27,8 @@ public static class DesktopHost
         Raylib.InitWindow(1280, 720, "Zumbalo");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        RaylibAudio.Init(runtime);
+        UiDrawer.Init(runtime);
         try
         {
             start(runtime);
@@ -34,12 +36,19 @@ public static class DesktopHost
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
             {
                 runtime.Frame(options.FixedDt ?? Raylib.GetFrameTime());
+                RaylibAudio.Update(runtime);
                 frames++;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(120, 200, 255, 255));
+                Raylib.ClearBackground(new Raylib_cs.Color(120, 200, 255, 255));
+                UiDrawer.Draw(runtime);
                 Raylib.EndDrawing();
             }
         }
-        finally { Raylib.CloseWindow(); }
+        finally
+        {
+            UiDrawer.Shutdown();
+            RaylibAudio.Shutdown();
+            Raylib.CloseWindow();
+        }
     }
 }

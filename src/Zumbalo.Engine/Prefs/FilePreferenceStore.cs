@@ -15,7 +15,6 @@ public sealed class FilePreferenceStore : PreferenceStore
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         // Infinity and NaN are valid float preferences; JSON has no literal for them.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        RespectNullableAnnotations = true,
         WriteIndented = true,
     };
 
@@ -63,7 +62,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         {
             document = JsonSerializer.Deserialize<PreferenceDocument>(File.ReadAllBytes(Path), JsonOptions);
             problem = "it holds no store";
-            // Nullable annotations are not checked inside dictionaries.
+            // The serializer does not enforce non-null dictionary values.
             if (document?.Strings?.ContainsValue(null!) == true)
             {
                 document = null;

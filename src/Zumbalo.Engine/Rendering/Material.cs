@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Zumbalo.Engine;
+
+/// <summary>How a surface looks: colour, optional texture, emission, transparency, and named shader values.</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, Vector4> values = new();
+
+    public Material(Color color, string name = "material")
+    {
+        Color = color;
+        Name = name;
+    }
+
+    public string Name { get; set; }
+    public Color Color { get; set; }
+    public Texture? Texture { get; set; }
+
+    /// <summary>Texture coordinates are multiplied by this (tiling) and then shifted by <see cref="TextureOffset"/>.</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+    public Vector2 TextureOffset { get; set; }
+
+    /// <summary>Light the surface gives off itself; added after lighting.</summary>
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Drawn after opaque objects with alpha blending, sorted far to near.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Ignores the sun and ambient light (skies, effects, UI-like quads).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Whether fog tints the surface with distance.</summary>
+    public bool Fog { get; set; } = true;
+
+    /// <summary>Set a named shader value (x only for floats).</summary>
+    public void SetFloat(string name, float value) => values[name] = new Vector4(value, 0, 0, 0);
+    public float GetFloat(string name) => values.TryGetValue(name, out var v) ? v.X : 0;
+    public void SetVector(string name, Vector4 value) => values[name] = value;
+    public Vector4 GetVector(string name) => values.GetValueOrDefault(name);
+    public bool HasValue(string name) => values.ContainsKey(name);
+
+    /// <summary>A copy with the same settings, for per-object tinting.</summary>
+    public Material Clone()
+    {
+        var m = new Material(Color, Name)
+        {
+            Texture = Texture, TextureScale = TextureScale, TextureOffset = TextureOffset, Emission = Emission,
+            Transparent = Transparent, Unlit = Unlit, Fog = Fog,
+        };
+        foreach (var (k, v) in values) m.values[k] = v;
+        return m;
+    }
+}
