@@ -1,0 +1,63 @@
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game;
+
+/// <summary>The platformer's saved progress and the few values that live for the whole run of the app.</summary>
+public static class GlobalValue
+{
+    static GlobalValue() => GameRuntime.Resetting += ResetRunValues;
+
+    /// <summary>Number of the level being played; -1 outside numbered levels.</summary>
+    public static int levelPlaying = -1;
+    public static bool isSound = true;
+    public static bool isMusic = true;
+    public const string ChoosenCharacterID = "choosenCharacterID";
+
+    /// <summary>Back to the values of a fresh app start (a new runtime in tests).</summary>
+    public static void ResetRunValues()
+    {
+        levelPlaying = -1;
+        isSound = true;
+        isMusic = true;
+    }
+
+    public static int SavedCoins
+    {
+        get => Prefs.GetInt("SavedCoins", 100);
+        set => Prefs.SetInt("SavedCoins", value);
+    }
+
+    public static int SavedLive
+    {
+        get => Prefs.GetInt("SavedLive", 5);
+        set => Prefs.SetInt("SavedLive", value);
+    }
+
+    public static int Bullets
+    {
+        get => Prefs.GetInt("Bullets", 0);
+        set => Prefs.SetInt("Bullets", value);
+    }
+
+    public static int LevelHighest
+    {
+        get => Prefs.GetInt("LevelHighest", 1);
+        set => Prefs.SetInt("LevelHighest", value);
+    }
+
+    private static string StarKey(int bigStar, int level) => "ATE" + level + bigStar;
+
+    public static void SetScrollLevelAte(int bigStar, int level) => Prefs.SetInt(StarKey(bigStar, level), 1);
+
+    public static bool IsScrollLevelAte(int bigStar, int level) => Prefs.GetInt(StarKey(bigStar, level), 0) == 1;
+
+    public static int ChooseCharacterID
+    {
+        get => Prefs.GetInt("ChooseCharacterID", 0);
+        set => Prefs.SetInt("ChooseCharacterID", value);
+    }
+
+    public static void UnlockChar(int ID) => Prefs.SetInt("UnlockChar" + ID, 1);
+
+    public static bool IsCharUnlocked(int ID) => Prefs.GetInt("UnlockChar" + ID, 0) == 1;
+}

@@ -1,0 +1,31 @@
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game;
+
+public sealed partial class PlayerController
+{
+    /// <summary>The keyboard drives the same operations as the on-screen controller.</summary>
+    private void HandleKeyboard()
+    {
+        var ci = ControllerInput.Instance;
+        if (ci == null) return;
+        bool Pressed(Key a, Key b) => Input.GetKeyDown(a) || Input.GetKeyDown(b);
+        bool Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b);
+        bool Released(Key a, Key b) => Input.GetKeyUp(a) || Input.GetKeyUp(b);
+
+        if (Pressed(Key.A, Key.Left)) ci.MoveLeftTap();
+        else if (Pressed(Key.D, Key.Right)) ci.MoveRightTap();
+
+        if (Held(Key.A, Key.Left)) ci.MoveLeft();
+        else if (Held(Key.D, Key.Right)) ci.MoveRight();
+        else if (Released(Key.A, Key.Left)) ci.StopMove(-1);
+        else if (Released(Key.D, Key.Right)) ci.StopMove(1);
+
+        if (Input.GetKeyDown(Key.Space)) ci.Jump();
+        else if (Input.GetKeyUp(Key.Space)) ci.JumpOff();
+
+        if (Input.GetKeyDown(Key.S)) ci.MoveDown();
+
+        if (isRunning && Input.GetKeyDown(Key.LeftShift)) ci.SlideOn();
+    }
+}
