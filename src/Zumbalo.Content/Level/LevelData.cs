@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Zumbalo.Content;
+
+/// <summary>A placed object that needs values: a kind, a grid position and named settings.</summary>
+public sealed record LevelEntry(string Kind, Vector2 Position, IReadOnlyDictionary<string, string> Values, int Line);
+
+/// <summary>A level as its file describes it: header settings, the terrain grid and the named entries.</summary>
+public sealed class LevelData
+{
+    public required string SourceName { get; init; }
+    public required int Number { get; init; }
+    public required IReadOnlyDictionary<string, string> Settings { get; init; }
+
+    /// <summary>Grid rows from the top; the bottom row stands at y = 0, column 0 at x = 0.</summary>
+    public required IReadOnlyList<string> Rows { get; init; }
+
+    public required IReadOnlyList<LevelEntry> Entries { get; init; }
+
+    public int Width => Rows.Count == 0 ? 0 : Rows.Max(r => r.Length);
+    public int Height => Rows.Count;
+
+    /// <summary>The character at grid cell (x, y) with y counted up from the bottom row; '.' outside.</summary>
+    public char At(int x, int y)
+    {
+        if (y < 0 || y >= Rows.Count) return '.';
+        var row = Rows[Rows.Count - 1 - y];
+        return x >= 0 && x < row.Length ? row[x] : '.';
+    }
+
+    public string Setting(string key, string fallback) => Settings.TryGetValue(key, out var v) ? v : fallback;
+
+    public float Setting(string key, float fallback) =>
+        Settings.TryGetValue(key, out var v) && float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : fallback;
+
+    /// <summary>Every cell holding <paramref name="c"/>, as (x, y) from the bottom left.</summary>
+    public IEnumerable<(int x, int y)> Cells(char c)
+    {
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+                if (At(x, y) == c) yield return (x, y);
+    }
+}
