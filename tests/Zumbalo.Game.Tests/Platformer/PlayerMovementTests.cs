@@ -1,0 +1,93 @@
+using System.Numerics;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game.Tests.Platformer;
+
+public class PlayerMovementTests
+{
+    [Theory]
+    [InlineData(1000, 2.85f, 3.15f)] // held: a full jump of maxJumpHeight
+    [InlineData(1, 0.9f, 1.3f)]      // tapped: cut to minJumpHeight
+    public void JumpHeightDependsOnHowLongJumpIsHeld(int releaseAfter, float min, float max)
+    {
+        using var f = new PlatformerFixture();
+        Assert.True(f.Player.isGrounded);
+        var peak = f.JumpPeak(releaseAfter);
+        Assert.InRange(peak, min, max);
+        Assert.True(f.Player.isGrounded);
+    }
+
+    [Fact]
+    public void ReleasingJumpWhileFallingChangesNothingAndAirJumpsAreRefused()
+    {
+        using var f = new PlatformerFixture();
+        f.Press(Key.Space);
+        f.Step(30);
+        var vy = f.Player.velocity.Y;
+        Assert.True(vy < 0, "falling by now");
+        f.Release(Key.Space);
+        f.Step();
+        Assert.True(f.Player.velocity.Y < vy);
+        f.Press(Key.Space);
+        f.Step();
+        Assert.True(f.Player.velocity.Y < 0, "a jump in the air does nothing");
+    }
+
+    [Fact]
+    public void DoubleTapRunsAndReleasingStops()
+    {
+        using var f = new PlatformerFixture();
+        f.Press(Key.D); f.Step(); f.Release(Key.D); f.Step(5);
+        f.Press(Key.D); f.Step();
+        Assert.True(f.Player.isRunning);
+        f.Step(90);
+        Assert.InRange(f.Player.velocity.X, 5.9f, 6.01f);
+        f.Release(Key.D); f.Step();
+        Assert.False(f.Player.isRunning);
+
+        // Taps more than 0.5 s apart only walk.
+        f.Step(60);
+        f.Press(Key.D); f.Step(); f.Release(Key.D); f.Step(40);
+        f.Press(Key.D); f.Step(90);
+        Assert.False(f.Player.isRunning);
+        Assert.InRange(f.Player.velocity.X, 4.9f, 5.01f);
+    }
+
+    [Fact]
+    public void WalkingUpASlopeKeepsHorizontalSpeedAlongTheSurface()
+    {
+        using var f = new PlatformerFixture(_ => PlatformerFixture.Ground(new Vector3(8, 0, 0), new Vector3(6, 0.4f, 4), 30));
+        f.Press(Key.D);
+        f.Step(120);
+        var p = f.Player;
+        Assert.True(p.Transform.Position.Y > 0.5f, $"climbed the ramp, y={p.Transform.Position.Y}");
+        Assert.InRange(MathF.Abs(p.velocity.X), 4.9f, 5.01f);
+    }
+
+    [Fact]
+    public void StopFromTheOtherDirectionDoesNotStopAHeldMove()
+    {
+        using var f = new PlatformerFixture();
+        f.Press(Key.D);
+        f.Step(10);
+        ControllerInput.Instance!.StopMove(-1);
+        Assert.Equal(1, f.Player.input.X);
+        ControllerInput.Instance.StopMove(1);
+        Assert.Equal(0, f.Player.input.X);
+    }
+
+    [Theory]
+    [InlineData(false, true)]  // facing away from the edge: pushed off
+    [InlineData(true, false)]  // facing the edge: pushed back on
+    public void RestingOnARimIsPushedTheWayThePlayerFaces(bool faceLeft, bool fallsOff)
+    {
+        // Ground ends at x = 0; the capsule centre overhangs the edge by 0.25.
+        using var f = new PlatformerFixture(_ => PlatformerFixture.Ground(new Vector3(-5, -0.5f, 0), new Vector3(10, 1, 4)),
+            start: new Vector3(0.25f, 0.05f, 0), defaultGround: false);
+        if (faceLeft) f.Player.Flip();
+        f.Step(90);
+        var p = f.Player.Transform.Position;
+        if (fallsOff) Assert.True(p.Y < -1, $"fell off, y={p.Y}");
+        else Assert.True(p.Y > -0.1f && p.X < 0.2f, $"stayed on, at {p}");
+    }
+}
