@@ -1,0 +1,213 @@
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game;
+
+/// <summary>The level's on-screen UI and its end-of-play flow: HUD, pause, continue offer, game over, finish, loading and store panels.</summary>
+public sealed class MenuManager : Behaviour
+{
+    public static MenuManager? Instance;
+
+    public SceneObject? uI;
+    public SceneObject? gameOver;
+    public SceneObject? finish;
+    public SceneObject? pauseUI;
+    public SceneObject? askForContinue;
+    public SceneObject? LoadingUI;
+    public UiText[] txtStars = Array.Empty<UiText>();
+    public UiText[] txtLives = Array.Empty<UiText>();
+    public UiText[] txtLevels = Array.Empty<UiText>();
+    public UiText? txtBullet;
+    public SceneObject[] butNext = Array.Empty<SceneObject>();
+    public UiSlider? progressSlider;
+    public float startPos;
+    public float finishPos;
+    public UiSlider? jetpackSlider;
+    public UiText? txtJetpackRemainPercent;
+    public UiImage? star1;
+    public UiImage? star2;
+    public UiImage? star3;
+    public Color collectColor = new(1, 0.92156863f, 0.015686275f, 1);
+    public bool isCollectStar1;
+    public bool isCollectStar2;
+    public bool isCollectStar3;
+    public UiImage? soundImage;
+    public UiImage? musicImage;
+    public Sprite? soundImageOn;
+    public Sprite? soundImageOff;
+    public Sprite? musicImageOn;
+    public Sprite? musicImageOff;
+    public SceneObject? STORE_UI;
+    [NonCopied] public maxads? ADS;
+
+    static MenuManager() => GameRuntime.Resetting += () => Instance = null;
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnEnabled()
+    {
+        if (isCollectStar1 && star1 != null) star1.Color = collectColor;
+        if (isCollectStar2 && star2 != null) star2.Color = collectColor;
+        if (isCollectStar3 && star3 != null) star3.Color = collectColor;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        ADS = GetBehaviour<maxads>();
+        STORE_UI?.SetActive(false);
+        uI?.SetActive(true);
+        gameOver?.SetActive(false);
+        pauseUI?.SetActive(false);
+        askForContinue?.SetActive(false);
+        LoadingUI?.SetActive(false);
+        if (Time.TimeScale == 0) Time.TimeScale = 1;
+        if (GameManager.Instance?.Player is { } player) startPos = player.Transform.Position.X;
+        var fin = Runtime!.FindWithTag("Finish");
+        if (fin != null) finishPos = fin.Transform.Position.X;
+        else Log.Error("NO FINISH POINT ON SCENE!");
+        var name = GlobalValue.levelPlaying == -1 ? "TEST ALL FEATURES" : "Level " + GlobalValue.levelPlaying;
+        foreach (var t in txtLevels) t.Text = name;
+        if (soundImage != null) soundImage.Sprite = GlobalValue.isSound ? soundImageOn : soundImageOff;
+        if (musicImage != null) musicImage.Sprite = GlobalValue.isMusic ? musicImageOn : musicImageOff;
+        if (!GlobalValue.isSound) SoundManager.SoundVolume = 0;
+        if (!GlobalValue.isMusic) SoundManager.MusicVolume = 0;
+    }
+
+    protected override void OnFrame()
+    {
+        foreach (var t in txtStars) t.Text = "x" + GlobalValue.SavedCoins;
+        var gm = GameManager.Instance;
+        var player = gm?.Player;
+        if (gm == null || player == null) return;
+        foreach (var t in txtLives) t.Text = gm.isTestLevel ? "Test level" : "x" + GlobalValue.SavedLive;
+        if (txtBullet != null) txtBullet.Text = gm.isTestLevel ? "Test Level" : GlobalValue.Bullets.ToString();
+        if (progressSlider != null)
+            progressSlider.Value = startPos == finishPos ? 0 : MathUtil.InverseLerp(startPos, finishPos, player.Transform.Position.X);
+    }
+
+    public void CollectStar(int ID)
+    {
+        switch (ID)
+        {
+            case 1: isCollectStar1 = true; if (star1 != null) star1.Color = collectColor; break;
+            case 2: isCollectStar2 = true; if (star2 != null) star2.Color = collectColor; break;
+            case 3: isCollectStar3 = true; if (star3 != null) star3.Color = collectColor; break;
+        }
+    }
+
+    public void ShowAskForContinue() => CallDelayed(nameof(ShowAskForContinueCo), 1f);
+
+    public void GameOver() => CallDelayed(nameof(GameOverCo), 1f);
+
+    public void Finish() => CallDelayed(nameof(FinishCo), 2f);
+
+    public void ShowAskForContinueCo()
+    {
+        uI?.SetActive(false);
+        askForContinue?.SetActive(true);
+        Trace.Event("panel:askForContinue");
+    }
+
+    private void ShowNextButtons()
+    {
+        var show = !(GameManager.Instance?.isTestLevel ?? false) && GlobalValue.levelPlaying < GlobalValue.LevelHighest;
+        foreach (var b in butNext) b.SetActive(show);
+    }
+
+    public void GameOverCo()
+    {
+        ShowNextButtons();
+        uI?.SetActive(false);
+        gameOver?.SetActive(true);
+        close_storeUI();
+        Trace.Event("panel:gameOver");
+    }
+
+    public void FinishCo()
+    {
+        ShowNextButtons();
+        uI?.SetActive(false);
+        finish?.SetActive(true);
+        Trace.Event("panel:finish");
+    }
+
+    public void Continue()
+    {
+        uI?.SetActive(true);
+        askForContinue?.SetActive(false);
+        GameManager.Instance?.Continue();
+    }
+
+    private void Load(string scene)
+    {
+        if (ADS != null) ADS.ShowInterstitial_Then_Load(scene);
+        else Scenes.Load(scene);
+    }
+
+    public void Restart() => Load(Scenes.ActiveName);
+
+    public void NextLevel()
+    {
+        if (Scenes.ActiveIndex == 6)
+        {
+            Home();
+            return;
+        }
+        GlobalValue.levelPlaying += 1;
+        ShowLoading();
+        Load("Level " + GlobalValue.levelPlaying);
+    }
+
+    public void Home()
+    {
+        GlobalValue.levelPlaying = -1;
+        ShowLoading();
+        Load("HomeScene");
+    }
+
+    private void ShowLoading()
+    {
+        LoadingUI?.SetActive(true);
+        Trace.Event("panel:LoadingUI");
+    }
+
+    public void Pause(bool pause)
+    {
+        pauseUI?.SetActive(pause);
+        Time.TimeScale = pause ? 0 : 1;
+        SoundManager.Instance?.PauseMusic(pause);
+        if (pause) Trace.Event("panel:pauseUI");
+    }
+
+    public void TurnSound()
+    {
+        GlobalValue.isSound = !GlobalValue.isSound;
+        if (soundImage != null) soundImage.Sprite = GlobalValue.isSound ? soundImageOn : soundImageOff;
+        SoundManager.SoundVolume = GlobalValue.isSound ? 1 : 0;
+        SoundManager.Click();
+    }
+
+    public void TurnMusic()
+    {
+        GlobalValue.isMusic = !GlobalValue.isMusic;
+        if (musicImage != null) musicImage.Sprite = GlobalValue.isMusic ? musicImageOn : musicImageOff;
+        SoundManager.MusicVolume = GlobalValue.isMusic ? SoundManager.Instance?.musicsGameVolume ?? 0 : 0;
+        SoundManager.Click();
+    }
+
+    public void open_storeUI()
+    {
+        STORE_UI?.SetActive(true);
+        Trace.Event("panel:STORE_UI");
+    }
+
+    public void close_storeUI() => STORE_UI?.SetActive(false);
+
+    public void Enable_HEALTH_CHEAT_CODE()
+    {
+        var p = Runtime?.FindWithTag("Player")?.GetBehaviour<PlayerController>();
+        if (p != null) p.Health_CHEAT_Code = true;
+        close_storeUI();
+    }
+
+    public void PopupClosedMethod() => Log.Info("Popup Closed -> Resume Game");
+}
