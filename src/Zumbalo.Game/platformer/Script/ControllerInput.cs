@@ -69,6 +69,16 @@ public sealed class ControllerInput : Behaviour
         Raise(direction);
     }
 
+    public void RangeAttack()
+    {
+        if (Playing) Player?.RangeAttack();
+    }
+
+    public void MeleeAttack()
+    {
+        if (Playing) Player?.MeleeAttack();
+    }
+
     public void MoveLeftTap() => Player?.MoveLeftTap();
 
     public void MoveRightTap() => Player?.MoveRightTap();

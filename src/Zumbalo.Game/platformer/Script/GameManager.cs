@@ -83,6 +83,8 @@ public sealed class GameManager : Behaviour
         Time.TimeScale = 1;
         gameState = GameState.GameOver;
         if (forceGameover) SoundManager.PlaySfx(SoundManager.Instance?.soundGameover);
+        if (isTestLevel || !forceGameover) MenuManager.Instance?.ShowAskForContinue();
+        else MenuManager.Instance?.GameOver();
     }
 
     public void FinishGame()
@@ -91,6 +93,7 @@ public sealed class GameManager : Behaviour
         gameState = GameState.Finish;
         if (GlobalValue.levelPlaying >= GlobalValue.LevelHighest)
             GlobalValue.LevelHighest += 1;
+        MenuManager.Instance?.Finish();
         SoundManager.PlaySfx(SoundManager.Instance?.soundGamefinish);
         Trace.Event("finish");
     }

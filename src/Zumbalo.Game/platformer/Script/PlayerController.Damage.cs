@@ -33,6 +33,37 @@ public sealed partial class PlayerController
         if (disappear) SceneObject.SetActive(false);
     }
 
+    [NonCopied] private RangeAttack? rangeAttack;
+    [NonCopied] private MeleeAttack? meleeAttack;
+
+    /// <summary>Landing on a walking enemy: stomp it and bounce, or be hurt by one that cannot be stomped.</summary>
+    private void CheckEnemy()
+    {
+        if (Health_CHEAT_Code || groundHit.Collider == null) return;
+        var enemy = groundHit.SceneObject.GetBehaviour<SimpleEnemy>();
+        if (enemy == null) return;
+        if (enemy.canBeKillWhenPlayerJumpOn)
+        {
+            enemy.Kill();
+            Jump(0.5f);
+        }
+        else HitAndDie();
+    }
+
+    public void RangeAttack()
+    {
+        if (isSliding || climbingState == ClimbingState.ClimbingLedge || !isPlaying || rangeAttack == null) return;
+        if (rangeAttack.Fire(isFacingRight ? Vector3.UnitX : -Vector3.UnitX)) anim?.SetTrigger("throw");
+    }
+
+    public void MeleeAttack()
+    {
+        if (!isPlaying || isSliding || climbingState == ClimbingState.ClimbingLedge || PlayerState == PlayerState.Windy || meleeAttack == null) return;
+        if (!meleeAttack.Attack()) return;
+        anim?.SetTrigger("meleeAttack");
+        forceStandingRemain = meleeAttack.standingTime;
+    }
+
     /// <summary>An enemy right ahead kills.</summary>
     private void CheckEnemyAHead()
     {

@@ -92,6 +92,8 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
             originalCharHeight = mover.Height;
             originalCharCenterY = mover.Center.Y;
         }
+        rangeAttack = GetBehaviour<RangeAttack>();
+        meleeAttack = GetBehaviour<MeleeAttack>();
         SetupParameter();
     }
 
@@ -139,6 +141,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         if (isGrounded && velocity.Y < 0)
         {
             velocity.Y = 0;
+            CheckEnemy();
         }
         else velocity.Y += gravity * dt;
 

@@ -1,0 +1,25 @@
+namespace Zumbalo.Engine;
+
+/// <summary>Draws a sprite (or a plain rectangle without one) tinted by its colour.</summary>
+public sealed class UiImage : UiGraphic
+{
+    public Sprite? Sprite;
+    public ImageType Type = ImageType.Simple;
+    public FillMethod FillMethod = FillMethod.Horizontal;
+
+    /// <summary>How much of a filled image shows, 0..1. A sprite with a border fills by shortening, keeping its rounded ends.</summary>
+    public float FillAmount = 1;
+
+    /// <summary>Fit the sprite inside the rectangle without distorting it (simple and filled images).</summary>
+    public bool PreserveAspect;
+
+    /// <summary>Multiplies the drawn size of nine-slice borders (below 1 for tighter corners).</summary>
+    public float BorderScale = 1;
+
+    /// <summary>Size the element to the sprite's natural size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is null || GetBehaviour<UiRect>() is not { } rect) return;
+        rect.SizeDelta = Sprite.Size;
+    }
+}
