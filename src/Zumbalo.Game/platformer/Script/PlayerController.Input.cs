@@ -27,5 +27,9 @@ public sealed partial class PlayerController
         if (Input.GetKeyDown(Key.S)) ci.MoveDown();
 
         if (isRunning && Input.GetKeyDown(Key.LeftShift)) ci.SlideOn();
+
+        // Desktop players also get keys for the two attack buttons.
+        if (Input.GetKeyDown(Key.F)) ci.RangeAttack();
+        if (Input.GetKeyDown(Key.G)) ci.MeleeAttack();
     }
 }
