@@ -1,0 +1,55 @@
+using System.Text.RegularExpressions;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Content;
+
+/// <summary>Registers every level file in the Levels folder as the scene "Level N": adding a level is adding a file.</summary>
+public static partial class LevelCatalog
+{
+    /// <summary>Build indices held for the minigames and the cross-promotion scene.</summary>
+    public static readonly int[] ReservedIndices = { 6, 7, 8 };
+
+    [GeneratedRegex(@"^Level(\d+)\.txt$")]
+    private static partial Regex FileName();
+
+    public static string LevelsFolder => Path.Combine(AppContext.BaseDirectory, "Levels");
+
+    public static void Register(SceneCatalog catalog, string? folder = null)
+    {
+        folder ??= LevelsFolder;
+        if (!Directory.Exists(folder))
+        {
+            Log.Error($"No level folder at {folder}.");
+            return;
+        }
+        var files = Directory.GetFiles(folder, "Level*.txt")
+            .Select(f => (path: f, match: FileName().Match(Path.GetFileName(f))))
+            .Where(x => x.match.Success)
+            .Select(x => (x.path, number: int.Parse(x.match.Groups[1].Value)))
+            .OrderBy(x => x.number);
+        foreach (var (path, number) in files)
+        {
+            LevelData? parsed = null;
+            catalog.Add("Level " + number, NextFreeIndex(catalog),
+                rt => LevelBuilder.Build(rt, parsed ?? LevelParser.ParseFile(path, number)),
+                () =>
+                {
+                    try
+                    {
+                        parsed = LevelParser.ParseFile(path, number);
+                        return null;
+                    }
+                    catch (LevelFormatException ex) { return ex.Message; }
+                    catch (IOException ex) { return $"{Path.GetFileName(path)}: {ex.Message}"; }
+                });
+        }
+    }
+
+    /// <summary>The lowest build index that is neither taken nor held for another scene.</summary>
+    public static int NextFreeIndex(SceneCatalog catalog)
+    {
+        var i = 1;
+        while (catalog.Get(i) is not null || ReservedIndices.Contains(i)) i++;
+        return i;
+    }
+}
