@@ -1,0 +1,219 @@
+using System.Numerics;
+using Zumbalo.Engine;
+using Zumbalo.Game;
+
+namespace Zumbalo.Content;
+
+/// <summary>
+/// The in-level UI: the HUD, the on-screen controller, and the pause, continue, game-over,
+/// finish, loading and store panels, wired to the menu controller and the controller input.
+/// </summary>
+public static class LevelUi
+{
+    public static void Build(GameRuntime runtime, LevelData level)
+    {
+        BuildController();
+        BuildMenu(level);
+    }
+
+    // ---- the on-screen controller -----------------------------------------------------------
+
+    private static void BuildController()
+    {
+        var canvas = Canvas.Create("Controller", sortOrder: 1);
+        var root = canvas.SceneObject;
+        var input = root.AddBehaviour<ControllerInput>();
+        root.AddBehaviour<CanvasGroup>().Alpha = 1;
+        var faded = new Color(1, 1, 1, 0.8f);
+
+        var left = UiKit.IconButton(root, "Left", IconKit.ArrowLeft, Palette.SkyDeep, Anchor.BottomLeft, new(110, -110), 128);
+        Hold(left, () => { input.MoveLeftTap(); input.MoveLeft(); }, () => input.StopMove(-1));
+        var right = UiKit.IconButton(root, "Right", IconKit.ArrowRight, Palette.SkyDeep, Anchor.BottomLeft, new(260, -110), 128);
+        Hold(right, () => { input.MoveRightTap(); input.MoveRight(); }, () => input.StopMove(1));
+        var down = UiKit.IconButton(root, "Down", IconKit.ArrowDown, Palette.SkyDeep, Anchor.BottomLeft, new(185, -250), 96);
+        Hold(down, input.MoveDown, () => input.StopMove(0));
+
+        var jump = UiKit.IconButton(root, "Jump", IconKit.ArrowUp, Palette.LeafGreen, Anchor.BottomRight, new(-120, -120), 150);
+        Hold(jump, input.Jump, input.JumpOff);
+        var attack = UiKit.IconButton(root, "Throw", IconKit.Bullet, Palette.BananaDeep, Anchor.BottomRight, new(-290, -90), 104);
+        attack.Pressed += input.RangeAttack;
+        var melee = UiKit.TextButton(root, "Melee", "POW", Palette.Coral, Anchor.BottomRight, new(-250, -235), new(120, 84));
+        melee.Pressed += input.MeleeAttack;
+        var slide = UiKit.TextButton(root, "Slide", "SLIDE", Palette.SkyDeep, Anchor.BottomRight, new(-130, -290), new(140, 76));
+        slide.Pressed += input.SlideOn;
+        input.btnSlide = slide.SceneObject;
+        foreach (var b in new[] { left, right, down, jump, attack })
+            if (b.GetBehaviour<UiImage>() is { } img) img.Color = faded;
+    }
+
+    private static void Hold(UiButton button, Action press, Action release)
+    {
+        button.Pressed += press;
+        button.Released += release;
+    }
+
+    // ---- the menu: HUD and panels -----------------------------------------------------------
+
+    private static void BuildMenu(LevelData level)
+    {
+        var canvas = Canvas.Create("Menu", sortOrder: 2);
+        var root = canvas.SceneObject;
+        root.Tag = "Menu";
+        root.AddBehaviour<maxads>();
+        var menu = root.AddBehaviour<MenuManager>();
+        menu.soundImageOn = IconKit.SoundOn;
+        menu.soundImageOff = IconKit.SoundOff;
+        menu.musicImageOn = IconKit.MusicOn;
+        menu.musicImageOff = IconKit.MusicOff;
+
+        BuildHud(root, menu, level);
+        menu.pauseUI = BuildPause(root, menu);
+        menu.askForContinue = BuildContinue(root);
+        menu.gameOver = BuildEnd(root, menu, "Game Over", Palette.Coral, won: false);
+        menu.finish = BuildEnd(root, menu, "Level Complete!", Palette.LeafGreen, won: true);
+        menu.finish.SetActive(false);
+        menu.LoadingUI = BuildLoading(root);
+        menu.STORE_UI = BuildStore(root, menu);
+    }
+
+    private static void BuildHud(SceneObject root, MenuManager menu, LevelData level)
+    {
+        var hud = UiRect.CreateStretched(root, "HUD").SceneObject;
+        menu.uI = hud;
+        menu.txtStars = new[] { UiKit.Counter(hud, "Coins", IconKit.Coin, "x100", Anchor.TopLeft, new(30, 28)) };
+        menu.txtLives = new[] { UiKit.Counter(hud, "Lives", IconKit.Heart, "x5", Anchor.TopLeft, new(250, 28)) };
+        menu.txtBullet = UiKit.Counter(hud, "Bananas", IconKit.Bullet, "0", Anchor.TopLeft, new(470, 28), 170);
+
+        var name = UiKit.Label(hud, "LevelName", "Level", 34, Color.White, Anchor.Top, new(0, 22), new(420, 46));
+        name.Outline = true;
+        name.OutlineColor = Palette.Ink;
+        menu.txtLevels = new[] { name };
+        var stars = new UiImage[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var rect = UiRect.Create(hud, "Star" + (i + 1), Anchor.Top, new(-56 + i * 56, 76), new(50, 50));
+            var img = UiKit.Image(rect, IconKit.Star);
+            img.Color = new Color(0.35f, 0.3f, 0.28f, 0.75f);
+            img.PreserveAspect = true;
+            stars[i] = img;
+        }
+        (menu.star1, menu.star2, menu.star3) = (stars[0], stars[1], stars[2]);
+
+        var progress = UiKit.Slider(hud, "Progress", Palette.BananaYellow, Anchor.Top, new(0, 128), 300, 0);
+        progress.Interactable = false;
+        menu.progressSlider = progress;
+
+        var pause = UiKit.IconButton(hud, "PauseButton", IconKit.Pause, Palette.SkyDeep, Anchor.TopRight, new(-30, 24), 80);
+        pause.Clicked += () => menu.Pause(true);
+        var store = UiKit.IconButton(hud, "StoreButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 80);
+        store.Clicked += menu.open_storeUI;
+
+        var tip = UiRect.Create(hud, "Tip", Anchor.Top, new(0, 180), new(720, 70));
+        UiKit.Image(tip, PanelKit.Inset, ImageType.Sliced).Color = new Color(1, 1, 1, 0.92f);
+        var tipText = UiKit.Label(tip.SceneObject, "Text", "", 32, Palette.Ink, Anchor.Center, Vector2.Zero, new(680, 60));
+        tip.SceneObject.SetActive(false);
+        var signs = root.AddBehaviour<TutorialSigns>();
+        signs.banner = tip.SceneObject;
+        signs.bannerText = tipText;
+        signs.points = level.Entries.Where(e => e.Kind == "sign").Select(e => new Vector3(e.Position.X + 0.5f, e.Position.Y, 0)).ToArray();
+        signs.texts = level.Entries.Where(e => e.Kind == "sign").Select(e => e.Values.GetValueOrDefault("text", "")).ToArray();
+    }
+
+    private static SceneObject Dim(SceneObject root, string name)
+    {
+        var dim = UiRect.CreateStretched(root, name);
+        UiKit.Image(dim, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.55f);
+        return dim.SceneObject;
+    }
+
+    private static SceneObject BuildPause(SceneObject root, MenuManager menu)
+    {
+        var layer = Dim(root, "Pause");
+        var panel = UiKit.Panel(layer, "Paused", new(560, 440));
+        var body = panel.Body.SceneObject;
+        UiKit.TextButton(body, "Resume", "Resume", Palette.LeafGreen, Anchor.Top, new(0, 40), new(320, 90)).Clicked += () => menu.Pause(false);
+        UiKit.IconButton(body, "Restart", IconKit.Restart, Palette.BananaDeep, Anchor.Bottom, new(-150, -40), 96).Clicked += menu.Restart;
+        UiKit.IconButton(body, "Home", IconKit.Home, Palette.SkyDeep, Anchor.Bottom, new(-50, -40), 96).Clicked += menu.Home;
+        var sound = UiKit.IconButton(body, "Sound", IconKit.SoundOn, Palette.Wood, Anchor.Bottom, new(50, -40), 96);
+        sound.Clicked += menu.TurnSound;
+        menu.soundImage = sound.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
+        var music = UiKit.IconButton(body, "Music", IconKit.MusicOn, Palette.Wood, Anchor.Bottom, new(150, -40), 96);
+        music.Clicked += menu.TurnMusic;
+        menu.musicImage = music.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
+        return layer;
+    }
+
+    private static SceneObject BuildContinue(SceneObject root)
+    {
+        var layer = Dim(root, "AskForContinue");
+        var ask = layer.AddBehaviour<Menu_AskSaveMe>();
+        var panel = UiKit.Panel(layer, "Continue?", new(600, 470));
+        var body = panel.Body.SceneObject;
+        var timer = UiKit.Label(body, "Timer", "3", 96, Palette.BananaYellow, Anchor.Top, new(0, 20), new(200, 110));
+        timer.Outline = true;
+        timer.OutlineColor = Palette.Ink;
+        ask.timerTxt = timer;
+        ask.currentHeart = UiKit.Counter(body, "Owned", IconKit.Heart, "5", Anchor.Top, new(0, 140), 280);
+
+        var pay = UiKit.TextButton(body, "SaveByHeart", "Revive", Palette.Coral, Anchor.Bottom, new(-120, -30), new(220, 96));
+        pay.Clicked += ask.SaveByHeart;
+        ask.btnSaveByHeart = pay;
+        var price = UiKit.Counter(pay.SceneObject, "Price", IconKit.Heart, "1", Anchor.Top, new(0, -46), 120, 44);
+        ask.PriceForReviveTxt = price;
+        var video = UiKit.IconButton(body, "WatchVideo", IconKit.Video, Palette.LeafGreen, Anchor.Bottom, new(120, -30), 96);
+        video.Clicked += ask.WatchVideoAd;
+        ask.btnWatchVideoAd = video;
+        var no = UiKit.TextButton(layer, "NoThanks", "No thanks", Palette.Wood, Anchor.Bottom, new(0, -40), new(240, 64));
+        no.Clicked += ask.Close;
+        return layer;
+    }
+
+    private static SceneObject BuildEnd(SceneObject root, MenuManager menu, string title, Color ribbon, bool won)
+    {
+        var layer = Dim(root, won ? "Finish" : "GameOver");
+        var panel = UiKit.Panel(layer, title, new(620, 420), default, ribbon);
+        var body = panel.Body.SceneObject;
+        if (won)
+        {
+            var stars = layer.AddBehaviour<FinishStars>();
+            stars.images = new UiImage[3];
+            for (var i = 0; i < 3; i++)
+            {
+                var rect = UiRect.Create(body, "Star" + (i + 1), Anchor.Top, new(-110 + i * 110, i == 1 ? 24 : 44), new(100, 100));
+                stars.images[i] = UiKit.Image(rect, IconKit.Star);
+                stars.images[i].PreserveAspect = true;
+            }
+        }
+        else
+        {
+            UiKit.Label(body, "Message", "Out of luck this time!", 36, Palette.Ink, Anchor.Top, new(0, 50), new(520, 60));
+        }
+        UiKit.IconButton(body, "Home", IconKit.Home, Palette.SkyDeep, Anchor.Bottom, new(-150, -36), 104).Clicked += menu.Home;
+        UiKit.IconButton(body, "Restart", IconKit.Restart, Palette.BananaDeep, Anchor.Bottom, new(0, -36), 104).Clicked += menu.Restart;
+        var next = UiKit.IconButton(body, "Next", IconKit.Next, Palette.LeafGreen, Anchor.Bottom, new(150, -36), 104);
+        next.Clicked += menu.NextLevel;
+        menu.butNext = menu.butNext.Append(next.SceneObject).ToArray();
+        return layer;
+    }
+
+    private static SceneObject BuildLoading(SceneObject root)
+    {
+        var layer = UiRect.CreateStretched(root, "Loading");
+        UiKit.Image(layer, null).Color = Palette.Jungle;
+        var text = UiKit.Label(layer.SceneObject, "Text", "Loading…", 64, Color.White, Anchor.Center, Vector2.Zero, new(600, 100));
+        text.Outline = true;
+        text.OutlineColor = Palette.Ink;
+        return layer.SceneObject;
+    }
+
+    private static SceneObject BuildStore(SceneObject root, MenuManager menu)
+    {
+        var layer = Dim(root, "Store");
+        var panel = UiKit.Panel(layer, "Jungle Shop", new(640, 420), default, Palette.BananaDeep);
+        var body = panel.Body.SceneObject;
+        UiKit.Label(body, "Hint", "A banana-powered charm: nothing can hurt you this run.", 26, Palette.Ink, Anchor.Top, new(0, 30), new(540, 80));
+        UiKit.TextButton(body, "Invincible", "Become invincible", Palette.LeafGreen, Anchor.Top, new(0, 130), new(420, 90)).Clicked += menu.Enable_HEALTH_CHEAT_CODE;
+        UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -30), new(220, 76)).Clicked += menu.close_storeUI;
+        return layer;
+    }
+}
