@@ -1,0 +1,82 @@
+using Raylib_cs;
+using Zumbalo.Engine;
+using Zumbalo.Engine.Desktop;
+
+namespace Zumbalo.Desktop.Tests;
+
+/// <summary>A 1280×720 raylib window with a fresh runtime whose scene is built in code, for drawing the UI and reading the pixels back.</summary>
+internal sealed class UiTestWindow : IDisposable
+{
+    public UiTestWindow(Action<GameRuntime> build, string fontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf")
+    {
+        Log.EchoToConsole = false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Zumbalo UI test");
+        Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
+        Runtime.Scenes.LoadFromCode("UI test", build);
+        UiDrawer.Init(Runtime, fontPath);
+        Runtime.Step(2);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    /// <summary>Run a frame and draw the UI over a plain background; returns the frame's pixels when <paramref name="capture"/>, saved as a PNG when given a path.</summary>
+    public Frame Render(Raylib_cs.Color background, bool capture = true, string? savePath = null)
+    {
+        Runtime.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(background);
+        UiDrawer.Draw(Runtime);
+        Frame frame = default;
+        if (capture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            frame = Frame.FromScreen(savePath);
+        }
+        Raylib.EndDrawing();
+        return frame;
+    }
+
+    public void Dispose()
+    {
+        UiDrawer.Shutdown();
+        Runtime.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>A captured frame's pixels, top row first.</summary>
+    public readonly struct Frame
+    {
+        private readonly Raylib_cs.Color[] pixels;
+
+        private Frame(Raylib_cs.Color[] pixels, int width)
+        {
+            this.pixels = pixels;
+            Width = width;
+        }
+
+        public int Width { get; }
+
+        public static unsafe Frame FromScreen(string? savePath)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            if (savePath is not null) Raylib.ExportImage(image, savePath);
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new Raylib_cs.Color[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+            Raylib.UnloadImageColors(colors);
+            Raylib.UnloadImage(image);
+            return new Frame(pixels, image.Width);
+        }
+
+        /// <summary>How many pixels of a rectangle match <paramref name="test"/>.</summary>
+        public int Count(int x, int y, int width, int height, Func<Raylib_cs.Color, bool> test)
+        {
+            var n = 0;
+            for (var row = y; row < y + height; row++)
+                for (var col = x; col < x + width; col++)
+                    if (test(pixels[row * Width + col])) n++;
+            return n;
+        }
+    }
+}

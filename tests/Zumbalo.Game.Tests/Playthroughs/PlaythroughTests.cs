@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game.Tests.Playthroughs;
+
+/// <summary>Replays the committed input scripts through the executable's headless host and reads the trace.</summary>
+public class PlaythroughTests
+{
+    internal static string ScriptPath(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "playthroughs", name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException($"No committed playthrough '{name}'.");
+    }
+
+    internal sealed record Run(List<JsonElement> Frames, string DataDir)
+    {
+        public IEnumerable<string> Events => Frames.SelectMany(f => f.GetProperty("events").EnumerateArray().Select(e => e.GetString()!));
+        public int FrameOf(string evt) => Frames.FindIndex(f => f.GetProperty("events").EnumerateArray().Any(e => e.GetString() == evt));
+        public JsonElement Prefs => JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json"))).RootElement;
+    }
+
+    internal static Run Play(string scene, string script, int frames, int seed = 1)
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-play-").FullName;
+        var trace = Path.Combine(dir, "trace.jsonl");
+        var code = App.Run(new[]
+        {
+            "--headless", "--scene", scene, "--input", ScriptPath(script), "--trace", trace,
+            "--data-dir", dir, "--frames", frames.ToString(), "--seed", seed.ToString(),
+        });
+        Assert.Equal(0, code);
+        var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        return new Run(lines, dir);
+    }
+
+    [Fact]
+    public void Level1IsPlayedFromStartToFinish()
+    {
+        var run = Play("Level 1", "level-1.input", 60 * 75);
+        var finish = run.FrameOf("finish");
+        Assert.True(finish > 0, "the script reaches the finish");
+        Assert.DoesNotContain("death", run.Events);
+        Assert.Contains("checkpoint", run.Events);
+        Assert.Equal(2, run.Prefs.GetProperty("ints").GetProperty("LevelHighest").GetInt32());
+        // The finish panel follows two seconds later.
+        Assert.Contains(run.Frames.Skip(finish), f => f.GetProperty("events").EnumerateArray().Any(e => e.GetString() == "panel:finish"));
+    }
+
+    [Fact]
+    public void SameScriptAndSeedGiveTheSameTrace()
+    {
+        var a = Play("Level 1", "level-1.input", 600);
+        var b = Play("Level 1", "level-1.input", 600);
+        string Strip(JsonElement f) => JsonSerializer.Serialize(new { p = f.TryGetProperty("player", out var p) ? p.ToString() : "", e = f.GetProperty("events").ToString() });
+        Assert.Equal(a.Frames.Select(Strip), b.Frames.Select(Strip));
+    }
+}
