@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Zumbalo.Engine;
 
 namespace Zumbalo.Game;
@@ -38,6 +39,7 @@ public sealed class GameManager : Behaviour
     protected override void OnCreated()
     {
         Instance = this;
+        Runtime!.Trace.AddContributor(WriteTrace);
         var start = Runtime!.Find("Startpoint");
         if (start != null)
         {
@@ -70,6 +72,27 @@ public sealed class GameManager : Behaviour
         gameState = GameState.Playing;
         SoundManager.PlayGameMusic();
         Prefs.SetInt("Number_of_revives", 0);
+    }
+
+    protected override void OnDestroyed() => Runtime?.Trace.RemoveContributor(WriteTrace);
+
+    /// <summary>The level's fields of a trace line: the state and, while there is one, the player.</summary>
+    private void WriteTrace(Utf8JsonWriter w)
+    {
+        w.WriteString("gameState", gameState.ToString());
+        var p = playerController != null ? playerController : Player;
+        if (p == null) return;
+        var pos = p.Transform.Position;
+        w.WriteStartObject("player");
+        w.WriteNumber("x", MathF.Round(pos.X, 4));
+        w.WriteNumber("y", MathF.Round(pos.Y, 4));
+        w.WriteNumber("vx", MathF.Round(p.velocity.X, 4));
+        w.WriteNumber("vy", MathF.Round(p.velocity.Y, 4));
+        w.WriteBoolean("isGrounded", p.isGrounded);
+        w.WriteString("playerState", p.PlayerState.ToString());
+        w.WriteBoolean("isDead", p.isDead);
+        w.WriteBoolean("isRunning", p.isRunning);
+        w.WriteEndObject();
     }
 
     public void SetGameState(GameState state) => gameState = state;
