@@ -12,6 +12,8 @@ public static class LevelBuilder
 
     public static void Build(GameRuntime runtime, LevelData level)
     {
+        // A level opened directly (command line, tests) knows its number as if the level select had set it.
+        GlobalValue.levelPlaying = level.Number;
         var ground = Layers.NameToLayer("Ground");
         var root = new SceneObject("Level") { Layer = ground };
 
