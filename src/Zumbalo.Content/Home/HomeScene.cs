@@ -1,0 +1,179 @@
+using System.Numerics;
+using Zumbalo.Engine;
+using Zumbalo.Game;
+
+namespace Zumbalo.Content;
+
+/// <summary>
+/// "HomeScene": a sunny jungle clearing with the picked monkey waving, the title, and the main,
+/// level-select, settings and loading panels of the home menu.
+/// </summary>
+public static class HomeScene
+{
+    public static void Build(GameRuntime runtime)
+    {
+        GlobalValue.levelPlaying = -1;
+        BuildWorld();
+        LevelServices.Build(null);
+        BuildMenu(runtime);
+    }
+
+    private static void BuildWorld()
+    {
+        RenderSettings.SkyTopColor = Color.Hex("#3FA0F0");
+        RenderSettings.SkyBottomColor = Color.Hex("#CFEFFF");
+        RenderSettings.FogColor = Color.Hex("#BFE6F5");
+        RenderSettings.FogStart = 30;
+        RenderSettings.FogEnd = 90;
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
+        sun.AddBehaviour<Light>().Intensity = 1.05f;
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 2.6f, -11);
+        cam.Transform.EulerAngles = new Vector3(6, 0, 0);
+        cam.AddBehaviour<Camera>().FieldOfView = 40;
+
+        var level = LevelParser.Parse("""
+            grid:
+            ..............................
+            S............................F
+            ##############################
+            ##############################
+            end
+            """, "home", 0);
+        var root = new SceneObject("Clearing");
+        root.Transform.Position = new Vector3(-15, -2, 0);
+        var terrain = root.CreateChild("Terrain");
+        var r = terrain.AddBehaviour<MeshRenderer>();
+        r.Mesh = TerrainMesher.Build(level);
+        r.Material = new Material(Color.White, "terrain");
+        LevelScenery.Build(root, level);
+        PropKit.Flowers(root, new Vector3(12, 2, -1.2f));
+        PropKit.Rock(root, new Vector3(20, 2, -0.4f), 0.9f);
+
+        var hero = GameRuntime.Current.Spawn(CharacterCatalog.BuildModel(CharacterIndex()), new Vector3(-3.2f, 0, 0), Quaternion.Identity);
+        hero.Transform.LocalScale = new Vector3(1.15f);
+        var shadow = hero.AddBehaviour<BlobShadow>();
+        shadow.Radius = 0.5f;
+        hero.GetBehaviour<Animator>()?.Play("victory");
+    }
+
+    private static int CharacterIndex()
+    {
+        var id = GlobalValue.ChooseCharacterID;
+        return id <= 0 ? CharacterCatalog.HeroId : Math.Clamp(id - 1, 0, CharacterCatalog.All.Count - 1);
+    }
+
+    private static void BuildMenu(GameRuntime runtime)
+    {
+        var canvas = Canvas.Create("HomeMenu");
+        var root = canvas.SceneObject;
+
+        var main = UiRect.CreateStretched(root, "Main").SceneObject;
+        var title = UiKit.Label(main, "Title", "ZUMBALO", 120, Palette.BananaYellow, Anchor.Top, new(170, 60), new(760, 150));
+        title.Outline = true;
+        title.OutlineWidth = 7;
+        title.OutlineColor = Palette.WoodDark;
+        title.Shadow = true;
+        var tag = UiKit.Label(main, "Tagline", "A jungle adventure", 36, Color.White, Anchor.Top, new(170, 200), new(600, 50));
+        tag.Outline = true;
+        tag.OutlineColor = Palette.Ink;
+        UiKit.Counter(main, "Coins", IconKit.Coin, "x" + GlobalValue.SavedCoins, Anchor.TopLeft, new(30, 28));
+        UiKit.Counter(main, "Lives", IconKit.Heart, "x" + GlobalValue.SavedLive, Anchor.TopLeft, new(250, 28));
+
+        var levelUi = BuildLevelSelect(root);
+        var settings = BuildSettings(root, out var soundImage, out var musicImage, out var reset);
+        var loading = UiRect.CreateStretched(root, "Loading");
+        UiKit.Image(loading, null).Color = Palette.Jungle;
+        var loadingText = UiKit.Label(loading.SceneObject, "Text", "Loading…", 64, Color.White, Anchor.Center, Vector2.Zero, new(600, 100));
+        loadingText.Outline = true;
+        loadingText.OutlineColor = Palette.Ink;
+
+        var home = root.AddBehaviour<HomeMenu>();
+        home.UI = main;
+        home.LevelUI = levelUi;
+        home.SettingsUI = settings;
+        home.LoadingUI = loading.SceneObject;
+        home.soundImage = soundImage;
+        home.musicImage = musicImage;
+        home.soundImageOn = IconKit.SoundOn;
+        home.soundImageOff = IconKit.SoundOff;
+        home.musicImageOn = IconKit.MusicOn;
+        home.musicImageOff = IconKit.MusicOff;
+
+        UiKit.TextButton(main, "Play", "PLAY", Palette.LeafGreen, Anchor.Right, new(-330, 40), new(380, 130)).Clicked += () => home.ShowLevelUI(true);
+        UiKit.IconButton(main, "Settings", IconKit.Restart, Palette.Wood, Anchor.TopRight, new(-30, 24), 84).Clicked += () => home.ShowSettings(true);
+        MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
+        MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
+        reset.Clicked += () => reset.GetBehaviour<ResetData>()!.Reset();
+    }
+
+    /// <summary>A minigame button; until that minigame is in the build it reads "Coming soon" and does nothing.</summary>
+    private static void MinigameButton(GameRuntime runtime, SceneObject parent, string label, int buildIndex, Vector2 pos, Action open)
+    {
+        var ready = runtime.Scenes.Catalog.Get(buildIndex) is not null;
+        var button = UiKit.TextButton(parent, label, ready ? label : "Coming soon", ready ? Palette.BananaDeep : Palette.Wood, Anchor.Right, pos, new(190, 80));
+        if (ready) button.Clicked += open;
+        else button.Interactable = false;
+    }
+
+    private static SceneObject BuildLevelSelect(SceneObject root)
+    {
+        var layer = UiRect.CreateStretched(root, "LevelSelect");
+        UiKit.Image(layer, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.5f);
+        var panel = UiKit.Panel(layer.SceneObject, "Select Level", new(900, 560));
+        var grid = UiRect.CreateStretched(panel.Body.SceneObject, "Levels", 10, 20, 10, 90).SceneObject;
+        for (var i = 0; i < 10; i++)
+        {
+            var pos = new Vector2(-320 + i % 5 * 160, i < 5 ? -90 : 90);
+            var button = UiKit.TextButton(grid, "L" + i, "", Palette.SkyDeep, Anchor.Center, pos, new(130, 130));
+            var level = button.AddBehaviour<MainMenu_Level>();
+            level.TextLevel = button.SceneObject.Transform.Find("Label")!.SceneObject.GetBehaviour<UiText>();
+            level.backgroundNormal = button.SceneObject.CreateChild("Normal");
+            level.backgroundInActive = button.SceneObject.CreateChild("Bonus");
+            var bonus = UiRect.CreateStretched(level.backgroundInActive, "Glow", -6);
+            UiKit.Image(bonus, PanelKit.Button(Palette.BananaDeep), ImageType.Sliced).RaycastTarget = false;
+            bonus.SceneObject.Transform.SetParent(level.backgroundInActive.Transform, false);
+            var lockRect = UiRect.Create(button.SceneObject, "Locked", Anchor.Center, new(0, -6), new(64, 64));
+            UiKit.Image(lockRect, IconKit.Lock).PreserveAspect = true;
+            level.Locked = lockRect.SceneObject;
+            var stars = UiRect.Create(button.SceneObject, "Stars", Anchor.Bottom, new(0, 4), new(120, 36)).SceneObject;
+            level.starGroup = stars;
+            var marks = new SceneObject[3];
+            for (var s = 0; s < 3; s++)
+            {
+                var empty = UiRect.Create(stars, "Empty" + (s + 1), Anchor.Center, new(-36 + s * 36, 0), new(34, 34));
+                UiKit.Image(empty, IconKit.StarEmpty).PreserveAspect = true;
+                var full = UiRect.Create(stars, "Star" + (s + 1), Anchor.Center, new(-36 + s * 36, 0), new(34, 34));
+                UiKit.Image(full, IconKit.Star).PreserveAspect = true;
+                marks[s] = full.SceneObject;
+            }
+            (level.star1, level.star2, level.star3) = (marks[0], marks[1], marks[2]);
+            button.Clicked += level.LoadScene;
+        }
+        grid.AddBehaviour<LevelManagerUI>();
+        var home = HomeMenu.Instance;
+        UiKit.IconButton(panel.Root.SceneObject, "Close", IconKit.Home, Palette.Coral, Anchor.TopRight, new(20, -20), 80)
+            .Clicked += () => HomeMenu.Instance?.ShowLevelUI(false);
+        _ = home;
+        return layer.SceneObject;
+    }
+
+    private static SceneObject BuildSettings(SceneObject root, out UiImage? soundImage, out UiImage? musicImage, out UiButton reset)
+    {
+        var layer = UiRect.CreateStretched(root, "Settings");
+        UiKit.Image(layer, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.5f);
+        var panel = UiKit.Panel(layer.SceneObject, "Settings", new(560, 420));
+        var body = panel.Body.SceneObject;
+        var sound = UiKit.IconButton(body, "Sound", IconKit.SoundOn, Palette.SkyDeep, Anchor.Top, new(-90, 40), 110);
+        sound.Clicked += () => HomeMenu.Instance?.TurnSound();
+        soundImage = sound.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
+        var music = UiKit.IconButton(body, "Music", IconKit.MusicOn, Palette.SkyDeep, Anchor.Top, new(90, 40), 110);
+        music.Clicked += () => HomeMenu.Instance?.TurnMusic();
+        musicImage = music.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
+        reset = UiKit.TextButton(body, "Reset", "Reset progress", Palette.Coral, Anchor.Bottom, new(0, -110), new(320, 76));
+        reset.AddBehaviour<ResetData>();
+        UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -20), new(200, 70)).Clicked += () => HomeMenu.Instance?.ShowSettings(false);
+        return layer.SceneObject;
+    }
+}
