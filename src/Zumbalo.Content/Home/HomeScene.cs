@@ -129,11 +129,10 @@ public static class HomeScene
             var button = UiKit.TextButton(grid, "L" + i, "", Palette.SkyDeep, Anchor.Center, pos, new(130, 130));
             var level = button.AddBehaviour<MainMenu_Level>();
             level.TextLevel = button.SceneObject.Transform.Find("Label")!.SceneObject.GetBehaviour<UiText>();
-            level.backgroundNormal = button.SceneObject.CreateChild("Normal");
-            level.backgroundInActive = button.SceneObject.CreateChild("Bonus");
-            var bonus = UiRect.CreateStretched(level.backgroundInActive, "Glow", -6);
-            UiKit.Image(bonus, PanelKit.Button(Palette.BananaDeep), ImageType.Sliced).RaycastTarget = false;
-            bonus.SceneObject.Transform.SetParent(level.backgroundInActive.Transform, false);
+            // The last open level wears a golden badge as its alternative look.
+            var badge = UiRect.Create(button.SceneObject, "Bonus", Anchor.TopRight, new(10, -10), new(44, 44));
+            UiKit.Image(badge, IconKit.Star).Color = Palette.BananaDeep;
+            level.backgroundInActive = badge.SceneObject;
             var lockRect = UiRect.Create(button.SceneObject, "Locked", Anchor.Center, new(0, -6), new(64, 64));
             UiKit.Image(lockRect, IconKit.Lock).PreserveAspect = true;
             level.Locked = lockRect.SceneObject;
@@ -152,10 +151,8 @@ public static class HomeScene
             button.Clicked += level.LoadScene;
         }
         grid.AddBehaviour<LevelManagerUI>();
-        var home = HomeMenu.Instance;
         UiKit.IconButton(panel.Root.SceneObject, "Close", IconKit.Home, Palette.Coral, Anchor.TopRight, new(20, -20), 80)
             .Clicked += () => HomeMenu.Instance?.ShowLevelUI(false);
-        _ = home;
         return layer.SceneObject;
     }
 
