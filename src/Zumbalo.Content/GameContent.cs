@@ -9,7 +9,9 @@ public static class GameContent
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
-        catalog.Add("HomeScene", 0, PlaceholderScene.Build);
+        catalog.Add("HomeScene", 0, HomeScene.Build);
+        LevelCatalog.Register(catalog);
+        catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         return catalog;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbalo.Engine;
+using Zumbalo.Game;
 
 namespace Zumbalo.Content;
 

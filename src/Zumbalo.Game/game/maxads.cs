@@ -2,6 +2,8 @@ using Zumbalo.Engine;
 
 namespace Zumbalo.Game;
 
+// The lower-case name is the one the game's scenes and menus use.
+#pragma warning disable CS8981
 /// <summary>The level's ad service: interstitials on deaths and before scene changes.</summary>
 public sealed class maxads : Behaviour
 {
@@ -11,3 +13,4 @@ public sealed class maxads : Behaviour
     /// <summary>Hide the banner, then load <paramref name="sceneName"/>: at once when no interstitial is ready.</summary>
     public void ShowInterstitial_Then_Load(string sceneName) => Scenes.Load(sceneName);
 }
+#pragma warning restore CS8981

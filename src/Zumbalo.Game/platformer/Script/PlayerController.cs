@@ -69,7 +69,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     /// <summary>The capsule mover found on the first frame.</summary>
     public CapsuleMover? characterController => mover;
 
-    public bool isFacingRight => inputLastTime.x > 0;
+    public bool isFacingRight => inputLastTime.X > 0;
 
     /// <summary>The model child that the animator drives; turned to face the way the player faces.</summary>
     public Transform? Body => anim?.Transform;

@@ -1,0 +1,45 @@
+namespace Zumbalo.Content.Audio;
+
+/// <summary>Walks an <see cref="Envelope"/> one sample at a time (cheaper than evaluating it afresh for every sample).</summary>
+internal struct EnvelopeCursor
+{
+    private readonly float attackStep, decayFactor, sustain, releaseSamples;
+    private readonly int holdSamples;
+    private int n;
+    private float level, decayPart, releaseFrom;
+
+    public EnvelopeCursor(Envelope envelope, float hold, int sampleRate)
+    {
+        attackStep = 1 / (MathF.Max(envelope.Attack, Envelope.MinAttack) * sampleRate);
+        decayFactor = envelope.Decay > 0 ? MathF.Exp(-1 / (envelope.Decay * sampleRate)) : 0;
+        sustain = envelope.Sustain;
+        holdSamples = (int)(hold * sampleRate);
+        releaseSamples = MathF.Max(envelope.Release, Envelope.MinRelease) * sampleRate;
+        decayPart = 1;
+    }
+
+    /// <summary>True once a struck sound has died away to nothing, so rendering can stop early.</summary>
+    public readonly bool Silent => sustain == 0 && decayPart < 1e-4f && n > 0;
+
+    public float Next()
+    {
+        float gain;
+        if (n < holdSamples)
+        {
+            if (level < 1 && decayPart == 1)
+            {
+                level = MathF.Min(1, level + attackStep);
+                gain = level;
+            }
+            else
+            {
+                decayPart *= decayFactor;
+                gain = sustain + (1 - sustain) * decayPart;
+            }
+            releaseFrom = gain;
+        }
+        else gain = releaseFrom * MathF.Max(0, 1 - (n - holdSamples) / releaseSamples);
+        n++;
+        return gain;
+    }
+}

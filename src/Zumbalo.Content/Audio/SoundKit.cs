@@ -1,0 +1,66 @@
+using System.Collections.Concurrent;
+using Zumbalo.Content.Audio;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Content;
+
+/// <summary>
+/// The game's sounds, synthesised on first use and cached: short effects and looping tunes
+/// (seamless loops, 20–30 seconds each). Rendering is deterministic, so every run sounds the same.
+/// </summary>
+public static class SoundKit
+{
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> cache = new();
+
+    public static AudioClip Jump => Get(nameof(Jump));
+    public static AudioClip Land => Get(nameof(Land));
+    public static AudioClip Footstep => Get(nameof(Footstep));
+    public static AudioClip Coin => Get(nameof(Coin));
+    public static AudioClip Heart => Get(nameof(Heart));
+    public static AudioClip Star => Get(nameof(Star));
+    public static AudioClip Hit => Get(nameof(Hit));
+    public static AudioClip Die => Get(nameof(Die));
+    public static AudioClip Click => Get(nameof(Click));
+    public static AudioClip Purchase => Get(nameof(Purchase));
+    public static AudioClip Splash => Get(nameof(Splash));
+    public static AudioClip SwimStroke => Get(nameof(SwimStroke));
+    public static AudioClip Laser => Get(nameof(Laser));
+    public static AudioClip Warning => Get(nameof(Warning));
+    public static AudioClip Spring => Get(nameof(Spring));
+    public static AudioClip Explosion => Get(nameof(Explosion));
+    public static AudioClip Throw => Get(nameof(Throw));
+    public static AudioClip Whoosh => Get(nameof(Whoosh));
+    public static AudioClip Tick => Get(nameof(Tick));
+    public static AudioClip Unlock => Get(nameof(Unlock));
+    public static AudioClip GameOver => Get(nameof(GameOver));
+    public static AudioClip LevelFinished => Get(nameof(LevelFinished));
+
+    /// <summary>Home menu music.</summary>
+    public static AudioClip HomeTune => Get(nameof(HomeTune));
+
+    /// <summary>Jungle platformer levels.</summary>
+    public static AudioClip LevelTune => Get(nameof(LevelTune));
+
+    /// <summary>Barrel minigame.</summary>
+    public static AudioClip BarrelTune => Get(nameof(BarrelTune));
+
+    public static AudioClip ArenaTune => Get(nameof(ArenaTune));
+
+    /// <summary>Sky runner.</summary>
+    public static AudioClip RunnerTune => Get(nameof(RunnerTune));
+
+    /// <summary>Names of the short effects.</summary>
+    public static IEnumerable<string> EffectNames => EffectRecipes.All.Keys;
+
+    /// <summary>Names of the looping tunes.</summary>
+    public static IEnumerable<string> TuneNames => TuneScores.All.Keys;
+
+    /// <summary>The clip called <paramref name="name"/> (an effect or a tune), made on first request.</summary>
+    public static AudioClip Get(string name) =>
+        cache.GetOrAdd(name, static n => new Lazy<AudioClip>(() => Make(n))).Value;
+
+    private static AudioClip Make(string name) =>
+        EffectRecipes.All.TryGetValue(name, out var effect) ? effect.Render()
+        : TuneScores.All.TryGetValue(name, out var tune) ? TuneRenderer.Render(tune)
+        : throw new KeyNotFoundException($"The sound kit has no sound called '{name}'.");
+}
