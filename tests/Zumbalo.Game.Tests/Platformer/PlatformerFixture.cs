@@ -12,7 +12,7 @@ internal sealed class PlatformerFixture : IDisposable
     public CameraFollow Camera { get; private set; } = null!;
     public const float Dt = 1f / 60f;
 
-    public PlatformerFixture(Action<GameRuntime>? extra = null, Vector3? start = null, bool defaultGround = true)
+    public PlatformerFixture(Action<GameRuntime>? extra = null, Vector3? start = null, bool defaultGround = true, Action<PlayerController>? setup = null)
     {
         Log.EchoToConsole = false;
         Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = new MemoryPreferenceStore(), Seed = 3 });
@@ -30,7 +30,6 @@ internal sealed class PlatformerFixture : IDisposable
             new SceneObject("Sound").AddBehaviour<SoundManager>();
             var ui = new SceneObject("Controller");
             ui.AddBehaviour<ControllerInput>();
-            Manager = new SceneObject("GameManager").AddBehaviour<GameManager>();
 
             var p = new SceneObject("Player") { Tag = "Player", Layer = Layers.NameToLayer("Player") };
             var mover = p.AddBehaviour<CapsuleMover>();
@@ -41,8 +40,10 @@ internal sealed class PlatformerFixture : IDisposable
             mover.SlopeLimit = 50;
             Player = p.AddBehaviour<PlayerController>();
             Player.layerAsGround = Layers.GetMask("Ground");
+            setup?.Invoke(Player);
+            Manager = new SceneObject("GameManager").AddBehaviour<GameManager>();
         });
-        Runtime.Step(2, Dt);
+        Runtime.Step(15, Dt);
     }
 
     public static SceneObject Ground(Vector3 centre, Vector3 size, float tiltDegrees = 0)

@@ -7,7 +7,7 @@ public class PlayerMovementTests
 {
     [Theory]
     [InlineData(1000, 2.85f, 3.15f)] // held: a full jump of maxJumpHeight
-    [InlineData(1, 0.9f, 1.3f)]      // tapped: cut to minJumpHeight
+    [InlineData(1, 0.9f, 1.5f)]      // tapped: cut to minJumpHeight after the first frame's full-speed rise
     public void JumpHeightDependsOnHowLongJumpIsHeld(int releaseAfter, float min, float max)
     {
         using var f = new PlatformerFixture();
@@ -83,8 +83,7 @@ public class PlayerMovementTests
     {
         // Ground ends at x = 0; the capsule centre overhangs the edge by 0.25.
         using var f = new PlatformerFixture(_ => PlatformerFixture.Ground(new Vector3(-5, -0.5f, 0), new Vector3(10, 1, 4)),
-            start: new Vector3(0.25f, 0.05f, 0), defaultGround: false);
-        if (faceLeft) f.Player.Flip();
+            start: new Vector3(0.25f, 0.05f, 0), defaultGround: false, setup: p => { if (faceLeft) p.Flip(); });
         f.Step(90);
         var p = f.Player.Transform.Position;
         if (fallsOff) Assert.True(p.Y < -1, $"fell off, y={p.Y}");
