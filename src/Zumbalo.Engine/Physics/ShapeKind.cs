@@ -1,0 +1,4 @@
+namespace Zumbalo.Engine;
+
+/// <summary>The primitive behind a collider.</summary>
+internal enum ShapeKind { Box, Sphere, Capsule }
