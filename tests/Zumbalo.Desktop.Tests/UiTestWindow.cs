@@ -4,15 +4,19 @@ using Zumbalo.Engine.Desktop;
 
 namespace Zumbalo.Desktop.Tests;
 
-/// <summary>A 1280×720 raylib window with a fresh runtime whose scene is built in code, for drawing the UI and reading the pixels back.</summary>
+/// <summary>A raylib window (1280×720 unless asked) with a fresh runtime whose scene is built in code, for drawing the UI and reading the pixels back.</summary>
 internal sealed class UiTestWindow : IDisposable
 {
-    public UiTestWindow(Action<GameRuntime> build, string fontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf")
+    public UiTestWindow(Action<GameRuntime> build, string fontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", int width = 1280, int height = 720)
     {
         Log.EchoToConsole = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Zumbalo UI test");
-        Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
+        // Xvfb resets itself when its last client leaves, and a window opened during that reset
+        // crashes raylib; a short pause lets a reset after an earlier test's window finish.
+        Thread.Sleep(250);
+        Raylib.InitWindow(width, height, "Zumbalo UI test");
+        Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
+        Runtime.Input.ScreenHeight = height;
         Runtime.Scenes.LoadFromCode("UI test", build);
         UiDrawer.Init(Runtime, fontPath);
         Runtime.Step(2);

@@ -4,7 +4,7 @@ namespace Zumbalo.Engine;
 public sealed class UiImage : UiGraphic
 {
     public Sprite? Sprite;
-    public ImageType Type = ImageType.Simple;
+    public ImageType ImageType = ImageType.Simple;
     public FillMethod FillMethod = FillMethod.Horizontal;
 
     /// <summary>How much of a filled image shows, 0..1. A sprite with a border fills by shortening, keeping its rounded ends.</summary>
@@ -15,11 +15,4 @@ public sealed class UiImage : UiGraphic
 
     /// <summary>Multiplies the drawn size of nine-slice borders (below 1 for tighter corners).</summary>
     public float BorderScale = 1;
-
-    /// <summary>Size the element to the sprite's natural size.</summary>
-    public void SetNativeSize()
-    {
-        if (Sprite is null || GetBehaviour<UiRect>() is not { } rect) return;
-        rect.SizeDelta = Sprite.Size;
-    }
 }

@@ -97,9 +97,14 @@ public sealed class UiRect : Behaviour
     {
         var canvas = GetBehaviour<Canvas>();
         if (canvas is not null) return UiFrame.Root(canvas.Size);
-        var parent = SceneObject.Transform.Parent?.SceneObject.GetBehaviour<UiRect>();
-        var parentFrame = parent is not null ? parent.ComputeFrame() : UiFrame.Root(Canvas.DefaultReferenceResolution);
-        return Place(parentFrame, visual: false);
+        // Objects without a rectangle between elements pass their parent's rectangle through, as when drawing.
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (o.GetBehaviour<Canvas>() is { } root) return Place(UiFrame.Root(root.Size), visual: false);
+            if (o.GetBehaviour<UiRect>() is { } parent) return Place(parent.ComputeFrame(), visual: false);
+        }
+        return Place(UiFrame.Root(Canvas.DefaultReferenceResolution), visual: false);
     }
 
     /// <summary>Lay the element out inside its parent's frame; <paramref name="visual"/> adds the draw-only press scale.</summary>

@@ -1,6 +1,9 @@
 namespace Zumbalo.Engine;
 
-/// <summary>A line or lines of text ('\n' breaks) in the game's bold font, with an optional outline and drop shadow.</summary>
+/// <summary>
+/// A line or lines of text ('\n' breaks) in the game's bold font, with an optional outline and drop
+/// shadow. Unlike images, text lets the pointer through unless <see cref="UiGraphic.RaycastTarget"/> is set.
+/// </summary>
 public sealed class UiText : UiGraphic
 {
     public UiText() => RaycastTarget = false;
@@ -10,7 +13,7 @@ public sealed class UiText : UiGraphic
     /// <summary>Height of a line in reference pixels.</summary>
     public float FontSize = 32;
 
-    public TextAlign Align = TextAlign.MiddleCenter;
+    public TextAlign TextAlign = TextAlign.MiddleCenter;
 
     /// <summary>Shrink the text to fit the rectangle's width instead of running past it.</summary>
     public bool ShrinkToFit = true;

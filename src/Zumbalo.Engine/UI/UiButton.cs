@@ -1,0 +1,111 @@
+namespace Zumbalo.Engine;
+
+/// <summary>
+/// A pressable control. It shrinks a little while held, springs back when let go, darkens while
+/// pressed and greys out when it cannot be used; its look applies to the whole element and its
+/// children. It works while the game is paused: its animation runs on real time.
+/// </summary>
+public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private const float Stiffness = 700;
+    private const float Damping = 22;
+    private const float MaxStep = 1f / 120f;
+
+    public bool Interactable = true;
+
+    /// <summary>Scale of the button while it is held.</summary>
+    public float PressedScale = 0.93f;
+
+    public Color PressedTint = new(0.85f, 0.85f, 0.85f);
+    public Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.85f);
+
+    [NonCopied] private float scale = 1;
+    [NonCopied] private float scaleVelocity;
+
+    /// <summary>A press began and ended on the button.</summary>
+    public event Action? Clicked;
+
+    /// <summary>A finger or the mouse went down on the button.</summary>
+    public event Action? Pressed;
+
+    /// <summary>The press that began on the button ended, over it or not.</summary>
+    public event Action? Released;
+
+    public event Action? PointerEntered;
+    public event Action? PointerExited;
+
+    /// <summary>Held down by a press that began on it.</summary>
+    public bool IsPressed { get; private set; }
+
+    /// <summary>A pointer is over the button.</summary>
+    public bool IsHovered { get; private set; }
+
+    /// <summary>Interactable itself and not inside a group that switched interaction off.</summary>
+    public bool CanInteract => Interactable && CanvasGroup.AllowsInteraction(SceneObject);
+
+    public void AddClickHandler(Action handler) => Clicked += handler;
+
+    public void RemoveAllClickHandlers() => Clicked = null;
+
+    void IPointerEnterHandler.OnPointerEnter()
+    {
+        IsHovered = true;
+        PointerEntered?.Invoke();
+    }
+
+    void IPointerExitHandler.OnPointerExit()
+    {
+        IsHovered = false;
+        PointerExited?.Invoke();
+    }
+
+    void IPointerDownHandler.OnPointerDown()
+    {
+        if (!CanInteract) return;
+        IsPressed = true;
+        Pressed?.Invoke();
+    }
+
+    void IPointerUpHandler.OnPointerUp()
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        Released?.Invoke();
+    }
+
+    void IPointerClickHandler.OnPointerClick()
+    {
+        if (CanInteract) Clicked?.Invoke();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        IsPressed = IsHovered = false;
+        scale = 1;
+        scaleVelocity = 0;
+        if (GetBehaviour<UiRect>() is { } rect)
+        {
+            rect.VisualScale = 1;
+            rect.VisualTint = Color.White;
+        }
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (GetBehaviour<UiRect>() is not { } rect) return;
+        var interactable = CanInteract;
+        var held = interactable && IsPressed && IsHovered;
+        var target = held ? PressedScale : 1;
+        // A lightly damped spring: a quick squeeze on press and a small bounce past full size on release.
+        var dt = Runtime!.Clock.UnscaledDeltaTime;
+        while (dt > 0)
+        {
+            var step = MathF.Min(dt, MaxStep);
+            scaleVelocity += ((target - scale) * Stiffness - scaleVelocity * Damping) * step;
+            scale += scaleVelocity * step;
+            dt -= step;
+        }
+        rect.VisualScale = scale;
+        rect.VisualTint = !interactable ? DisabledTint : held ? PressedTint : Color.White;
+    }
+}

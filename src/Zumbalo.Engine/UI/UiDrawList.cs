@@ -1,0 +1,89 @@
+using System.Drawing;
+
+namespace Zumbalo.Engine;
+
+/// <summary>
+/// What the UI of a runtime looks like this frame, flattened for a backend: every visible graphic
+/// of every enabled canvas, in drawing order (canvases by sort order, then hierarchy order), with
+/// its screen rectangle, tint and clip. Reused from frame to frame without allocating.
+/// </summary>
+public sealed class UiDrawList
+{
+    private UiDrawItem[] items = new UiDrawItem[128];
+    private RectangleF[] clips = new RectangleF[8];
+
+    public int Count { get; private set; }
+
+    private int clipCount;
+
+    public ref readonly UiDrawItem this[int index] => ref items[index];
+
+    /// <summary>A clip rectangle in screen pixels, by the index an item holds.</summary>
+    public RectangleF GetClip(int index) => clips[index];
+
+    /// <summary>Collect the runtime's UI as it should look now.</summary>
+    public void Build(GameRuntime runtime)
+    {
+        Count = 0;
+        clipCount = 0;
+        if (UiEventSystem.Find(runtime) is not { } system) return;
+        var canvases = system.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            Visit(canvas.Transform, UiFrame.Root(canvas.Size), canvas.ScaleFactor, Color.White, -1, true);
+        }
+    }
+
+    private void Visit(Transform t, in UiFrame parentFrame, float screenScale, Color tint, int clip, bool isRoot)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        UiRect? rect = null;
+        var clips = false;
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            switch (behaviours[i])
+            {
+                case { IsDestroyed: true }: break;
+                case Canvas when !isRoot: return;
+                case CanvasGroup { Enabled: true } group: tint = tint with { A = tint.A * MathUtil.Clamp01(group.Alpha) }; break;
+                case UiRect r: rect = r; break;
+                case UiScrollView { Enabled: true }: clips = true; break;
+            }
+        }
+        if (tint.A <= 0.002f) return;
+
+        var frame = isRoot || rect is null ? parentFrame : rect.Place(parentFrame, visual: true);
+        if (rect is not null) tint *= rect.VisualTint;
+        var local = frame.CanvasRect;
+        var area = new RectangleF(local.X * screenScale, local.Y * screenScale, local.Width * screenScale, local.Height * screenScale);
+        var visible = clip < 0 || ClipTouches(clip, area);
+        if (visible)
+        {
+            for (var i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is UiGraphic { Enabled: true, IsDestroyed: false } graphic)
+                    Add(new UiDrawItem(graphic, area, frame.Scale.X * screenScale, tint, clip));
+        }
+        if (clips) clip = AddClip(clip < 0 ? area : RectangleF.Intersect(this.clips[clip], area));
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], frame, screenScale, tint, clip, false);
+    }
+
+    private bool ClipTouches(int clip, RectangleF area) => clips[clip].IntersectsWith(area);
+
+    private void Add(in UiDrawItem item)
+    {
+        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[Count++] = item;
+    }
+
+    private int AddClip(RectangleF rect)
+    {
+        if (clipCount == clips.Length) Array.Resize(ref clips, clips.Length * 2);
+        clips[clipCount] = rect;
+        return clipCount++;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Engine.Tests.UI;
+
+public class UiDrawListTests
+{
+    [Fact]
+    public void CanvasesDrawBySortOrderWithGroupAlphaAndScrollClipping()
+    {
+        using var scene = new TestScene(_ =>
+        {
+            var front = Canvas.Create("front", sortOrder: 2).SceneObject;
+            UiRect.Create(front, "front image", Anchor.Center, Vector2.Zero, new(10, 10)).AddBehaviour<UiImage>();
+
+            var back = Canvas.Create("back", sortOrder: 1).SceneObject;
+            var faded = UiRect.CreateStretched(back, "faded");
+            faded.AddBehaviour<CanvasGroup>().Alpha = 0.5f;
+            var inner = UiRect.Create(faded.SceneObject, "inner", Anchor.TopLeft, new(100, 100), new(400, 200));
+            inner.AddBehaviour<CanvasGroup>().Alpha = 0.5f;
+            inner.AddBehaviour<UiImage>().Color = new Color(1, 0, 0, 0.8f);
+
+            var view = UiRect.Create(back, "view", Anchor.TopLeft, new(600, 100), new(200, 100));
+            view.AddBehaviour<UiScrollView>();
+            UiRect.Create(view.SceneObject, "visible", Anchor.TopLeft, new(0, 50), new(200, 100)).AddBehaviour<UiText>().Text = "row";
+            UiRect.Create(view.SceneObject, "scrolled away", Anchor.TopLeft, new(0, 300), new(200, 100)).AddBehaviour<UiImage>();
+
+            var hidden = UiRect.Create(back, "hidden", Anchor.Center, Vector2.Zero, new(10, 10));
+            hidden.AddBehaviour<UiImage>();
+            hidden.SceneObject.SetActive(false);
+        });
+        scene.Runtime.Screen.Resize(1920, 1080);
+        var list = new UiDrawList();
+        list.Build(scene.Runtime);
+
+        Assert.Equal(new[] { "inner", "visible", "front image" }, Enumerable.Range(0, list.Count).Select(i => list[i].Graphic.Name));
+        var inner = list[0];
+        Assert.Equal(0.25f, inner.Tint.A, 3);
+        Assert.Equal(1.5f, inner.PixelScale, 3);
+        UiLayoutTests.AssertRect(new(150, 150, 600, 300), inner.Rect);
+        Assert.Equal(-1, inner.Clip);
+        UiLayoutTests.AssertRect(new(900, 150, 300, 150), list.GetClip(list[1].Clip));
+        Assert.Equal(-1, list[2].Clip);
+    }
+
+    [Fact]
+    public void RoutingAndCollectingTheUiAllocateNothingOnceWarm()
+    {
+        using var scene = new TestScene(_ =>
+        {
+            var canvas = Canvas.Create().SceneObject;
+            for (var i = 0; i < 20; i++)
+            {
+                var button = UiRect.Create(canvas, $"button {i}", Anchor.TopLeft, new(20 + i * 60, 300), new(50, 50));
+                button.AddBehaviour<UiImage>();
+                button.AddBehaviour<UiButton>();
+                UiRect.CreateStretched(button.SceneObject, "label").AddBehaviour<UiText>().Text = "go";
+            }
+        });
+        var input = scene.Runtime.Input;
+        var system = UiEventSystem.Find(scene.Runtime)!;
+        var list = new UiDrawList();
+        void Frame(int i)
+        {
+            input.PointerHover(new Vector2(40 + i % 20 * 60, 320));
+            scene.Step();
+            list.Build(scene.Runtime);
+            system.HitTest(new Vector2(40 + i % 20 * 60, 320));
+        }
+        for (var i = 0; i < 40; i++) Frame(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
