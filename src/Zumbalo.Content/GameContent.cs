@@ -12,11 +12,14 @@ public static class GameContent
         catalog.Add("HomeScene", 0, HomeScene.Build);
         LevelCatalog.Register(catalog);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
+        catalog.Add("Sandbox", 90, SandboxScene.Build);
         return catalog;
     }
 
     /// <summary>Set up what the scenes share (sound, art) once the host is ready.</summary>
     public static void Install(GameRuntime runtime, bool audioDevice)
     {
+        // Tunes take a moment to synthesise: with sound on, make them in the background from the start.
+        if (audioDevice) _ = SoundKit.WarmUp();
     }
 }

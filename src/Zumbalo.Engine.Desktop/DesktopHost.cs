@@ -1,6 +1,3 @@
-using Raylib_cs;
-using Zumbalo.Engine;
-
 namespace Zumbalo.Engine.Desktop;
 
 /// <summary>Runs the game in a native window through raylib.</summary>
@@ -20,35 +17,28 @@ public static class DesktopHost
         return true;
     }
 
-    /// <summary>Open the window, call <paramref name="start"/>, then run frames until closed or the frame limit.</summary>
+    /// <summary>
+    /// Open the window, call <paramref name="start"/>, then run frames until the window closes, the
+    /// game quits or the frame limit is reached. The last frame is written to the screenshot path,
+    /// if one is given; an input script and a trace work as in the headless host.
+    /// </summary>
     public static void Run(GameRuntime runtime, HostOptions options, Action<GameRuntime> start)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "Zumbalo");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        RaylibAudio.Init(runtime);
-        UiDrawer.Init(runtime);
+        using var window = DesktopWindow.Open(runtime);
+        if (options.TracePath is not null) runtime.Trace.Open(options.TracePath);
         try
         {
             start(runtime);
             var frames = 0;
-            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+            while (true)
             {
-                runtime.Frame(options.FixedDt ?? Raylib.GetFrameTime());
-                RaylibAudio.Update(runtime);
+                window.Update(options.FixedDt, options.Input);
                 frames++;
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(120, 200, 255, 255));
-                UiDrawer.Draw(runtime);
-                Raylib.EndDrawing();
+                var last = options.Frames is { } limit && frames >= limit || runtime.QuitRequested || window.CloseRequested;
+                window.Draw(last ? options.ScreenshotPath : null);
+                if (last) break;
             }
         }
-        finally
-        {
-            UiDrawer.Shutdown();
-            RaylibAudio.Shutdown();
-            Raylib.CloseWindow();
-        }
+        finally { runtime.Trace.Close(); }
     }
 }

@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
+
 namespace Zumbalo.Content.Audio;
 
-/// <summary>Walks an <see cref="Envelope"/> one sample at a time (cheaper than evaluating it afresh for every sample).</summary>
+/// <summary>Walks an <see cref="Envelope"/> sample by sample (cheaper than evaluating it afresh for every sample).</summary>
 internal struct EnvelopeCursor
 {
     private readonly float attackStep, decayFactor, sustain, releaseSamples;
@@ -18,28 +20,32 @@ internal struct EnvelopeCursor
         decayPart = 1;
     }
 
-    /// <summary>True once a struck sound has died away to nothing, so rendering can stop early.</summary>
-    public readonly bool Silent => sustain == 0 && decayPart < 1e-4f && n > 0;
+    /// <summary>True once a struck sound has died away below hearing (-60 dB), so rendering can stop early.</summary>
+    public readonly bool Silent => sustain == 0 && decayPart < 1e-3f && n > 0;
 
-    public float Next()
+    /// <summary>Multiply <paramref name="block"/> by the next stretch of the envelope.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Apply(Span<float> block)
     {
-        float gain;
-        if (n < holdSamples)
+        for (var i = 0; i < block.Length; i++, n++)
         {
-            if (level < 1 && decayPart == 1)
+            float gain;
+            if (n < holdSamples)
             {
-                level = MathF.Min(1, level + attackStep);
-                gain = level;
+                if (level < 1 && decayPart == 1)
+                {
+                    level = MathF.Min(1, level + attackStep);
+                    gain = level;
+                }
+                else
+                {
+                    decayPart *= decayFactor;
+                    gain = sustain + (1 - sustain) * decayPart;
+                }
+                releaseFrom = gain;
             }
-            else
-            {
-                decayPart *= decayFactor;
-                gain = sustain + (1 - sustain) * decayPart;
-            }
-            releaseFrom = gain;
+            else gain = releaseFrom * MathF.Max(0, 1 - (n - holdSamples) / releaseSamples);
+            block[i] *= gain;
         }
-        else gain = releaseFrom * MathF.Max(0, 1 - (n - holdSamples) / releaseSamples);
-        n++;
-        return gain;
     }
 }

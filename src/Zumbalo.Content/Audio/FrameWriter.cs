@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zumbalo.Content.Audio;
 
 /// <summary>Adds consecutive frames into a <see cref="SoundBuffer"/>, wrapping round a loop's end or stopping at a sound's end.</summary>
@@ -17,21 +19,22 @@ internal struct FrameWriter
         frame = wraps ? ((first % frames) + frames) % frames : first;
     }
 
-    /// <summary>Add one frame and move on; false once past the end of a buffer that does not wrap.</summary>
-    public bool Add(float left, float right)
+    /// <summary>Add <paramref name="block"/> at the given side gains and move on; false once past the end of a buffer that does not wrap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool Add(ReadOnlySpan<float> block, float left, float right)
     {
-        if (frame >= frames)
+        for (var i = 0; i < block.Length; i++, frame++)
         {
-            if (!wraps) return false;
-            frame = 0;
+            if (frame >= frames)
+            {
+                if (!wraps) return false;
+                frame = 0;
+            }
+            if (frame < 0) continue;
+            var at = (int)frame * channels;
+            samples[at] += block[i] * left;
+            if (channels == 2) samples[at + 1] += block[i] * right;
         }
-        if (frame >= 0)
-        {
-            var i = (int)frame * channels;
-            samples[i] += left;
-            if (channels == 2) samples[i + 1] += right;
-        }
-        frame++;
         return true;
     }
 }

@@ -13,7 +13,7 @@ public static class Instruments
 
     /// <summary>Plucked nylon string.</summary>
     public static readonly Instrument Pluck = new("Pluck",
-        new Tone { Wave = Waveform.Pluck, Hz = A4, Hold = 0.45f, Envelope = Envelope.Held(0.003f, 0.12f), Filter = FilterMode.LowPass, CutoffHz = 3200 });
+        new Tone { Wave = Waveform.Pluck, Hz = A4, Hold = 0.3f, Envelope = Envelope.Held(0.003f, 0.12f), Filter = FilterMode.LowPass, CutoffHz = 3200 });
 
     /// <summary>Music-box bell with inharmonic partials.</summary>
     public static readonly Instrument Bell = new("Bell",
@@ -44,13 +44,6 @@ public static class Instruments
         new Tone { Wave = Waveform.Square, Duty = 0.3f, Hz = A4, Envelope = new Envelope(0.005f, 0.2f, 0.65f, 0.06f), VibratoHz = 5.5f, VibratoSemitones = 0.1f, Filter = FilterMode.LowPass, CutoffHz = 3800 })
     { Held = true };
 
-    /// <summary>Breathy whistle: sine and a little triangle with vibrato.</summary>
-    public static readonly Instrument Whistle = new("Whistle",
-        new Tone { Hz = A4, Envelope = new Envelope(0.025f, 0.3f, 0.8f, 0.08f), VibratoHz = 5, VibratoSemitones = 0.18f },
-        new Tone { Wave = Waveform.Triangle, Hz = A4 * 2, Envelope = new Envelope(0.02f, 0.2f, 0.4f, 0.08f), Volume = 0.15f },
-        new Tone { Wave = Waveform.Noise, Envelope = new Envelope(0.02f, 0.05f, 0.1f, 0.05f), Volume = 0.06f, Filter = FilterMode.BandPass, CutoffHz = 2500, Resonance = 2 })
-    { Held = true };
-
     /// <summary>Bright saw lead for the arena: two slightly detuned saws through a low-pass.</summary>
     public static readonly Instrument SawLead = new("SawLead",
         new Tone { Wave = Waveform.Saw, Hz = A4, Envelope = new Envelope(0.006f, 0.25f, 0.6f, 0.07f), Filter = FilterMode.LowPass, CutoffHz = 3000, EndCutoffHz = 1800, VibratoHz = 6, VibratoSemitones = 0.06f, Volume = 0.55f },
@@ -61,10 +54,9 @@ public static class Instruments
     public static readonly Instrument Stab = new("Stab",
         new Tone { Wave = Waveform.Square, Hz = A4, Hold = 0.06f, Envelope = new Envelope(0.003f, 0.05f, 0.3f, 0.05f), Filter = FilterMode.LowPass, CutoffHz = 2200, Volume = 0.5f });
 
-    /// <summary>Warm held chords: two detuned triangles, slow rise.</summary>
+    /// <summary>Warm held chords: a triangle with a slow, slight wobble, rising gently.</summary>
     public static readonly Instrument Pad = new("Pad",
-        new Tone { Wave = Waveform.Triangle, Hz = A4, Envelope = new Envelope(0.12f, 0.6f, 0.7f, 0.3f), Filter = FilterMode.LowPass, CutoffHz = 1800 },
-        new Tone { Wave = Waveform.Triangle, Hz = A4 * 1.005f, Envelope = new Envelope(0.15f, 0.6f, 0.7f, 0.3f), Filter = FilterMode.LowPass, CutoffHz = 1500, Volume = 0.7f })
+        new Tone { Wave = Waveform.Triangle, Hz = A4, Envelope = new Envelope(0.12f, 0.6f, 0.7f, 0.3f), VibratoHz = 4.5f, VibratoSemitones = 0.06f })
     { Held = true };
 
     public static readonly Instrument Kick = Drum("Kick",

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zumbalo.Content.Audio;
 
 /// <summary>A plucked string: a burst of noise circulating in a delay line one period long, softened on every pass.</summary>
@@ -20,12 +22,18 @@ internal sealed class PluckString
         }
     }
 
-    public float Next()
+    /// <summary>Fill <paramref name="block"/> with the string's next samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Fill(Span<float> block)
     {
-        var next = index + 1 == line.Length ? 0 : index + 1;
-        var output = line[index];
-        line[index] = 0.5f * (output + line[next]) * Damping;
-        index = next;
-        return output;
+        var length = line.Length;
+        for (var i = 0; i < block.Length; i++)
+        {
+            var next = index + 1 == length ? 0 : index + 1;
+            var output = line[index];
+            line[index] = 0.5f * (output + line[next]) * Damping;
+            index = next;
+            block[i] = output;
+        }
     }
 }

@@ -1,26 +1,40 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Zumbalo.Engine;
 
 namespace Zumbalo.Content.Audio;
 
 /// <summary>
 /// A mixing buffer of interleaved samples that tones are rendered into, with the processing a mix
-/// needs: filters, echo, a small reverb, soft clipping, normalising and edge fades. A wrapping
+/// needs: a high-pass, echo, a small reverb, soft clipping, normalising and edge fades. A wrapping
 /// buffer is a loop: sound past its end continues at its start, and the filters and effects run
 /// as if the loop had already played once, so the seam is inaudible.
 /// </summary>
 public sealed class SoundBuffer
 {
-    internal NoiseGenerator Noise = new(0x2545F491);
+    internal NoiseGenerator Noise;
 
-    public SoundBuffer(float seconds, int channels = 1, int sampleRate = 44100, bool wraps = false)
+    /// <summary>A silent buffer of <paramref name="seconds"/>; <paramref name="noiseSeed"/> picks the noise its tones draw.</summary>
+    public SoundBuffer(float seconds, int channels = 1, int sampleRate = 44100, bool wraps = false, uint noiseSeed = DefaultSeed)
+        : this((int)MathF.Round(seconds * sampleRate), channels, sampleRate, wraps, noiseSeed) { }
+
+    private SoundBuffer(int frames, int channels, int sampleRate, bool wraps, uint noiseSeed)
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels));
+        Noise = new NoiseGenerator(noiseSeed);
         SampleRate = sampleRate;
         Channels = channels;
-        Frames = Math.Max(1, (int)MathF.Round(seconds * sampleRate));
+        Frames = Math.Max(1, frames);
         Wraps = wraps;
         Samples = new float[Frames * channels];
     }
+
+    private const uint DefaultSeed = 0x2545F491;
+
+    /// <summary>A silent buffer of exactly <paramref name="frames"/> frames.</summary>
+    public static SoundBuffer OfFrames(int frames, int channels = 1, int sampleRate = 44100, bool wraps = false, uint noiseSeed = DefaultSeed) =>
+        new(frames, channels, sampleRate, wraps, noiseSeed);
 
     public int SampleRate { get; }
     public int Channels { get; }
@@ -45,25 +59,22 @@ public sealed class SoundBuffer
     /// <summary>A cursor that adds frames one after another from <paramref name="frame"/> on.</summary>
     internal FrameWriter Writer(long frame) => new(this, frame);
 
-    /// <summary>Gentle one-pole low-pass (6 dB per octave above <paramref name="hz"/>).</summary>
-    public void LowPass(float hz) => OnePole(hz, highPass: false);
-
-    /// <summary>Gentle one-pole high-pass, also removing any offset from zero.</summary>
-    public void HighPass(float hz) => OnePole(hz, highPass: true);
-
-    private void OnePole(float hz, bool highPass)
+    /// <summary>Gentle one-pole high-pass (6 dB per octave below <paramref name="hz"/>), also removing any offset from zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void HighPass(float hz)
     {
         var a = 1 - MathF.Exp(-2 * MathF.PI * hz / SampleRate);
         var warmUp = WarmUpStart(10 / (2 * MathF.PI * hz));
+        var samples = Samples.AsSpan();
         for (var c = 0; c < Channels; c++)
         {
             var state = 0f;
-            for (var f = warmUp; f < Frames; f++) state += a * (Samples[f * Channels + c] - state);
-            for (var f = 0; f < Frames; f++)
+            for (var i = warmUp * Channels + c; i < samples.Length; i += Channels) state += a * (samples[i] - state);
+            for (var i = c; i < samples.Length; i += Channels)
             {
-                var i = f * Channels + c;
-                state += a * (Samples[i] - state);
-                Samples[i] = highPass ? Samples[i] - state : state;
+                var x = samples[i];
+                state += a * (x - state);
+                samples[i] = x - state;
             }
         }
     }
@@ -73,6 +84,7 @@ public sealed class SoundBuffer
     /// each time; stereo repeats bounce between sides. The result is <paramref name="dry"/> × the
     /// sound plus <paramref name="wet"/> × its repeats.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(float delay, float feedback, float wet, float dry = 1)
     {
         var length = Math.Max(1, (int)(delay * SampleRate));
@@ -81,12 +93,11 @@ public sealed class SoundBuffer
         float darkLeft = 0, darkRight = 0;
         var index = 0;
         var warmUp = WarmUpStart(delay * MathF.Log(1e-3f) / MathF.Log(Math.Clamp(feedback, 0.01f, 0.95f)));
-        for (var f = warmUp; f < Frames; f++) Step(f, write: false);
-        for (var f = 0; f < Frames; f++) Step(f, write: true);
-
-        void Step(int f, bool write)
+        // Frames from the warm-up start to the end only settle the echo; the second lap writes.
+        for (var lap = warmUp; lap < 2 * Frames; lap++)
         {
-            var i = f * Channels;
+            var write = lap >= Frames;
+            var i = (write ? lap - Frames : lap) * Channels;
             var fromLeft = left[index];
             darkLeft += 0.5f * (fromLeft - darkLeft);
             if (Channels == 1)
@@ -109,55 +120,121 @@ public sealed class SoundBuffer
                 left[index] = mid + feedback * darkRight;
                 right[index] = feedback * darkLeft;
             }
-            index = index + 1 == length ? 0 : index + 1;
+            if (++index == length) index = 0;
         }
     }
 
-    /// <summary>Add <paramref name="other"/> (same length and layout) into this buffer.</summary>
-    public void MixIn(SoundBuffer other, float gain = 1)
+    /// <summary>Add <paramref name="other"/> (same layout) into this buffer, repeating it end to end when it is shorter.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void MixIn(SoundBuffer other)
     {
-        if (other.Samples.Length != Samples.Length) throw new ArgumentException("The buffers differ in length or channels.", nameof(other));
-        for (var i = 0; i < Samples.Length; i++) Samples[i] += gain * other.Samples[i];
+        if (other.Channels != Channels || other.SampleRate != SampleRate) throw new ArgumentException("The buffers differ in layout.", nameof(other));
+        var source = other.Samples;
+        for (var i = 0; i < Samples.Length; i += source.Length)
+        {
+            var into = Samples.AsSpan(i, Math.Min(source.Length, Samples.Length - i));
+            var from = source.AsSpan(0, into.Length);
+            var vectors = into.Length - into.Length % Vector<float>.Count;
+            var intoVectors = MemoryMarshal.Cast<float, Vector<float>>(into[..vectors]);
+            var fromVectors = MemoryMarshal.Cast<float, Vector<float>>(from[..vectors]);
+            for (var k = 0; k < intoVectors.Length; k++) intoVectors[k] += fromVectors[k];
+            for (var k = vectors; k < into.Length; k++) into[k] += from[k];
+        }
     }
 
-    /// <summary>A small room: a few damped feedback delays blended in at <paramref name="wet"/>; <paramref name="size"/> 0..1 sets how long it rings.</summary>
+    /// <summary>A small room blended in at <paramref name="wet"/>; <paramref name="size"/> 0..1 sets how long it rings.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Reverb(float wet, float size = 0.5f)
     {
-        const float damp = 0.3f, inputGain = 0.03f, spread = 23, ringSeconds = 3;
-        var feedback = 0.6f + 0.3f * Math.Clamp(size, 0, 1);
-        var scale = SampleRate / 44100f;
-        var warmUp = WarmUpStart(ringSeconds);
-        for (var c = 0; c < Channels; c++)
+        // The room is linear, so stretches of the sound can ring out on their own, side by side,
+        // and their echoes be summed; on a loop the ringing past the end lands on the start.
+        const float ringSeconds = 2, minChunkSeconds = 4;
+        var ring = (int)(ringSeconds * SampleRate);
+        var chunks = Math.Clamp(Frames / (int)(minChunkSeconds * SampleRate), 1, Environment.ProcessorCount);
+        var chunkFrames = (Frames + chunks - 1) / chunks;
+        var rooms = new float[chunks][];
+        Parallel.For(0, chunks, k =>
         {
-            var offset = (int)(c * spread * scale);
-            var room = new Room(scale, offset, feedback, damp);
-            for (var f = warmUp; f < Frames; f++) room.Process(Samples[f * Channels + c] * inputGain);
-            for (var f = 0; f < Frames; f++)
+            var first = k * chunkFrames;
+            var count = Math.Min(chunkFrames, Frames - first);
+            var length = count + (Wraps ? ring : Math.Min(ring, Frames - first - count));
+            var output = new float[length * Channels];
+            var room = new Room(SampleRate, Channels, Math.Clamp(size, 0, 1));
+            Span<float> mid = stackalloc float[Room.MaxBlock];
+            Span<float> left = stackalloc float[Room.MaxBlock];
+            Span<float> right = stackalloc float[Room.MaxBlock];
+            for (var f = 0; f < length; f += Room.MaxBlock)
             {
-                var i = f * Channels + c;
-                Samples[i] += wet * room.Process(Samples[i] * inputGain);
+                var n = Math.Min(Room.MaxBlock, length - f);
+                for (var j = 0; j < n; j++)
+                {
+                    var at = (first + f + j) * Channels;
+                    mid[j] = f + j >= count ? 0 : Channels == 2 ? 0.5f * (Samples[at] + Samples[at + 1]) : Samples[at];
+                }
+                room.Process(mid[..n], left[..n], right[..n]);
+                for (var j = 0; j < n; j++)
+                {
+                    output[(f + j) * Channels] = left[j];
+                    if (Channels == 2) output[(f + j) * Channels + 1] = right[j];
+                }
+            }
+            rooms[k] = output;
+        });
+        for (var k = 0; k < chunks; k++)
+        {
+            var output = rooms[k];
+            var frame = k * chunkFrames;
+            for (var j = 0; j < output.Length; j += Channels, frame++)
+            {
+                if (frame == Frames) frame = 0;
+                for (var c = 0; c < Channels; c++) Samples[frame * Channels + c] += wet * output[j + c];
             }
         }
     }
 
     /// <summary>Round off peaks smoothly instead of clipping them; <paramref name="drive"/> above 1 squeezes harder.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SoftClip(float drive = 1.5f)
     {
-        var norm = 1 / MathF.Tanh(drive);
-        for (var i = 0; i < Samples.Length; i++) Samples[i] = MathF.Tanh(drive * Samples[i]) * norm;
+        var norm = 1 / Saturate(drive);
+        for (var i = 0; i < Samples.Length; i++) Samples[i] = Saturate(drive * Samples[i]) * norm;
+    }
+
+    // A rational stand-in for tanh: the same gentle knee, at a fraction of the cost.
+    private static float Saturate(float x)
+    {
+        x = Math.Clamp(x, -3, 3);
+        var x2 = x * x;
+        return x * (27 + x2) / (27 + 9 * x2);
     }
 
     /// <summary>Scale so the loudest sample reaches <paramref name="peak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Normalise(float peak)
     {
-        var max = 0f;
-        foreach (var s in Samples) max = MathF.Max(max, MathF.Abs(s));
+        var max = PeakOf(Samples);
         if (max < 1e-6f) return;
         var k = peak / max;
-        for (var i = 0; i < Samples.Length; i++) Samples[i] *= k;
+        var all = Samples.AsSpan();
+        var vectors = MemoryMarshal.Cast<float, Vector<float>>(all[..(all.Length - all.Length % Vector<float>.Count)]);
+        for (var i = 0; i < vectors.Length; i++) vectors[i] *= k;
+        for (var i = vectors.Length * Vector<float>.Count; i < all.Length; i++) all[i] *= k;
+    }
+
+    private static float PeakOf(float[] samples)
+    {
+        var all = samples.AsSpan();
+        var vectors = MemoryMarshal.Cast<float, Vector<float>>(all[..(all.Length - all.Length % Vector<float>.Count)]);
+        var top = Vector<float>.Zero;
+        foreach (var v in vectors) top = Vector.Max(top, Vector.Abs(v));
+        var max = 0f;
+        for (var i = 0; i < Vector<float>.Count; i++) max = MathF.Max(max, top[i]);
+        for (var i = vectors.Length * Vector<float>.Count; i < all.Length; i++) max = MathF.Max(max, MathF.Abs(all[i]));
+        return max;
     }
 
     /// <summary>Ramp up from silence over <paramref name="fadeIn"/> seconds and down to silence over the last <paramref name="fadeOut"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FadeEdges(float fadeIn, float fadeOut)
     {
         var inFrames = Math.Min(Frames, (int)(fadeIn * SampleRate));

@@ -55,6 +55,12 @@ public static class SoundKit
     /// <summary>Names of the looping tunes.</summary>
     public static IEnumerable<string> TuneNames => TuneScores.All.Keys;
 
+    /// <summary>Make every sound on the thread pool now, so later requests find them ready; a request for one still being made waits for it.</summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        foreach (var name in EffectNames.Concat(TuneNames)) Get(name);
+    });
+
     /// <summary>The clip called <paramref name="name"/> (an effect or a tune), made on first request.</summary>
     public static AudioClip Get(string name) =>
         cache.GetOrAdd(name, static n => new Lazy<AudioClip>(() => Make(n))).Value;

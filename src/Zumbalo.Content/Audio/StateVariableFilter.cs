@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zumbalo.Content.Audio;
 
 /// <summary>A resonant two-pole filter (trapezoidal state-variable form) that stays stable while its cutoff moves.</summary>
@@ -16,20 +18,23 @@ public struct StateVariableFilter
         a3 = g * a2;
     }
 
-    /// <summary>Filter one sample and return the part that <paramref name="mode"/> keeps.</summary>
-    public float Process(float x, FilterMode mode)
+    /// <summary>Filter <paramref name="block"/> in place, keeping the part that <paramref name="mode"/> names.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(Span<float> block, FilterMode mode)
     {
-        var v3 = x - ic2;
-        var v1 = a1 * ic1 + a2 * v3;
-        var v2 = ic2 + a2 * ic1 + a3 * v3;
-        ic1 = 2 * v1 - ic1;
-        ic2 = 2 * v2 - ic2;
-        return mode switch
+        if (mode == FilterMode.None) return;
+        float s1 = ic1, s2 = ic2;
+        for (var i = 0; i < block.Length; i++)
         {
-            FilterMode.LowPass => v2,
-            FilterMode.BandPass => v1,
-            FilterMode.HighPass => x - k * v1 - v2,
-            _ => x,
-        };
+            var x = block[i];
+            var v3 = x - s2;
+            var v1 = a1 * s1 + a2 * v3;
+            var v2 = s2 + a2 * s1 + a3 * v3;
+            s1 = 2 * v1 - s1;
+            s2 = 2 * v2 - s2;
+            block[i] = mode == FilterMode.LowPass ? v2 : mode == FilterMode.BandPass ? v1 : x - k * v1 - v2;
+        }
+        ic1 = s1;
+        ic2 = s2;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zumbalo.Content.Audio;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Zumbalo.Content.Audio;
 /// </summary>
 public sealed record Tone
 {
+    // Samples rendered between updates of pitch, vibrato and filter sweep (about 0.7 ms).
+    private const int Block = 32;
+
     public Waveform Wave { get; init; } = Waveform.Sine;
 
     /// <summary>Starting pitch in Hz.</summary>
@@ -54,6 +59,9 @@ public sealed record Tone
     public Tone Transposed(float ratio) => ratio == 1 ? this : this with { Hz = Hz * ratio, EndHz = EndHz * ratio };
 
     /// <summary>Add this tone into <paramref name="target"/>, its sound starting at <paramref name="start"/> seconds.</summary>
+    // Sounds are rendered once, so their loops are compiled fully optimised straight away
+    // (here and in the other block kernels) instead of starting as first-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(SoundBuffer target, double start, float gain = 1, float panOffset = 0)
     {
         var rate = target.SampleRate;
@@ -71,62 +79,26 @@ public sealed record Tone
         filter.Tune(CutoffHz, Resonance, rate);
         var pluck = Wave == Waveform.Pluck ? new PluckString(Hz, rate, ref target.Noise) : null;
 
+        // Pitch and cutoff move smoothly enough when updated every block; the phase stays continuous.
+        Span<float> block = stackalloc float[Block];
+        var vibratoDepth = VibratoSemitones * (MathF.Log(2) / 12);
+        var secondsPerSample = 1f / rate;
+        var duty = Math.Clamp(Duty, 0.05f, 0.95f);
         double phase = 0;
-        for (var i = 0; i < count && !envelope.Silent; i++)
+        for (var done = 0; done < count && !envelope.Silent; done += Block)
         {
-            var t = (float)i / rate;
+            var t = done * secondsPerSample;
             var hz = Hz;
             if (glideLog != 0) hz *= MathF.Exp(glideLog * MathF.Min(t / glideTime, 1));
-            if (VibratoSemitones != 0) hz *= MathF.Exp(VibratoSemitones * (MathF.Log(2) / 12) * MathF.Sin(2 * MathF.PI * VibratoHz * t));
-            var step = (double)hz / rate;
+            if (vibratoDepth != 0) hz *= MathF.Exp(vibratoDepth * MathF.Sin(2 * MathF.PI * VibratoHz * t));
+            if (cutoffLog != 0) filter.Tune(CutoffHz * MathF.Exp(cutoffLog * t / length), Resonance, rate);
 
-            var x = pluck is not null ? pluck.Next() : Oscillate(phase, step, ref target.Noise);
-            phase += step;
-            if (phase >= 1) phase -= 1;
-
-            if (Filter != FilterMode.None)
-            {
-                if (cutoffLog != 0 && (i & 15) == 0) filter.Tune(CutoffHz * MathF.Exp(cutoffLog * t / length), Resonance, rate);
-                x = filter.Process(x, Filter);
-            }
-            var v = x * amplitude * envelope.Next();
-            if (!writer.Add(v * left, v * right)) break;
+            var samples = block[..Math.Min(Block, count - done)];
+            if (pluck is not null) pluck.Fill(samples);
+            else phase = Oscillator.Fill(Wave, samples, phase, (double)hz / rate, duty, ref target.Noise);
+            filter.Process(samples, Filter);
+            envelope.Apply(samples);
+            if (!writer.Add(samples, amplitude * left, amplitude * right)) return;
         }
-    }
-
-    private float Oscillate(double phase, double step, ref NoiseGenerator noise)
-    {
-        switch (Wave)
-        {
-            case Waveform.Sine:
-                return MathF.Sin((float)(2 * Math.PI * phase));
-            case Waveform.Triangle:
-                return 1 - 4 * MathF.Abs((float)phase - 0.5f);
-            case Waveform.Saw:
-                return (float)(2 * phase - 1 - PolyBlep(phase, step));
-            case Waveform.Square:
-                var duty = Math.Clamp(Duty, 0.05, 0.95);
-                var falling = phase + 1 - duty;
-                if (falling >= 1) falling -= 1;
-                return (float)((phase < duty ? 1 : -1) + PolyBlep(phase, step) - PolyBlep(falling, step));
-            default:
-                return noise.Next();
-        }
-    }
-
-    // Softens the jumps of square and saw waves, which otherwise alias into a harsh buzz.
-    private static double PolyBlep(double t, double dt)
-    {
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - t * t - 1;
-        }
-        if (t > 1 - dt)
-        {
-            t = (t - 1) / dt;
-            return t * t + t + t + 1;
-        }
-        return 0;
     }
 }

@@ -2,29 +2,26 @@ using Zumbalo.Engine;
 
 namespace Zumbalo.Content.Audio;
 
-/// <summary>Turns a <see cref="Tune"/> into a seamless stereo loop.</summary>
+/// <summary>
+/// Turns a <see cref="Tune"/> into a seamless stereo loop. Each track renders one pass of its
+/// pattern, with its echo, as a loop of its own (so a drum bar is made once, not once per bar);
+/// the tracks render side by side on the thread pool, and their passes are laid end to end into
+/// the mix, which then gets its room sound.
+/// </summary>
 public static class TuneRenderer
 {
     private const int SampleRate = 44100;
 
     public static AudioClip Render(Tune tune)
     {
-        var mix = new SoundBuffer(tune.Seconds, 2, SampleRate, wraps: true);
-        var beat = 60.0 / tune.Tempo;
-        // Tracks with echo are rendered into one buffer per echo amount, echoed, then added to the mix.
-        var sends = new Dictionary<float, SoundBuffer>();
-        foreach (var track in tune.Tracks)
-        {
-            var target = track.Echo <= 0 ? mix
-                : sends.TryGetValue(track.Echo, out var send) ? send
-                : sends[track.Echo] = new SoundBuffer(tune.Seconds, 2, SampleRate, wraps: true);
-            RenderTrack(tune, track, target, beat);
-        }
-        foreach (var (amount, send) in sends)
-        {
-            send.Echo((float)(tune.EchoBeats * beat), tune.EchoFeedback, wet: amount);
-            mix.MixIn(send);
-        }
+        // Bars are a whole number of samples (the tempo shifts by a hair), so passes tile exactly.
+        var barFrames = (int)Math.Round(SampleRate * tune.BeatsPerBar * 60.0 / tune.Tempo);
+        var beat = (double)barFrames / SampleRate / tune.BeatsPerBar;
+        var passes = new SoundBuffer[tune.Tracks.Length];
+        Parallel.For(0, tune.Tracks.Length, i => passes[i] = RenderPass(tune, tune.Tracks[i], beat, barFrames, (uint)(0x9E3779B9u * (i + 1))));
+
+        var mix = SoundBuffer.OfFrames(barFrames * tune.Bars, 2, SampleRate, wraps: true);
+        foreach (var pass in passes) mix.MixIn(pass);
         mix.HighPass(30);
         if (tune.Reverb > 0) mix.Reverb(tune.Reverb);
         mix.Normalise(1);
@@ -33,7 +30,9 @@ public static class TuneRenderer
         return mix.ToClip(tune.Name);
     }
 
-    private static void RenderTrack(Tune tune, TuneTrack track, SoundBuffer target, double beat)
+    // One pass of the track's pattern, as a loop: notes ringing past its end continue at its start,
+    // which is where the next pass begins.
+    private static SoundBuffer RenderPass(Tune tune, TuneTrack track, double beat, int barFrames, uint noiseSeed)
     {
         var (notes, steps) = TunePattern.Parse(track.Pattern, track.Instrument.Pitched);
         var step = beat / track.StepsPerBeat;
@@ -43,20 +42,15 @@ public static class TuneRenderer
         if (steps == 0 || steps % bar != 0 || totalSteps % steps != 0)
             throw new FormatException($"{tune.Name}: the {track.Instrument.Name} part is {steps / (float)bar:0.##} bars long, which does not fill {tune.Bars} bars evenly.");
 
-        for (var offset = 0; offset < totalSteps; offset += steps)
+        var pass = SoundBuffer.OfFrames(barFrames * (steps / bar), 2, SampleRate, wraps: true, noiseSeed);
+        foreach (var note in notes)
         {
-            foreach (var note in notes)
-            {
-                var index = offset + note.Step;
-                var start = index * step + SwingDelay(tune, track, index, step);
-                var seconds = (float)(note.Steps * step);
-                var gain = note.Velocity * track.Volume / MathF.Sqrt(note.Hz.Length);
-                foreach (var hz in note.Hz) track.Instrument.Play(target, start, hz, seconds, gain, track.Pan);
-            }
+            var start = note.Step * step + (track.StepsPerBeat == 4 && note.Step % 2 == 1 ? tune.Swing * step : 0);
+            var seconds = (float)(note.Steps * step);
+            var gain = note.Velocity * track.Volume / MathF.Sqrt(note.Hz.Length);
+            foreach (var hz in note.Hz) track.Instrument.Play(pass, start, hz, seconds, gain, track.Pan);
         }
+        if (track.Echo > 0) pass.Echo((float)(tune.EchoBeats * beat), tune.EchoFeedback, wet: track.Echo);
+        return pass;
     }
-
-    // Sixteenth-note swing: the off sixteenth of each eighth falls late.
-    private static double SwingDelay(Tune tune, TuneTrack track, int index, double step) =>
-        track.StepsPerBeat == 4 && index % 2 == 1 ? tune.Swing * step : 0;
 }

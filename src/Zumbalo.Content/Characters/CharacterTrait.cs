@@ -7,6 +7,6 @@ public enum CharacterTrait
     None,
     /// <summary>A knotted neckerchief.</summary>
     Bandana,
-    /// <summary>Round spectacles.</summary>
+    /// <summary>Round glasses.</summary>
     Glasses,
 }

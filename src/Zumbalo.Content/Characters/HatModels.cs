@@ -49,10 +49,13 @@ public static class HatModels
         return c;
     }
 
+    /// <summary>Gold that glows a little, so the crown reads as metal.</summary>
+    private static Material Gold { get; } = new(Color.Hex("#F4C233"), "kit gold") { Emission = new Color(0.18f, 0.12f, 0.02f) };
+
     public static SceneObject Crown()
     {
         var hat = SceneObject.CreateTemplate("Crown");
-        var gold = new Material(Color.Hex("#F4C233"), "kit gold") { Emission = new Color(0.18f, 0.12f, 0.02f) };
+        var gold = Gold;
         var tilt = hat.CreateChild("Tilt");
         tilt.Transform.LocalEulerAngles = new Vector3(0, 0, -6);
         MonkeyModel.Part(tilt, "Band", CharacterMeshes.Cylinder(0.25f, 0.28f, 0.15f), gold, new Vector3(0, 0.07f, 0));

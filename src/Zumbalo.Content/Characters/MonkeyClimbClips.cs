@@ -34,7 +34,7 @@ internal static class MonkeyClimbClips
         .Hold(Hips, RotationZ, 18)
         .Animate(ArmL, RotationZ, AnimationCurve.Linear(0, 0, 0.5f, 360))
         .Animate(ArmR, RotationZ, AnimationCurve.Linear(0, 180, 0.5f, 540))
-        .Both(ArmL, ArmR, RotationX, (0, -30), (0.5f, -30))
+        .Both(ArmL, ArmR, RotationX, (0, -20), (0.5f, -20))
         .Both(ForearmL, ForearmR, RotationZ, (0, 10), (0.5f, 10))
         .Gait(LegL, LegR, RotationZ, 30, -10)
         .Gait(ShinL, ShinR, RotationZ, -20, -60)
@@ -85,10 +85,12 @@ internal static class MonkeyClimbClips
 
     /// <summary>Hanging from a rope by both hands, one above the other, legs together and swaying.</summary>
     public static AnimationClip Rope() => new AnimationClip("rope", 1.4f, loop: true)
-        .Hold(ArmL, RotationZ, 174)
-        .Hold(ArmR, RotationZ, 166)
-        .Hold(ArmL, RotationX, 7)
-        .Hold(ArmR, RotationX, -7)
+        .Hold(ArmL, RotationZ, 172)
+        .Hold(ArmR, RotationZ, 160)
+        .Hold(ArmL, RotationX, -6)
+        .Hold(ArmR, RotationX, 6)
+        .Hold(ArmL, ScaleY, 1.55f)
+        .Hold(ArmR, ScaleY, 1.4f)
         .Both(ForearmL, ForearmR, RotationZ, (0, 6), (1.4f, 6))
         .Cycle(Torso, RotationZ, -4, 4)
         .Cycle(Hips, RotationZ, -3, 3)
@@ -103,8 +105,9 @@ internal static class MonkeyClimbClips
 
     /// <summary>Hanging still from a pipe overhead, legs dangling.</summary>
     public static AnimationClip PipeHang() => new AnimationClip("pipe hang", 1.6f, loop: true)
-        .Both(ArmL, ArmR, RotationZ, (0, 176), (1.6f, 176))
-        .Both(ArmL, ArmR, RotationX, (0, -6), (1.6f, -6))
+        .Both(ArmL, ArmR, RotationZ, (0, 168), (1.6f, 168))
+        .Both(ArmL, ArmR, RotationX, (0, 14), (1.6f, 14))
+        .Both(ArmL, ArmR, ScaleY, (0, 1.5f), (1.6f, 1.5f))
         .Both(ForearmL, ForearmR, RotationZ, (0, 4), (1.6f, 4))
         .Cycle(Hips, RotationZ, -4, 4)
         .Cycle(Torso, RotationZ, 2, -2)
@@ -117,8 +120,9 @@ internal static class MonkeyClimbClips
 
     /// <summary>Moving hand over hand along a pipe, legs pedalling; played faster as the monkey moves faster.</summary>
     public static AnimationClip PipeMove() => new AnimationClip("pipe move", 0.8f, loop: true)
-        .Gait(ArmL, ArmR, RotationZ, 150, 168, 196, 176)
-        .Both(ArmL, ArmR, RotationX, (0, -6), (0.8f, -6))
+        .Gait(ArmL, ArmR, RotationZ, 148, 164, 186, 170)
+        .Both(ArmL, ArmR, RotationX, (0, 14), (0.8f, 14))
+        .Gait(ArmL, ArmR, ScaleY, 1.5f, 1.45f, 1.35f, 1.45f)
         .Gait(ForearmL, ForearmR, RotationZ, 20, 8, 4, 14)
         .Cycle(Hips, RotationY, 6, 0, -6, 0)
         .Cycle(Hips, RotationZ, -3, 0, -3, 0)

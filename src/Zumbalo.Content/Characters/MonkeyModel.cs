@@ -15,8 +15,8 @@ public static class MonkeyModel
     private static readonly Material glint = new(Color.White, "kit eye glint") { Unlit = true };
 
     /// <summary>Degrees the body, and the head on top of it, turn toward the side camera.</summary>
-    public const float BodyTurn = 32;
-    public const float NeckTurn = 18;
+    public const float BodyTurn = 28;
+    public const float NeckTurn = 36;
 
     public static SceneObject Build(CharacterLook look)
     {
@@ -95,22 +95,23 @@ public static class MonkeyModel
         Part(head, "Tuft", CharacterMeshes.Cylinder(0.04f, 0, 0.12f, 10), shade, new Vector3(0.1f, 0.6f, 0), null, new Vector3(0, 0, -20));
 
         // The face: a heart-shaped light mask of two brow lobes and a muzzle.
-        Part(head, "FaceL", ball, skin, new Vector3(0.17f, 0.34f, 0.085f), new Vector3(0.38f, 0.36f, 0.28f));
-        Part(head, "FaceR", ball, skin, new Vector3(0.17f, 0.34f, -0.085f), new Vector3(0.38f, 0.36f, 0.28f));
+        Part(head, "FaceL", ball, skin, new Vector3(0.16f, 0.345f, 0.088f), new Vector3(0.33f, 0.36f, 0.28f));
+        Part(head, "FaceR", ball, skin, new Vector3(0.16f, 0.345f, -0.088f), new Vector3(0.33f, 0.36f, 0.28f));
         var muzzleAxes = new Vector3(0.17f, 0.125f, 0.2f);
-        var muzzle = head.CreateChild("Muzzle", new Vector3(0.24f, 0.16f, 0));
+        var muzzle = head.CreateChild("Muzzle", new Vector3(0.21f, 0.16f, 0));
         Part(muzzle, "MuzzleMesh", ball, skin, Vector3.Zero, muzzleAxes * 2);
         var dark = Mat(new Color(0.24f, 0.13f, 0.09f));
         Part(muzzle, "Nostril", ball, dark, new Vector3(0.155f, 0.055f, 0.035f), new Vector3(0.03f, 0.025f, 0.03f));
         Part(muzzle, "Nostril", ball, dark, new Vector3(0.155f, 0.055f, -0.035f), new Vector3(0.03f, 0.025f, 0.03f));
         Part(muzzle, "Mouth", CharacterMeshes.Mouth(muzzleAxes), Mat(new Color(0.42f, 0.12f, 0.12f)), Vector3.Zero);
 
+        var brow = Mat(look.FurShade.Scaled(0.55f));
         Eye(head, "L", 1, look);
         Eye(head, "R", -1, look);
         foreach (var (side, z) in new[] { ("L", 1f), ("R", -1f) })
         {
-            Part(head, "Brow" + side, CharacterMeshes.Limb(0.022f, 0.13f), shade,
-                new Vector3(0.29f, 0.47f, 0.1f * z), null, new Vector3(-12 * z, 18 * z, 78));
+            Part(head, "Brow" + side, CharacterMeshes.Limb(0.02f, 0.12f), brow,
+                new Vector3(0.28f, 0.465f, 0.1f * z), null, new Vector3(90 + 10 * z, -20 * z, 0));
             var ear = head.CreateChild("Ear" + side, new Vector3(-0.03f, 0.33f, 0.33f * z));
             ear.Transform.LocalEulerAngles = new Vector3(0, 20 * z, 0);
             Part(ear, "Outer", ball, fur, Vector3.Zero, new Vector3(0.2f, 0.23f, 0.08f));
@@ -124,12 +125,12 @@ public static class MonkeyModel
     private static void Eye(SceneObject head, string side, float z, CharacterLook look)
     {
         // The eye's +x points out of the face, a little to its side.
-        var eye = head.CreateChild("Eye" + side, new Vector3(0.29f, 0.355f, 0.1f * z));
+        var eye = head.CreateChild("Eye" + side, new Vector3(0.3f, 0.355f, 0.1f * z));
         eye.Transform.LocalEulerAngles = new Vector3(0, -18 * z, 0);
-        Part(eye, "White", CharacterMeshes.Ball, Mat(new Color(0.98f, 0.98f, 0.96f)), Vector3.Zero, new Vector3(0.09f, 0.17f, 0.125f));
-        Part(eye, "Iris", CharacterMeshes.Ball, Mat(look.Iris), new Vector3(0.03f, -0.01f, 0), new Vector3(0.05f, 0.11f, 0.085f));
-        Part(eye, "Pupil", CharacterMeshes.Ball, Mat(new Color(0.06f, 0.04f, 0.03f)), new Vector3(0.048f, -0.01f, 0), new Vector3(0.03f, 0.07f, 0.058f));
-        Part(eye, "Glint", CharacterMeshes.Ball, glint, new Vector3(0.062f, 0.022f, -0.014f), new Vector3(0.018f, 0.03f, 0.026f));
+        Part(eye, "White", CharacterMeshes.Ball, Mat(new Color(0.98f, 0.98f, 0.96f)), Vector3.Zero, new Vector3(0.12f, 0.17f, 0.125f));
+        Part(eye, "Iris", CharacterMeshes.Ball, Mat(look.Iris), new Vector3(0.045f, -0.01f, 0), new Vector3(0.05f, 0.11f, 0.085f));
+        Part(eye, "Pupil", CharacterMeshes.Ball, Mat(new Color(0.06f, 0.04f, 0.03f)), new Vector3(0.063f, -0.01f, 0), new Vector3(0.03f, 0.07f, 0.058f));
+        Part(eye, "Glint", CharacterMeshes.Ball, glint, new Vector3(0.077f, 0.022f, -0.014f), new Vector3(0.018f, 0.03f, 0.026f));
     }
 
     private static void Glasses(SceneObject head, Material frame)
@@ -150,9 +151,6 @@ public static class MonkeyModel
         var flap = CharacterMeshes.Slab("bandana flap", new[] { new Vector2(-0.11f, 0.02f), new Vector2(0.11f, 0.02f), new Vector2(0, -0.19f) }, 0.035f);
         Part(scarf, "Flap", flap, cloth, new Vector3(0.17f, -0.03f, 0), null, new Vector3(0, 90, -12));
         Part(scarf, "Knot", CharacterMeshes.Ball, cloth, new Vector3(0.2f, 0, 0), new Vector3(0.08f, 0.08f, 0.1f));
-        var dots = Mat(new Color(0.98f, 0.96f, 0.9f));
-        foreach (var (y, z) in new[] { (-0.03f, 0.05f), (-0.09f, -0.03f), (-0.06f, -0.07f), (-0.02f, -0.02f) })
-            Part(scarf, "Dot", CharacterMeshes.Ball, dots, new Vector3(0.2f, y, z), new Vector3(0.012f, 0.022f, 0.022f), new Vector3(0, 0, -12));
     }
 
     /// <summary>Add a part with a mesh and material under <paramref name="parent"/>.</summary>

@@ -3,7 +3,9 @@ namespace Zumbalo.Content;
 /// <summary>
 /// The monkey kit's skeleton: the paths of the animated parts below the model root and the lengths
 /// the clips are keyed against. The model faces +x, its left side is +z (away from the side
-/// camera); limbs hang along -y, so turning a leg or arm by +z swings it forward.
+/// camera); limbs hang along -y, so turning a leg or arm by +z swings it forward. Euler angles
+/// apply about z first, then x, about the parent's axes: a hanging left arm turned by -x swings
+/// out to the side, but once raised above the shoulder by z it needs +x to swing out.
 /// </summary>
 public static class MonkeyRig
 {

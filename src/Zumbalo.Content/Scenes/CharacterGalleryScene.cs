@@ -33,8 +33,8 @@ public static class CharacterGalleryScene
         }
 
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = new Vector3(0, 1.45f, -8.2f);
-        camera.Transform.LookAt(new Vector3(0, 0.95f, 0));
+        camera.Transform.Position = new Vector3(0, 1.55f, -7.4f);
+        camera.Transform.LookAt(new Vector3(0, 1.1f, 0));
         camera.AddBehaviour<Camera>().FieldOfView = 40;
 
         var sun = new SceneObject("Sun");
@@ -49,13 +49,13 @@ public static class CharacterGalleryScene
             var state = asked ?? defaultMoves[i % defaultMoves.Length];
             var x = (i - (characters.Count - 1) / 2f) * 2.5f;
             var template = CharacterCatalog.BuildModel(characters[i].Id);
-            var model = runtime.Spawn(template, new Vector3(x, 0, 0), Quaternion.Identity);
+            var model = runtime.Spawn(template, new Vector3(x, Setting(state, x), 0), Quaternion.Identity);
             model.Name = characters[i].Name;
             model.AddBehaviour<BlobShadow>().Radius = 0.55f;
+            if (state == "Jetpack") Jetpack(model);
             var animator = model.GetBehaviour<Animator>()!;
             animator.Controller = Showcase;
             animator.Play(state);
-            Prop(state, x);
             // Climbs rise onto the block built in front of them.
             animator.ApplyRootMotion = state is "LedgeClimb" or "LowClimb";
         }
@@ -64,7 +64,13 @@ public static class CharacterGalleryScene
     private static AnimatorController MakeShowcase()
     {
         var c = new AnimatorController("monkey showcase");
-        foreach (var s in MonkeyAnimations.Shared.States) c.AddState(s.Name, s.Clip);
+        // Short one-shots play slowly and start over, so a still catches them in action; moves with root motion play once.
+        foreach (var s in MonkeyAnimations.Shared.States)
+        {
+            var repeats = !s.Clip.Loop && !s.Clip.HasRootMotion;
+            c.AddState(s.Name, s.Clip, repeats ? 0.6f : 1);
+            if (repeats) c.AddTransition(s.Name, s.Name, 0).AtExitTime(1);
+        }
         return c;
     }
 
@@ -81,7 +87,7 @@ public static class CharacterGalleryScene
         for (var i = 0; i < 8; i++)
         {
             var x = -8 + i * 2.3f;
-            MonkeyModel.Part(stage, "Rock", CharacterMeshes.Ball, Mat("#8E8A86"), new Vector3(x, -1.2f + (i % 3) * 0.4f, -1.52f), new Vector3(0.5f, 0.32f, 0.12f));
+            MonkeyModel.Part(stage, "Rock", CharacterMeshes.Ball, Mat("#8E8A86"), new Vector3(x, -1.55f + (i % 3) * 0.35f, -1.52f), new Vector3(0.5f, 0.32f, 0.12f));
             MonkeyModel.Part(stage, "Tuft", CharacterMeshes.Ball, Mat(i % 2 == 0 ? "#4FA23A" : "#5DB544"), new Vector3(x + 0.7f, 0.12f, 2.2f + (i % 2) * 0.6f), new Vector3(0.9f, 0.45f, 0.7f));
             if (i % 2 == 1)
                 MonkeyModel.Part(stage, "Bloom", CharacterMeshes.Ball, Mat(i % 4 == 1 ? "#FF6F91" : "#FFD447"), new Vector3(x + 0.9f, 0.38f, 2.0f), new Vector3(0.16f));
@@ -90,31 +96,60 @@ public static class CharacterGalleryScene
             MonkeyModel.Part(stage, "Hill", CharacterMeshes.Ball, Mat(hex), new Vector3(x, -r * 0.45f, z), new Vector3(r * 2, r * 1.4f, r * 2));
     }
 
-    /// <summary>What the move needs around it to read: a ledge to climb, a rope, a pipe overhead, a parachute.</summary>
-    private static void Prop(string state, float x)
+    /// <summary>Build what the move needs around it to read (a ledge, a wall, water, a rope, a pipe, a parachute); returns how high the model floats.</summary>
+    private static float Setting(string state, float x)
     {
-        var wood = Mat("#8A5A2E");
+        var earth = Mat("#9A6436");
+        var grass = Mat("#68BE45");
         switch (state)
         {
             case "LedgeClimb" or "LowClimb":
                 var height = state == "LedgeClimb" ? 1.3f : 1f;
                 var block = new SceneObject("Ledge");
-                MonkeyModel.Part(block, "Earth", CharacterMeshes.Box(new Vector3(0.9f, height - 0.12f, 1.3f)), Mat("#9A6436"), new Vector3(x + 0.95f, (height - 0.12f) / 2, 0));
-                MonkeyModel.Part(block, "Grass", CharacterMeshes.Box(new Vector3(0.96f, 0.14f, 1.36f)), Mat("#68BE45"), new Vector3(x + 0.95f, height - 0.07f, 0));
-                break;
+                MonkeyModel.Part(block, "Earth", CharacterMeshes.Box(new Vector3(0.9f, height - 0.12f, 1.3f)), earth, new Vector3(x + 0.95f, (height - 0.12f) / 2, 0));
+                MonkeyModel.Part(block, "Grass", CharacterMeshes.Box(new Vector3(0.96f, 0.14f, 1.36f)), grass, new Vector3(x + 0.95f, height - 0.07f, 0));
+                return 0;
+            case "WallSlide" or "FallFromWall":
+                var wall = new SceneObject("Wall");
+                var face = state == "WallSlide" ? x + 0.8f : x - 1.05f;
+                MonkeyModel.Part(wall, "Stone", CharacterMeshes.Box(new Vector3(0.6f, 4, 1.4f)), earth, new Vector3(face, 2, 0.1f));
+                MonkeyModel.Part(wall, "Moss", CharacterMeshes.Box(new Vector3(0.66f, 0.16f, 1.46f)), grass, new Vector3(face, 4, 0.1f));
+                return 0.6f;
+            case "Swim" or "SwimIdle":
+                var water = new Material(new Color(0.25f, 0.62f, 0.95f, 0.55f), "gallery water") { Transparent = true };
+                MonkeyModel.Part(new SceneObject("Water"), "Water", CharacterMeshes.Box(new Vector3(2.3f, 1.3f, 1.6f)), water, new Vector3(x, 0.55f, 0));
+                return 0.25f;
             case "Rope":
-                MonkeyModel.Part(new SceneObject("Rope"), "Rope", CharacterMeshes.Cylinder(0.035f, 0.035f, 6, 10), Mat("#C7A25E"), new Vector3(x + 0.08f, 4.2f, 0));
-                break;
+                MonkeyModel.Part(new SceneObject("Rope"), "Rope", CharacterMeshes.Cylinder(0.035f, 0.035f, 6.4f, 10), Mat("#C7A25E"), new Vector3(x + 0.08f, 3.7f, 0));
+                return 0.5f;
             case "PipeHang" or "PipeMove":
-                MonkeyModel.Part(new SceneObject("Pipe"), "Pipe", CharacterMeshes.Cylinder(0.06f, 0.06f, 3, 14), Mat("#7D8A96"), new Vector3(x, 1.8f, 0), null, new Vector3(0, 0, 90));
-                break;
+                MonkeyModel.Part(new SceneObject("Pipe"), "Pipe", CharacterMeshes.Cylinder(0.06f, 0.06f, 3, 14), Mat("#7D8A96"), new Vector3(x, 2.45f, 0), null, new Vector3(0, 0, 90));
+                return 0.5f;
             case "Wind":
                 var chute = new SceneObject("Parachute");
-                MonkeyModel.Part(chute, "Canopy", CharacterMeshes.Ball, Mat("#F0553C"), new Vector3(x, 3.1f, 0), new Vector3(1.9f, 0.7f, 1.2f));
-                MonkeyModel.Part(chute, "Stripe", CharacterMeshes.Ball, Mat("#FFF2DA"), new Vector3(x, 3.1f, 0), new Vector3(0.6f, 0.72f, 1.22f));
+                MonkeyModel.Part(chute, "Canopy", CharacterMeshes.Ball, Mat("#F0553C"), new Vector3(x, 3.6f, 0), new Vector3(1.9f, 0.7f, 1.2f));
+                MonkeyModel.Part(chute, "Stripe", CharacterMeshes.Ball, Mat("#FFF2DA"), new Vector3(x, 3.6f, 0), new Vector3(0.6f, 0.72f, 1.22f));
+                // Lines from the canopy's rim down to the raised hands.
                 foreach (var side in new[] { -1f, 1f })
-                    MonkeyModel.Part(chute, "Line", CharacterMeshes.Cylinder(0.01f, 0.01f, 1.3f, 4), wood, new Vector3(x + side * 0.5f, 2.45f, 0), null, new Vector3(0, 0, side * 28));
-                break;
+                    MonkeyModel.Part(chute, "Line", CharacterMeshes.Cylinder(0.012f, 0.012f, 0.95f, 4), Mat("#8A5A2E"), new Vector3(x + side * 0.45f, 2.88f, 0), null, new Vector3(0, 0, -side * 26));
+                return 0.5f;
+            case "JumpUp" or "Fall" or "Jetpack":
+                return 0.7f;
+            default:
+                return 0;
+        }
+    }
+
+    /// <summary>A little jetpack with flames on the model's back mount.</summary>
+    private static void Jetpack(SceneObject model)
+    {
+        var mount = model.Transform.Find(MonkeyRig.JetpackMount)!.SceneObject;
+        var flame = new Material(Color.Hex("#FFB43A"), "gallery flame") { Emission = Color.Hex("#FF8A1E") };
+        foreach (var z in new[] { -0.1f, 0.1f })
+        {
+            MonkeyModel.Part(mount, "Tank", CharacterMeshes.Limb(0.085f, 0.42f), Mat("#C9D2DA"), new Vector3(-0.06f, 0, z));
+            MonkeyModel.Part(mount, "Nozzle", CharacterMeshes.Cylinder(0.06f, 0.08f, 0.08f, 12), Mat("#5E6670"), new Vector3(-0.06f, -0.24f, z));
+            MonkeyModel.Part(mount, "Flame", CharacterMeshes.Cylinder(0.07f, 0, 0.3f, 10), flame, new Vector3(-0.06f, -0.43f, z), null, new Vector3(180, 0, 0));
         }
     }
 }

@@ -46,6 +46,33 @@ internal static class SandboxProps
         mesh.Colors = colors;
     }
 
+    /// <summary>Soft mottling with a few pebbles, near white so it only shades the colours it multiplies.</summary>
+    public static Texture SpeckleTexture()
+    {
+        const int n = 64;
+        var t = new Texture(n, n, "speckle") { Repeat = true };
+        var rng = new Random(7);
+        var pebbles = new (float x, float y, float r)[9];
+        for (var i = 0; i < pebbles.Length; i++) pebbles[i] = (rng.Next(n), rng.Next(n), 1.5f + (float)rng.NextDouble() * 2.5f);
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                // Waves with whole periods across the tile, so it repeats without a seam.
+                var k = MathF.Tau / n;
+                var v = 0.93f + 0.035f * MathF.Sin(x * k * 3 + MathF.Sin(y * k * 2) * 1.5f) + 0.035f * MathF.Sin(y * k * 5 + x * k * 2);
+                foreach (var (px, py, r) in pebbles)
+                {
+                    var dx = Math.Abs(x - px); dx = Math.Min(dx, n - dx);
+                    var dy = Math.Abs(y - py); dy = Math.Min(dy, n - dy);
+                    var d = MathF.Sqrt(dx * dx + dy * dy) / r;
+                    if (d < 1) v = MathF.Min(v, 0.9f + 0.1f * d * d);
+                }
+                t.SetPixel(x, y, new Color(MathF.Min(v, 1), MathF.Min(v, 1), MathF.Min(v, 1)));
+            }
+        t.MarkChanged();
+        return t;
+    }
+
     /// <summary>Wooden crate boards: planks framed by a darker border with a cross brace.</summary>
     public static Texture CrateTexture()
     {

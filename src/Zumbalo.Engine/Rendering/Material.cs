@@ -33,6 +33,18 @@ public sealed class Material
     /// <summary>Whether fog tints the surface with distance.</summary>
     public bool Fog { get; set; } = true;
 
+    /// <summary>Both sides of each triangle are drawn (flat leaves, cards seen from behind).</summary>
+    public bool DoubleSided { get; set; }
+
+    /// <summary>Texels with alpha below this are not drawn at all (cut-out leaves); 0 keeps every texel.</summary>
+    public float AlphaCutoff { get; set; }
+
+    /// <summary>
+    /// Name of a global value (<see cref="RenderSettings.SetGlobalFloat"/>) added to the texture's V
+    /// offset every frame, so a scene can scroll shared textures from one place; null for none.
+    /// </summary>
+    public string? GlobalOffsetV { get; set; }
+
     /// <summary>Set a named shader value (x only for floats).</summary>
     public void SetFloat(string name, float value) => values[name] = new Vector4(value, 0, 0, 0);
     public float GetFloat(string name) => values.TryGetValue(name, out var v) ? v.X : 0;
@@ -46,7 +58,8 @@ public sealed class Material
         var m = new Material(Color, Name)
         {
             Texture = Texture, TextureScale = TextureScale, TextureOffset = TextureOffset, Emission = Emission,
-            Transparent = Transparent, Unlit = Unlit, Fog = Fog,
+            Transparent = Transparent, Unlit = Unlit, Fog = Fog, DoubleSided = DoubleSided, AlphaCutoff = AlphaCutoff,
+            GlobalOffsetV = GlobalOffsetV,
         };
         foreach (var (k, v) in values) m.values[k] = v;
         return m;

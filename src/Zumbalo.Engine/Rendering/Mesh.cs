@@ -75,9 +75,10 @@ public sealed class Mesh
         var b = new Builder();
         void Face(Vector3 n, Vector3 u, Vector3 v, float uLen, float vLen)
         {
-            var c = n * Vector3.Dot(n, h) * 1f;
-            var du = u * Vector3.Dot(u, h);
-            var dv = v * Vector3.Dot(v, h);
+            // Half-extents along each axis, whichever way the axis points.
+            var c = n * Vector3.Dot(Vector3.Abs(n), h);
+            var du = u * Vector3.Dot(Vector3.Abs(u), h);
+            var dv = v * Vector3.Dot(Vector3.Abs(v), h);
             var i = b.Count;
             b.Add(c - du - dv, n, new Vector2(0, vLen));
             b.Add(c + du - dv, n, new Vector2(uLen, vLen));

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zumbalo.Bench.Render;
+using Zumbalo.Content;
+using Zumbalo.Engine;
+using Zumbalo.Engine.Desktop;
+
+// Frames per second of real scenes in a real window, uncapped, at 1280x720. Run under Xvfb:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Render
+// Options: --seconds S (measured time per scene, default 5), --warmup S (default 2), --scene sandbox|crowd,
+// --ball-segments N (detail of the crowd's balls, default 12: the triangle count is the software rasteriser's main cost).
+
+var seconds = Option("--seconds", 5f);
+var warmup = Option("--warmup", 2f);
+var only = OptionText("--scene");
+if (!DesktopHost.DisplayAvailable(out var why))
+{
+    Console.Error.WriteLine($"Cannot open a window: {why} Run under xvfb-run.");
+    return 2;
+}
+
+Log.EchoToConsole = false;
+var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = GameContent.CreateCatalog(), Seed = 1 });
+using (var window = DesktopWindow.Open(runtime, capFrameRate: false, width: (int)Option("--w", 1280), height: (int)Option("--h", 720)))
+{
+    GameContent.Install(runtime, audioDevice: false);
+    Console.WriteLine($"{"scene",-10} {"frames",7} {"fps",7} {"median ms",10} {"p99 ms",8} {"worst ms",9} {"mesh calls",11} {"triangles",10} {"alloc B/frame",14} {"gen0 GCs",9}");
+    if (only is null or "sandbox") Measure("sandbox", () => runtime.Scenes.LoadNow("Sandbox"));
+    if (only is null or "crowd") Measure("crowd", () => runtime.Scenes.LoadFromCode("Crowd", CrowdScene.WithBalls((int)Option("--ball-segments", 12))));
+
+    void Measure(string name, Action load)
+    {
+        load();
+        RunFor(warmup, null);
+        Array.Clear(DesktopWindow.Prof);
+        var times = new List<double>(4096);
+        var gcBefore = GC.CollectionCount(0);
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var total = RunFor(seconds, times);
+        var alloc = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)times.Count;
+        times.Sort();
+        var pf = DesktopWindow.Prof; Console.WriteLine($"  scene draw {pf[0]/pf[3]:F2} ui {pf[1]/pf[3]:F2} end {pf[2]/pf[3]:F2} update {pf[4]/pf[3]:F2} opaque {pf[5]/pf[3]:F2} (draws {pf[8]/pf[3]:F2}) shadows {pf[6]/pf[3]:F2} flush {pf[7]/pf[3]:F2}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-10} {times.Count,7} {times.Count / total,7:F1} {Percentile(times, 0.5),10:F2} {Percentile(times, 0.99),8:F2} {times[^1],9:F2} {window.MeshDrawCalls,11} {window.MeshTriangles,10} {alloc,14:F0} {GC.CollectionCount(0) - gcBefore,9}"));
+    }
+
+    double RunFor(float duration, List<double>? times)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+        while (clock.Elapsed.TotalSeconds < duration && !window.CloseRequested)
+        {
+            window.Update();
+            window.Draw();
+            var now = clock.Elapsed.TotalMilliseconds;
+            times?.Add(now - last);
+            last = now;
+        }
+        return clock.Elapsed.TotalSeconds;
+    }
+}
+runtime.Dispose();
+return 0;
+
+static double Percentile(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+
+float Option(string flag, float fallback)
+{
+    var text = OptionText(flag);
+    return text is not null && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+}
+
+string? OptionText(string flag)
+{
+    var i = Array.IndexOf(args, flag);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}

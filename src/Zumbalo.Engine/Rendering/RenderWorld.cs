@@ -1,0 +1,47 @@
+namespace Zumbalo.Engine;
+
+/// <summary>
+/// What one runtime draws: its settings and the live, enabled cameras, lights and drawables, kept
+/// up to date by their enabled and disabled moments so a backend never scans the whole scene.
+/// </summary>
+internal sealed class RenderWorld
+{
+    public RenderEnvironment Environment { get; } = new();
+
+    /// <summary>Enabled cameras in the order they were enabled.</summary>
+    public List<Camera> Cameras { get; } = new();
+
+    /// <summary>Enabled lights in the order they were enabled; the first is the sun.</summary>
+    public List<Light> Lights { get; } = new();
+
+    public RenderList<MeshRenderer> MeshRenderers { get; } = new();
+    public RenderList<BlobShadow> Shadows { get; } = new();
+    public RenderList<LineRenderer> Lines { get; } = new();
+    public RenderList<TrailRenderer> Trails { get; } = new();
+    public RenderList<ParticleEffect> Particles { get; } = new();
+
+    /// <summary>The render world of <paramref name="runtime"/>, made on first use.</summary>
+    public static RenderWorld Of(GameRuntime runtime)
+    {
+        var world = runtime.Services.Get<RenderWorld>();
+        if (world is null)
+        {
+            world = new RenderWorld();
+            runtime.Services.Set(world);
+        }
+        return world;
+    }
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in Cameras)
+                if (c.SceneObject.CompareTag("MainCamera")) return c;
+            return Cameras.Count > 0 ? Cameras[0] : null;
+        }
+    }
+
+    public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
+}

@@ -1,0 +1,81 @@
+using Zumbalo.Engine;
+using Zumbalo.Engine.Desktop;
+
+namespace Zumbalo.Desktop.Tests;
+
+[Collection("Window")]
+public class DesktopHostTests
+{
+    /// <summary>Notes the frame on which Space went down.</summary>
+    private sealed class KeyWatcher : Behaviour
+    {
+        public int PressedOnFrame = -1;
+
+        protected override void OnFrame()
+        {
+            if (Input.GetKeyDown(Key.Space)) PressedOnFrame = Time.FrameCount;
+        }
+    }
+
+    [SkippableFact]
+    public void AWindowedRunReplaysItsInputWritesItsTraceAndSavesTheLastFrame()
+    {
+        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        Log.EchoToConsole = false;
+        var folder = Directory.CreateTempSubdirectory("zumbalo-host-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "shots", "last.png");
+            var trace = Path.Combine(folder.FullName, "trace.jsonl");
+            var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
+            KeyWatcher? watcher = null;
+            var options = new HostOptions
+            {
+                Frames = 12,
+                FixedDt = 1f / 60f,
+                Input = InputScript.Parse("0.1 press Space\n0.12 release Space"),
+                ScreenshotPath = shot,
+                TracePath = trace,
+            };
+            try
+            {
+                DesktopHost.Run(runtime, options, rt => rt.Scenes.LoadFromCode("Host test", _ =>
+                {
+                    new SceneObject("Main Camera") { Tag = "MainCamera" }.AddBehaviour<Camera>();
+                    watcher = new SceneObject("Watcher").AddBehaviour<KeyWatcher>();
+                }));
+            }
+            finally { runtime.Dispose(); }
+
+            // 0.1 s into the run at 1/60 s a frame is the seventh frame.
+            Assert.InRange(watcher!.PressedOnFrame, 6, 7);
+            Assert.Equal(12, File.ReadAllLines(trace).Length);
+            var png = File.ReadAllBytes(shot);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+            Assert.True(png.Length > 1000);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [SkippableFact]
+    public void TheRuntimeScreenFollowsTheWindowSize()
+    {
+        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1, ScreenWidth = 10, ScreenHeight = 10 });
+        try
+        {
+            using var window = DesktopWindow.Open(runtime);
+            window.Update(1f / 60f);
+            Assert.Equal((1280, 720), (runtime.Screen.Width, runtime.Screen.Height));
+            Raylib_cs.Raylib.SetWindowSize(960, 600);
+            for (var i = 0; i < 30 && runtime.Screen.Width != 960; i++)
+            {
+                window.Update(1f / 60f);
+                window.Draw();
+            }
+            Assert.Equal((960, 600), (runtime.Screen.Width, runtime.Screen.Height));
+            Assert.Equal(600, runtime.Input.ScreenHeight);
+        }
+        finally { runtime.Dispose(); }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Zumbalo.Content;
+using Zumbalo.Engine;
+using Zumbalo.Engine.Desktop;
+
+namespace Zumbalo.Desktop.Tests;
+
+[Collection("Window")]
+public class SceneDrawingTests
+{
+    private static readonly Color Background = new(0.1f, 0.2f, 0.8f);
+
+    private static bool Reddish(Color c) => c.R > 0.6f && c.G < 0.3f && c.B < 0.3f;
+    private static bool Greenish(Color c) => c.G > 0.6f && c.R < 0.3f && c.B < 0.3f;
+    private static bool IsBackground(Color c) => MathF.Abs(c.R - Background.R) < 0.03f && MathF.Abs(c.B - Background.B) < 0.03f;
+
+    private static Camera SideCamera(Vector3 position)
+    {
+        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        o.Transform.Position = position;
+        var cam = o.AddBehaviour<Camera>();
+        cam.ClearMode = CameraClearMode.SolidColor;
+        cam.BackgroundColor = Background;
+        return cam;
+    }
+
+    private static MeshRenderer Shape(Mesh mesh, Color color, Vector3 position, bool unlit = true)
+    {
+        var o = new SceneObject(mesh.Name);
+        o.Transform.Position = position;
+        var r = o.AddBehaviour<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(color) { Unlit = unlit, Fog = false };
+        return r;
+    }
+
+    [SkippableFact]
+    public void ARedCubeOnBlueWithPlusXDrawnToTheRight()
+    {
+        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        var frame = RenderedFrame.Of(_ =>
+        {
+            SideCamera(new Vector3(0, 0, -10));
+            // Only the face toward the camera is bright red, so seeing any other face fails.
+            var mesh = Mesh.Cube(2);
+            mesh.Colors = mesh.Normals.Select(n => n.Z < -0.5f ? Color.White : new Color(0.4f, 0.4f, 0.4f)).ToArray();
+            var cube = Shape(mesh, Color.Red, Vector3.Zero);
+            cube.Transform.EulerAngles = new Vector3(15, 30, 0);
+            Shape(Mesh.Sphere(0.6f), Color.Green, new Vector3(4, 0, 0));
+        });
+        Assert.True(Reddish(frame.At(640, 360)), $"centre is {frame.At(640, 360)}");
+        Assert.True(IsBackground(frame.At(4, 4)), $"corner is {frame.At(4, 4)}");
+        Assert.True(IsBackground(frame.At(1275, 715)), $"corner is {frame.At(1275, 715)}");
+        var sphere = frame.Camera!.WorldToScreenPoint(new Vector3(4, 0, 0));
+        Assert.True(sphere.X > 900, $"+x lands at {sphere.X}");
+        Assert.True(Greenish(frame.At(sphere.X, sphere.Y)), $"+x side shows {frame.At(sphere.X, sphere.Y)}");
+        Assert.True(IsBackground(frame.At(1280 - sphere.X, sphere.Y)), "the mirrored spot is empty");
+    }
+
+    [SkippableFact]
+    public void RepeatedMeshesDrawInOneInstancedCallEachWhereTheCameraPutsIt()
+    {
+        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        var centres = new List<Vector3>();
+        var frame = RenderedFrame.Of(_ =>
+        {
+            var cam = SideCamera(new Vector3(0, 3, -14));
+            cam.Transform.EulerAngles = new Vector3(10, 0, 0);
+            var mesh = Mesh.Cube(0.6f);
+            var material = new Material(Color.Red) { Unlit = true, Fog = false };
+            for (var x = -5; x <= 5; x += 2)
+                for (var z = 0; z <= 6; z += 3)
+                {
+                    var o = new SceneObject("Cube");
+                    o.Transform.Position = new Vector3(x, 0, z);
+                    o.Transform.EulerAngles = new Vector3(0, x * 10, 0);
+                    var r = o.AddBehaviour<MeshRenderer>();
+                    r.Mesh = mesh;
+                    r.Material = material;
+                    centres.Add(o.Transform.Position);
+                }
+        });
+        Assert.Equal(1, frame.MeshDrawCalls);
+        Assert.All(centres, c => Assert.True(Reddish(frame.AtWorld(c)), $"no cube drawn at {c}"));
+        Assert.True(IsBackground(frame.AtWorld(new Vector3(0, 0, 0))), "nothing between the columns");
+    }
+
+    [SkippableFact]
+    public void LitSurfacesFacingTheSunAreBrighterAndFogFadesDistantOnes()
+    {
+        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        var frame = RenderedFrame.Of(_ =>
+        {
+            SideCamera(new Vector3(0, 0, -10));
+            var sun = new SceneObject("Sun");
+            sun.Transform.Forward = new Vector3(0, -1, 1); // from above and in front
+            sun.AddBehaviour<Light>();
+            RenderSettings.FogColor = Color.White;
+            RenderSettings.FogStart = 30;
+            RenderSettings.FogEnd = 60;
+            var near = Shape(Mesh.Box(new Vector3(3, 3, 0.2f)), Color.Gray, new Vector3(-2.5f, 0, 0), unlit: false);
+            var turned = Shape(Mesh.Box(new Vector3(3, 3, 0.2f)), Color.Gray, new Vector3(2.5f, 0, 0), unlit: false);
+            turned.Transform.EulerAngles = new Vector3(-60, 0, 0); // face tipped away from the sun
+            var far = Shape(Mesh.Box(new Vector3(30, 30, 0.2f)), Color.Gray, new Vector3(0, 0, 70), unlit: false);
+            near.Material!.Fog = turned.Material!.Fog = far.Material!.Fog = true;
+        });
+        var lit = frame.AtWorld(new Vector3(-2.5f, 0, -0.1f));
+        var shaded = frame.AtWorld(new Vector3(2.5f, 0, 0));
+        var fogged = frame.AtWorld(new Vector3(0, 8, 69.8f));
+        Assert.True(lit.R > shaded.R + 0.1f, $"lit {lit} vs turned away {shaded}");
+        Assert.True(fogged.R > 0.95f && fogged.G > 0.95f, $"far wall is {fogged}");
+    }
+
+    [SkippableFact]
+    public void ShadowsLinesTransparencyAndParticlesShowUp()
+    {
+        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        var frame = RenderedFrame.Of(_ =>
+        {
+            var cam = SideCamera(new Vector3(0, 6, -10));
+            cam.Transform.LookAt(new Vector3(0, 0, 0));
+            Shape(Mesh.Box(new Vector3(30, 1, 20)), Color.White, new Vector3(0, -0.5f, 0));
+            // A floating ball with a shadow under it, on the left.
+            var ball = Shape(Mesh.Sphere(0.4f), Color.Green, new Vector3(-4, 1.5f, 0));
+            ball.AddBehaviour<BlobShadow>().Opacity = 0.8f;
+            // A red line across the middle.
+            var line = new SceneObject("Line").AddBehaviour<LineRenderer>();
+            line.SetPositions(new[] { new Vector3(-1, 0.05f, -2), new Vector3(1, 0.05f, -2) });
+            line.Width = 0.3f;
+            line.Color = Color.Red;
+            // A see-through blue block on the right.
+            var glass = Shape(Mesh.Box(new Vector3(1.5f, 1.5f, 1.5f)), new Color(0, 0, 1, 0.5f), new Vector3(4, 0.75f, 0));
+            glass.Material!.Transparent = true;
+            // A burst of big green particles at the back.
+            var fx = new SceneObject("Burst");
+            fx.Transform.Position = new Vector3(0, 0.5f, 4);
+            var effect = new ParticleEffect
+            {
+                RateOverTime = 0, Bursts = new[] { new ParticleBurst(0, 20) }, StartSpeed = 0, ShapeRadius = 0,
+                StartSize = 1.5f, StartColor = Color.Green, EndColor = Color.Green, StartLifetime = 5, Variation = 0,
+            };
+            fx.AddBehaviour(effect);
+        });
+        var underBall = frame.AtWorld(new Vector3(-4, 0, 0));
+        var openFloor = frame.AtWorld(new Vector3(-4, 0, -3));
+        Assert.True(underBall.R < openFloor.R - 0.3f, $"shadow {underBall} vs floor {openFloor}");
+        Assert.True(Reddish(frame.AtWorld(new Vector3(0, 0.05f, -2))), "the line is missing");
+        var glass = frame.AtWorld(new Vector3(4, 0.75f, -0.75f));
+        Assert.True(glass.B > 0.6f && glass.R is > 0.2f and < 0.8f, $"glass should mix blue with the white behind, is {glass}");
+        var burst = frame.AtWorld(new Vector3(0, 0.5f, 4));
+        Assert.True(burst.G > 0.5f && burst.R < 0.5f, $"particles should show green, is {burst}");
+    }
+
+    [SkippableFact]
+    public void TheSandboxDrawsSkyGroundAndItsPropsInFewCallsWithoutErrors()
+    {
+        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        Log.Clear();
+        var frame = RenderedFrame.Of(SandboxScene.Build, frames: 10);
+        Assert.DoesNotContain(Log.History, e => e.Level == LogLevel.Error);
+        var sky = frame.At(640, 715);
+        var dirt = frame.At(640, 10);
+        Assert.True(sky.B > sky.R + 0.2f, $"top of the screen should be sky, is {sky}");
+        Assert.True(dirt.R > dirt.B + 0.15f, $"bottom of the screen should be earth, is {dirt}");
+        // A hundred trees and the ground would be several hundred calls one by one.
+        Assert.InRange(frame.MeshDrawCalls, 10, 80);
+    }
+}
