@@ -21,7 +21,7 @@ if (!DesktopHost.DisplayAvailable(out var why))
 
 Log.EchoToConsole = false;
 var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = GameContent.CreateCatalog(), Seed = 1 });
-using (var window = DesktopWindow.Open(runtime, capFrameRate: false, width: (int)Option("--w", 1280), height: (int)Option("--h", 720)))
+using (var window = DesktopWindow.Open(runtime, capFrameRate: false))
 {
     GameContent.Install(runtime, audioDevice: false);
     Console.WriteLine($"{"scene",-10} {"frames",7} {"fps",7} {"median ms",10} {"p99 ms",8} {"worst ms",9} {"mesh calls",11} {"triangles",10} {"alloc B/frame",14} {"gen0 GCs",9}");
@@ -32,14 +32,12 @@ using (var window = DesktopWindow.Open(runtime, capFrameRate: false, width: (int
     {
         load();
         RunFor(warmup, null);
-        Array.Clear(DesktopWindow.Prof);
         var times = new List<double>(4096);
         var gcBefore = GC.CollectionCount(0);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var total = RunFor(seconds, times);
         var alloc = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)times.Count;
         times.Sort();
-        var pf = DesktopWindow.Prof; Console.WriteLine($"  scene draw {pf[0]/pf[3]:F2} ui {pf[1]/pf[3]:F2} end {pf[2]/pf[3]:F2} update {pf[4]/pf[3]:F2} opaque {pf[5]/pf[3]:F2} (draws {pf[8]/pf[3]:F2}) shadows {pf[6]/pf[3]:F2} flush {pf[7]/pf[3]:F2}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-10} {times.Count,7} {times.Count / total,7:F1} {Percentile(times, 0.5),10:F2} {Percentile(times, 0.99),8:F2} {times[^1],9:F2} {window.MeshDrawCalls,11} {window.MeshTriangles,10} {alloc,14:F0} {GC.CollectionCount(0) - gcBefore,9}"));
     }

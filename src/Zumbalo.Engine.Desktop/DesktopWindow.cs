@@ -10,7 +10,6 @@ namespace Zumbalo.Engine.Desktop;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
-    public static readonly double[] Prof = new double[12];
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
@@ -73,9 +72,7 @@ public sealed class DesktopWindow : IDisposable
         ApplyFrameCap();
         devices.Poll(runtime);
         script?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         runtime.Frame(fixedDt ?? Raylib.GetFrameTime());
-        Prof[4] += sw.Elapsed.TotalMilliseconds;
         RaylibAudio.Update(runtime);
     }
 
@@ -86,19 +83,11 @@ public sealed class DesktopWindow : IDisposable
     public Texture? Draw(string? screenshotPath = null, bool capture = false)
     {
         Texture? shot = null;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         Raylib.BeginDrawing();
         renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var t1 = sw.Elapsed.TotalMilliseconds;
-        Rlgl.DrawRenderBatchActive();
-        var t1b = sw.Elapsed.TotalMilliseconds;
         UiDrawer.Draw(runtime);
-        Rlgl.DrawRenderBatchActive();
-        var t2 = sw.Elapsed.TotalMilliseconds;
         if (screenshotPath is not null || capture) shot = ScreenCapture.Capture(screenshotPath);
         Raylib.EndDrawing();
-        var t3 = sw.Elapsed.TotalMilliseconds;
-        Prof[0] += t1; Prof[1] += t2 - t1b; Prof[2] += t3 - t2; Prof[3]++;
         GpuMeshes.EndFrame();
         GpuTextures.EndFrame();
         return shot;

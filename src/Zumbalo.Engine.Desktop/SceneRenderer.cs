@@ -9,7 +9,7 @@ namespace Zumbalo.Engine.Desktop;
 /// particles. The world is left-handed; the camera's own matrices go to raylib unchanged, so
 /// outward faces wind clockwise on screen and front faces are the ones culled.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -79,19 +79,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         single.SetFrame(lighting);
         instanced.SetFrame(lighting);
 
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         CollectAndDrawOpaque(world, env, frustum, eye);
-        DesktopWindow.Prof[5] += sw.Elapsed.TotalMilliseconds;
-        sw.Restart();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         effects.DrawShadows(world.Shadows, frustum);
-        DesktopWindow.Prof[6] += sw.Elapsed.TotalMilliseconds;
-        sw.Restart();
         Rlgl.DrawRenderBatchActive();
-        DesktopWindow.Prof[7] += sw.Elapsed.TotalMilliseconds;
         Rlgl.EnableBackfaceCulling();
         DrawTransparent(env);
         Rlgl.DisableBackfaceCulling();
@@ -147,13 +141,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.Add(r.WorldMatrix, DistanceSquaredToBox(eye, bounds));
         }
 
-        DesktopWindow.Prof[1] += 0;
-        var swc = System.Diagnostics.Stopwatch.StartNew();
         // Near first, so the depth test spares the rasteriser the hidden pixels behind.
         frameBatches.Sort(nearToFar);
         foreach (var batch in frameBatches) DrawBatch(batch, env);
-        DesktopWindow.Prof[2] += 0;
-        DesktopWindow.Prof[8] += swc.Elapsed.TotalMilliseconds;
     }
 
     private void DrawBatch(MeshBatch batch, RenderEnvironment env)

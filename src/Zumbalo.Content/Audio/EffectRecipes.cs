@@ -1,12 +1,15 @@
 namespace Zumbalo.Content.Audio;
 
-/// <summary>How each of the game's sound effects is made.</summary>
+/// <summary>
+/// How each of the game's sound effects is made. Levels are peaks, set for even loudness:
+/// dense, buzzy sounds get lower peaks so they do not stand out over light ones.
+/// </summary>
 internal static class EffectRecipes
 {
     public static readonly SoundEffect Jump = new("Jump",
         new Tone { Wave = Waveform.Square, Hz = 280, EndHz = 640, Glide = 0.14f, Hold = 0.11f, Envelope = new Envelope(0.003f, 0.15f, 0.5f, 0.06f), Filter = FilterMode.LowPass, CutoffHz = 2600, Volume = 0.7f },
         new Tone { Wave = Waveform.Triangle, Hz = 560, EndHz = 1280, Glide = 0.14f, Hold = 0.11f, Envelope = new Envelope(0.003f, 0.15f, 0.5f, 0.06f), Volume = 0.35f })
-    { Level = 0.7f };
+    { Level = 0.55f };
 
     public static readonly SoundEffect Land = new("Land",
         new Tone { Hz = 150, EndHz = 55, Hold = 0.06f, Envelope = Envelope.Strike(0.06f, 0.04f) },
@@ -75,7 +78,7 @@ internal static class EffectRecipes
     public static readonly SoundEffect Laser = new("Laser",
         new Tone { Wave = Waveform.Square, Duty = 0.3f, Hz = 1600, EndHz = 250, Glide = 0.18f, Hold = 0.14f, Envelope = new Envelope(0.002f, 0.2f, 0.5f, 0.06f), Filter = FilterMode.LowPass, CutoffHz = 4000, Volume = 0.6f },
         new Tone { Wave = Waveform.Saw, Hz = 800, EndHz = 125, Glide = 0.18f, Hold = 0.14f, Envelope = new Envelope(0.002f, 0.2f, 0.5f, 0.06f), Filter = FilterMode.LowPass, CutoffHz = 3000, Volume = 0.3f })
-    { Level = 0.6f };
+    { Level = 0.5f };
 
     public static readonly SoundEffect Warning = new("Warning",
         Enumerable.Range(0, 4).Select(i => new Tone
@@ -83,12 +86,12 @@ internal static class EffectRecipes
             Wave = Waveform.Square, Hz = i % 2 == 0 ? 880 : 660, Delay = i * 0.2f, Hold = 0.14f,
             Envelope = Envelope.Held(0.005f, 0.03f), Filter = FilterMode.LowPass, CutoffHz = 2500, Volume = 0.5f,
         }).ToArray())
-    { Level = 0.6f };
+    { Level = 0.45f };
 
     public static readonly SoundEffect Spring = new("Spring",
         new Tone { Hz = 180, EndHz = 720, Glide = 0.12f, Hold = 0.35f, Envelope = new Envelope(0.003f, 0.25f, 0.3f, 0.1f), VibratoHz = 14, VibratoSemitones = 0.8f },
         new Tone { Wave = Waveform.Triangle, Hz = 360, EndHz = 1440, Glide = 0.12f, Hold = 0.35f, Envelope = new Envelope(0.003f, 0.2f, 0.2f, 0.1f), VibratoHz = 14, VibratoSemitones = 0.8f, Volume = 0.3f })
-    { Level = 0.7f };
+    { Level = 0.6f };
 
     public static readonly SoundEffect Explosion = new("Explosion",
         new Tone { Wave = Waveform.Noise, Hold = 0.6f, Envelope = new Envelope(0.003f, 0.35f, 0, 0.2f), Filter = FilterMode.LowPass, CutoffHz = 3000, EndCutoffHz = 250 },
