@@ -56,8 +56,9 @@ internal sealed class MoverSolver
         rayPost = static r => r.Lambda > 0;
     }
 
+    // Colliders on the mover's own object or below it (an enemy's hit box) never block it.
     private bool BlocksMover(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape shape && !ReferenceEquals(shape.Owner, mover) && !shape.Owner.IsTrigger &&
+        proxy is ColliderShape shape && !shape.Owner.Transform.IsChildOf(mover.Transform) && !shape.Owner.IsTrigger &&
         (shape.Owner is not CapsuleMover other || other.DetectCollisions) &&
         physics.LayersCollide(mover.SceneObject.Layer, shape.Owner.SceneObject.Layer);
 

@@ -7,6 +7,24 @@ public class CapsuleMoverTests
 {
     private const float Skin = 0.08f;
 
+    [Fact]
+    public void Colliders_on_the_movers_own_object_never_block_it()
+    {
+        Walker walker = null!;
+        using var scene = new TestScene(_ =>
+        {
+            Ground();
+            walker = Walker(new Vector3(0, Skin, 0), new Vector3(3, 0, 0));
+            // A hit box around the walker, as enemies carry for stomps and shots.
+            var box = walker.SceneObject.AddBehaviour<BoxCollider>();
+            box.Center = new Vector3(0, 1, 0);
+            box.Size = new Vector3(1.2f, 2.2f, 1.2f);
+        });
+        scene.Step(60);
+        Assert.InRange(walker.Transform.Position.X, 2.9f, 3.1f);
+        Assert.InRange(walker.Transform.Position.Y, Skin - 0.01f, Skin + 0.01f);
+    }
+
     [Theory]
     // obstacle ahead of a walker going +x at 3 units/s for 3 s: where it ends and whether it stands on ground
     [InlineData("ramp 30°", 6f, 10f, 2f)]
