@@ -51,6 +51,26 @@ public class PlaythroughTests
     }
 
     [Fact]
+    public void Level2DiesOnceRevivesForAHeartAndFinishes()
+    {
+        var run = Play("Level 2", "level-2.input", 60 * 40);
+        var events = run.Events.ToList();
+        Assert.Single(events, e => e == "death");
+        var death = run.FrameOf("death");
+        var offer = run.FrameOf("panel:askForContinue");
+        Assert.InRange(offer - death, 59, 62); // the offer opens one second after the death
+        Assert.Single(events, e => e == "continue");
+        Assert.True(run.FrameOf("finish") > run.FrameOf("continue"));
+        Assert.True(events.Count(e => e == "kill:SimpleEnemy") >= 3);
+        Assert.Contains("pickup:ItemStar", events);
+        var ints = run.Prefs.GetProperty("ints");
+        // 5 hearts to start, two picked up, one paid for the revive.
+        Assert.Equal(6, ints.GetProperty("SavedLive").GetInt32());
+        Assert.Equal(1, ints.GetProperty("Number_of_revives").GetInt32());
+        Assert.Equal(2, ints.GetProperty("LevelHighest").GetInt32());
+    }
+
+    [Fact]
     public void SameScriptAndSeedGiveTheSameTrace()
     {
         var a = Play("Level 1", "level-1.input", 600);
