@@ -7,7 +7,8 @@ using Zumbalo.Engine.Desktop;
 
 // Frames per second of real scenes in a real window, uncapped, at 1280x720. Run under Xvfb:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Render
-// Options: --seconds S (measured time per scene, default 5), --warmup S (default 2), --scene sandbox|crowd,
+// Options: --seconds S (measured time per scene, default 5), --warmup S (default 2),
+// --scene sandbox|sandbox3d|crowd|NAME (one of those, or any scene of the build list by name; --no-ui hides its UI),
 // --ball-segments N (detail of the crowd's balls, default 12: the triangle count is the software rasteriser's main cost).
 
 var seconds = Option("--seconds", 5f);
@@ -19,14 +20,38 @@ if (!DesktopHost.DisplayAvailable(out var why))
     return 2;
 }
 
+var catalog = GameContent.CreateCatalog();
+if (only is not (null or "sandbox" or "sandbox3d" or "crowd") && catalog.Get(only) is null)
+{
+    Console.Error.WriteLine($"There is no scene \"{only}\"; the build list has: {string.Join(", ", catalog.All.Select(d => d.Name))}.");
+    return 2;
+}
+
 Log.EchoToConsole = false;
-var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = GameContent.CreateCatalog(), Seed = 1 });
+var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = catalog, Seed = 1 });
 using (var window = DesktopWindow.Open(runtime, capFrameRate: false))
 {
     GameContent.Install(runtime, audioDevice: false);
     Console.WriteLine($"{"scene",-10} {"frames",7} {"fps",7} {"median ms",10} {"p99 ms",8} {"worst ms",9} {"mesh calls",11} {"triangles",10} {"alloc B/frame",14} {"gen0 GCs",9}");
     if (only is null or "sandbox") Measure("sandbox", () => runtime.Scenes.LoadNow("Sandbox"));
+    // The same scene with its UI canvas switched off: the 3D part alone.
+    if (only is null or "sandbox3d") Measure("sandbox3d", () =>
+    {
+        runtime.Scenes.LoadNow("Sandbox");
+        HideUi();
+    });
     if (only is null or "crowd") Measure("crowd", () => runtime.Scenes.LoadFromCode("Crowd", CrowdScene.WithBalls((int)Option("--ball-segments", 12))));
+    if (only is not (null or "sandbox" or "sandbox3d" or "crowd"))
+        Measure(only, () =>
+        {
+            runtime.Scenes.LoadNow(only);
+            if (args.Contains("--no-ui")) HideUi();
+        });
+
+    void HideUi()
+    {
+        foreach (var canvas in runtime.Objects.Where(o => o.GetBehaviour<Canvas>() is not null).ToArray()) canvas.SetActive(false);
+    }
 
     void Measure(string name, Action load)
     {

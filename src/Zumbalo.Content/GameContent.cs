@@ -11,6 +11,7 @@ public static class GameContent
         var catalog = new SceneCatalog();
         catalog.Add("HomeScene", 0, HomeScene.Build);
         LevelCatalog.Register(catalog);
+        catalog.Add("CrossPromo", 8, CrossPromoScene.Build);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         catalog.Add("Sandbox", 90, SandboxScene.Build);
         return catalog;
@@ -21,5 +22,7 @@ public static class GameContent
     {
         // Tunes take a moment to synthesise: with sound on, make them in the background from the start.
         if (audioDevice) _ = SoundKit.WarmUp();
+        // Only the window host opens a sound device, so the flag also tells the window host apart.
+        DeviceServices.Install(runtime, windowed: audioDevice);
     }
 }

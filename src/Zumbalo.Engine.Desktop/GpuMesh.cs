@@ -12,13 +12,12 @@ internal sealed unsafe class GpuMesh
 {
     private const int MaxChunkVertices = ushort.MaxValue;
 
-    private GpuMesh(Mesh source, RlMesh[] chunks, int[][] sourceVertices, bool dynamic)
+    private GpuMesh(Mesh source, RlMesh[] chunks, int[][] sourceVertices)
     {
         Source = source;
         Version = source.Version;
         Chunks = chunks;
         SourceVertices = sourceVertices;
-        Dynamic = dynamic;
     }
 
     public Mesh Source { get; }
@@ -28,11 +27,9 @@ internal sealed unsafe class GpuMesh
     /// <summary>For each chunk, the source vertex of each chunk vertex.</summary>
     public int[][] SourceVertices { get; }
 
-    /// <summary>Uploaded for frequent position updates (blend shapes).</summary>
-    public bool Dynamic { get; }
-
     public int LastUsedFrame { get; set; }
 
+    /// <summary>Upload <paramref name="mesh"/>; <paramref name="dynamic"/> buffers are meant for frequent position updates (blend shapes).</summary>
     public static GpuMesh Upload(Mesh mesh, bool dynamic)
     {
         var chunks = new List<RlMesh>();
@@ -58,7 +55,7 @@ internal sealed unsafe class GpuMesh
             }
         }
         Flush();
-        return new GpuMesh(mesh, chunks.ToArray(), sources.ToArray(), dynamic);
+        return new GpuMesh(mesh, chunks.ToArray(), sources.ToArray());
 
         void Flush()
         {

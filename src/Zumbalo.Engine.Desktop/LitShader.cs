@@ -93,7 +93,6 @@ internal sealed unsafe class LitShader : IDisposable
     private LitShader(Shader shader, bool instanced)
     {
         Shader = shader;
-        Instanced = instanced;
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         locUv = Raylib.GetShaderLocation(shader, "uvTransform");
         locEmission = Raylib.GetShaderLocation(shader, "emission");
@@ -109,7 +108,6 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
-    public bool Instanced { get; }
 
     /// <summary>The raylib material that carries this shader; its diffuse map is set per draw.</summary>
     public Raylib_cs.Material Material;
@@ -143,39 +141,6 @@ internal sealed unsafe class LitShader : IDisposable
         Set(locUv, new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y + extraOffsetV));
         Set(locEmission, new Vector3(m.Emission.R, m.Emission.G, m.Emission.B));
         Set(locSurface, new Vector4(m.Unlit ? 0 : 1, m.Fog && fogEnabled ? 1 : 0, m.AlphaCutoff, m.DoubleSided ? 1 : 0));
-    }
-
-    /// <summary>
-    /// Draw <paramref name="count"/> copies of a mesh chunk whose model matrices are in
-    /// <paramref name="instances"/>, with the surface set last by <see cref="SetSurface"/>.
-    /// <paramref name="viewProjection"/> is in raylib's layout.
-    /// </summary>
-    public void DrawInstanced(Raylib_cs.Mesh chunk, InstanceBuffer instances, int count, in Matrix4x4 viewProjection)
-    {
-        var albedo = Material.Maps[(int)MaterialMapIndex.Albedo];
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
-        var color = new Vector4(albedo.Color.R, albedo.Color.G, albedo.Color.B, albedo.Color.A) / 255f;
-        Rlgl.SetUniform(Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &color, (int)ShaderUniformDataType.Vec4, 1);
-        var slot = 0;
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(albedo.Texture.Id);
-        Rlgl.SetUniform(Shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
-
-        Rlgl.EnableVertexArray(chunk.VaoId);
-        Rlgl.EnableVertexBuffer(instances.Id);
-        var loc = (uint)Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-        for (uint i = 0; i < 4; i++)
-        {
-            Rlgl.EnableVertexAttribute(loc + i);
-            Rlgl.SetVertexAttribute(loc + i, 4, Rlgl.FLOAT, false, 64, (int)(i * 16));
-            Rlgl.SetVertexAttributeDivisor(loc + i, 1);
-        }
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DrawVertexArrayElementsInstanced(0, chunk.TriangleCount * 3, null, count);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
     }
 
     private void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);

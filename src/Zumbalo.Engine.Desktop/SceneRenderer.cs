@@ -9,7 +9,7 @@ namespace Zumbalo.Engine.Desktop;
 /// particles. The world is left-handed; the camera's own matrices go to raylib unchanged, so
 /// outward faces wind clockwise on screen and front faces are the ones culled.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -27,7 +27,6 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<TransparentDraw> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<MeshBatch> nearToFar = static (a, b) => a.NearestDistance.CompareTo(b.NearestDistance);
     private int frame;
-    private Matrix4x4 viewProjection;
 
     /// <summary>Draw calls issued for meshes in the last frame (instanced batches count once per chunk).</summary>
     public int MeshDrawCalls { get; private set; }
@@ -66,7 +65,6 @@ internal sealed class SceneRenderer : IDisposable
         var view = camera.WorldToCameraMatrix;
         var projection = camera.Projection(aspect);
         var frustum = Frustum.From(view * projection);
-        viewProjection = Matrix4x4.Transpose(view * projection);
         var eye = camera.Transform.Position;
 
         Raylib.BeginMode3D(new Camera3D { Position = eye, Target = eye + Vector3.UnitZ, Up = Vector3.UnitY, FovY = 40, Projection = CameraProjection.Perspective });
@@ -153,14 +151,13 @@ internal sealed class SceneRenderer : IDisposable
         if (batch.Count == 1)
         {
             BeginSurface(single, material, env);
-            var transform = Matrix4x4.Transpose(batch.Transforms[0]);
-            foreach (var chunk in gpu.Chunks) Raylib.DrawMesh(chunk, single.Material, transform);
+            foreach (var chunk in gpu.Chunks) Raylib.DrawMesh(chunk, single.Material, batch.Transforms[0]);
         }
         else
         {
             BeginSurface(instanced, material, env);
-            batch.Instances.Upload(batch.Transforms, batch.Count);
-            foreach (var chunk in gpu.Chunks) instanced.DrawInstanced(chunk, batch.Instances, batch.Count, viewProjection);
+            fixed (Matrix4x4* transforms = batch.Transforms)
+                foreach (var chunk in gpu.Chunks) Raylib.DrawMeshInstanced(chunk, instanced.Material, transforms, batch.Count);
         }
         MeshDrawCalls += gpu.Chunks.Length;
         MeshTriangles += batch.Mesh.TriangleCount * batch.Count;
@@ -222,11 +219,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DropStale()
     {
         foreach (var (key, batch) in batches)
-            if (frame - batch.LastUsedFrame > UnusedFramesBeforeDrop)
-            {
-                batch.Dispose();
-                batches.Remove(key);
-            }
+            if (frame - batch.LastUsedFrame > UnusedFramesBeforeDrop) batches.Remove(key);
         staleBlended.Clear();
         foreach (var (r, b) in blended)
             if (frame - b.LastUsedFrame > UnusedFramesBeforeDrop) staleBlended.Add(r);
@@ -247,7 +240,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var b in blended.Values) b.Gpu.Unload();
         blended.Clear();
-        foreach (var b in batches.Values) b.Dispose();
         batches.Clear();
         single.Dispose();
         instanced.Dispose();

@@ -34,13 +34,15 @@ public class SceneDrawingTests
         return r;
     }
 
-    [SkippableFact]
-    public void ARedCubeOnBlueWithPlusXDrawnToTheRight()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARedCubeOnBlueWithPlusXDrawnToTheRight(bool orthographic)
     {
         Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
         var frame = RenderedFrame.Of(_ =>
         {
-            SideCamera(new Vector3(0, 0, -10));
+            SideCamera(new Vector3(0, 0, -10)).Orthographic = orthographic;
             // Only the face toward the camera is bright red, so seeing any other face fails.
             var mesh = Mesh.Cube(2);
             mesh.Colors = mesh.Normals.Select(n => n.Z < -0.5f ? Color.White : new Color(0.4f, 0.4f, 0.4f)).ToArray();
@@ -83,6 +85,33 @@ public class SceneDrawingTests
         Assert.Equal(1, frame.MeshDrawCalls);
         Assert.All(centres, c => Assert.True(Reddish(frame.AtWorld(c)), $"no cube drawn at {c}"));
         Assert.True(IsBackground(frame.AtWorld(new Vector3(0, 0, 0))), "nothing between the columns");
+    }
+
+    [SkippableFact]
+    public void AMergedMeshTooBigForSixteenBitIndicesIsDrawnWhole()
+    {
+        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        var corners = new List<Vector3>();
+        var frame = RenderedFrame.Of(_ =>
+        {
+            SideCamera(new Vector3(0, 0, -30));
+            var wall = new SceneObject("Wall");
+            var mesh = Mesh.Cube(0.2f);
+            var material = new Material(Color.Red) { Unlit = true, Fog = false };
+            // 3000 cubes of 24 vertices: more than 65,535 vertices once merged.
+            for (var row = 0; row < 50; row++)
+                for (var col = 0; col < 60; col++)
+                {
+                    var r = wall.CreateChild("Cube", new Vector3(-9 + col * 0.3f, -7.5f + row * 0.3f, 0)).AddBehaviour<MeshRenderer>();
+                    r.Mesh = mesh;
+                    r.Material = material;
+                }
+            var merged = Assert.Single(StaticBatching.Combine(wall));
+            Assert.True(merged.Mesh!.Vertices.Length > ushort.MaxValue);
+            corners.AddRange(new[] { new Vector3(-9, -7.5f, -0.1f), new Vector3(8.7f, -7.5f, -0.1f), new Vector3(-9, 7.2f, -0.1f), new Vector3(8.7f, 7.2f, -0.1f) });
+        });
+        Assert.Equal(2, frame.MeshDrawCalls);
+        Assert.All(corners, c => Assert.True(Reddish(frame.AtWorld(c)), $"no cube drawn at {c}"));
     }
 
     [SkippableFact]
@@ -164,5 +193,65 @@ public class SceneDrawingTests
         Assert.True(dirt.R > dirt.B + 0.15f, $"bottom of the screen should be earth, is {dirt}");
         // A hundred trees and the ground would be several hundred calls one by one.
         Assert.InRange(frame.MeshDrawCalls, 10, 80);
+    }
+
+    [SkippableFact]
+    public void ChangesMadeWhileRunningShowUpInTheNextFrame()
+    {
+        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        Log.EchoToConsole = false;
+        var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
+        try
+        {
+            using var window = DesktopWindow.Open(runtime);
+            MeshRenderer tinted = null!, scrolled = null!, morphed = null!, hidden = null!, reshaped = null!;
+            runtime.Scenes.LoadFromCode("Changes", _ =>
+            {
+                SideCamera(new Vector3(0, 0, -10));
+                tinted = Shape(Mesh.Cube(1), Color.Red, new Vector3(-4, 2, 0));
+                // Top half red, bottom half green; scrolling V by half swaps them.
+                var stripes = new Texture(4, 4, "stripes") { Repeat = true, Filter = TextureFilter.Point };
+                for (var y = 0; y < 4; y++)
+                    for (var x = 0; x < 4; x++) stripes.SetPixel(x, y, y < 2 ? Color.Red : Color.Green);
+                scrolled = Shape(Mesh.Quad(2, 2), Color.White, new Vector3(0, 2, 0));
+                scrolled.Material!.Texture = stripes;
+                scrolled.Material.GlobalOffsetV = "_OffSetV";
+                var shape = Mesh.Quad(1, 1);
+                shape.BlendShapes.Add(new BlendShape("slide", shape.Vertices.Select(_ => new Vector3(3, 0, 0)).ToArray()));
+                morphed = Shape(shape, Color.Green, new Vector3(-3, -2, 0));
+                hidden = Shape(Mesh.Cube(1), Color.Red, new Vector3(4, 2, 0));
+                reshaped = Shape(Mesh.Quad(1, 1), Color.Red, new Vector3(3, -2, 0));
+            });
+            Texture Frame()
+            {
+                window.Update(1f / 60f);
+                return window.Draw(capture: true)!;
+            }
+            Color At(Texture shot, Vector3 world)
+            {
+                var s = Camera.Main!.WorldToScreenPoint(world);
+                return shot.GetPixel((int)s.X, shot.Height - 1 - (int)s.Y);
+            }
+            var before = Frame();
+            Assert.True(Reddish(At(before, new Vector3(0, 2.5f, 0))) && Greenish(At(before, new Vector3(0, 1.5f, 0))));
+            Assert.True(IsBackground(At(before, new Vector3(0, -2, 0))));
+            Assert.True(Reddish(At(before, new Vector3(3, -2, 0))));
+
+            tinted.MaterialInstance.Color = Color.Green;
+            RenderSettings.SetGlobalFloat("_OffSetV", 0.5f);
+            morphed.SetBlendShapeWeight(0, 1);
+            hidden.Enabled = false;
+            var mesh = reshaped.Mesh!;
+            for (var i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i] += new Vector3(0, 1.5f, 0);
+            mesh.MarkChanged();
+            var after = Frame();
+
+            Assert.True(Greenish(At(after, new Vector3(-4, 2, 0))), "the material colour change is missing");
+            Assert.True(Greenish(At(after, new Vector3(0, 2.5f, 0))) && Reddish(At(after, new Vector3(0, 1.5f, 0))), "the texture did not scroll");
+            Assert.True(Greenish(At(after, new Vector3(0, -2, 0))) && IsBackground(At(after, new Vector3(-3, -2, 0))), "the blend shape did not move the quad");
+            Assert.True(IsBackground(At(after, new Vector3(4, 2, 0))), "a disabled renderer is still drawn");
+            Assert.True(Reddish(At(after, new Vector3(3, -0.5f, 0))) && IsBackground(At(after, new Vector3(3, -2, 0))), "the changed mesh was not uploaded again");
+        }
+        finally { runtime.Dispose(); }
     }
 }

@@ -180,8 +180,8 @@ public static class SandboxScene
         Part(barrel, "Band", Mesh.Cylinder(0.52f, 0.52f, 0.1f, 20), band, new Vector3(0, 0.25f, 0));
         Part(barrel, "Band", Mesh.Cylinder(0.52f, 0.52f, 0.1f, 20), band, new Vector3(0, 0.95f, 0));
         var bubble = Part(props, "Bubble", Mesh.Sphere(0.55f, 28, 18),
-            new Material(new Color(0.65f, 0.88f, 1f, 0.38f), "bubble") { Transparent = true, Emission = new Color(0.08f, 0.12f, 0.16f) },
-            new Vector3(1.75f, 1.6f, -0.7f));
+            new Material(new Color(0.72f, 0.9f, 1f, 0.42f), "bubble") { Transparent = true, Emission = new Color(0.16f, 0.2f, 0.26f) },
+            new Vector3(1.6f, 2.1f, -0.7f));
         var drift = bubble.AddBehaviour<SandboxMotion>();
         drift.BobHeight = 0.3f;
         drift.BobSpeed = 1.3f;
@@ -201,7 +201,7 @@ public static class SandboxScene
             Part(critter, "Eye", Mesh.Sphere(0.12f, 14, 10), eyeWhite, new Vector3(side * 0.14f, 0.82f, 0.3f));
             Part(critter, "Pupil", Mesh.Sphere(0.06f, 10, 8), pupil, new Vector3(side * 0.14f, 0.82f, 0.4f));
         }
-        Shadow(critter, 0.5f, 0.5f);
+        Shadow(critter, 0.65f, 0.55f);
 
         // A textured crate on the ledge, turning slowly.
         var crateSize = 1.3f;
