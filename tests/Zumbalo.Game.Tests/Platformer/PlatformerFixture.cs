@@ -31,19 +31,25 @@ internal sealed class PlatformerFixture : IDisposable
             var ui = new SceneObject("Controller");
             ui.AddBehaviour<ControllerInput>();
 
-            var p = new SceneObject("Player") { Tag = "Player", Layer = Layers.NameToLayer("Player") };
+            // The player is a template held by a character holder, as in the game, so continues respawn it.
+            var p = SceneObject.CreateTemplate("Player");
+            p.Tag = "Player";
+            p.Layer = Layers.NameToLayer("Player");
             var mover = p.AddBehaviour<CapsuleMover>();
             mover.Height = 1.8f;
             mover.Radius = 0.4f;
             mover.Center = new Vector3(0, 0.9f, 0);
             mover.SkinWidth = 0.05f;
             mover.SlopeLimit = 50;
-            Player = p.AddBehaviour<PlayerController>();
-            Player.layerAsGround = Layers.GetMask("Ground");
-            setup?.Invoke(Player);
+            var template = p.AddBehaviour<PlayerController>();
+            template.layerAsGround = Layers.GetMask("Ground");
+            setup?.Invoke(template);
+            new SceneObject("CharacterHolder").AddBehaviour<CharacterHolder>().Characters = new[] { template };
+            rt.Spawn(p, start ?? new Vector3(0, 0.1f, 0), Quaternion.Identity);
             Manager = new SceneObject("GameManager").AddBehaviour<GameManager>();
         });
         Runtime.Step(15, Dt);
+        Player = Runtime.FindFirst<PlayerController>()!;
     }
 
     public static SceneObject Ground(Vector3 centre, Vector3 size, float tiltDegrees = 0)

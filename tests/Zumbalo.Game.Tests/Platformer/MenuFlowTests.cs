@@ -1,0 +1,149 @@
+using System.Numerics;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game.Tests.Platformer;
+
+public class MenuFlowTests
+{
+    private sealed class Menu
+    {
+        public MenuManager Manager = null!;
+        public Menu_AskSaveMe Ask = null!;
+        public UiText Hearts = null!, Price = null!, Timer = null!;
+        public SceneObject Next = null!;
+    }
+
+    /// <summary>A level with the in-level menu's panels (no art), the continue offer included.</summary>
+    private static (PlatformerFixture, Menu) Level(Action<GameRuntime>? extra = null)
+    {
+        var menu = new Menu();
+        var f = new PlatformerFixture(rt =>
+        {
+            extra?.Invoke(rt);
+            var root = Canvas.Create("Menu").SceneObject;
+            root.Tag = "Menu";
+            SceneObject Panel(string name) => UiRect.CreateStretched(root, name).SceneObject;
+            var m = root.AddBehaviour<MenuManager>();
+            m.uI = Panel("HUD");
+            m.gameOver = Panel("GameOver");
+            m.finish = Panel("Finish");
+            m.finish.SetActive(false);
+            m.pauseUI = Panel("Pause");
+            m.LoadingUI = Panel("Loading");
+            m.askForContinue = Panel("Ask");
+            menu.Next = UiRect.CreateStretched(m.finish, "Next").SceneObject;
+            m.butNext = new[] { menu.Next };
+            var ask = m.askForContinue.AddBehaviour<Menu_AskSaveMe>();
+            ask.btnSaveByHeart = UiRect.CreateStretched(m.askForContinue, "Pay").AddBehaviour<UiButton>();
+            ask.btnWatchVideoAd = UiRect.CreateStretched(m.askForContinue, "Video").AddBehaviour<UiButton>();
+            UiText Text(string n) => UiRect.CreateStretched(m.askForContinue, n).AddBehaviour<UiText>();
+            ask.currentHeart = menu.Hearts = Text("Hearts");
+            ask.PriceForReviveTxt = menu.Price = Text("Price");
+            ask.timerTxt = menu.Timer = Text("Timer");
+            menu.Manager = m;
+            menu.Ask = ask;
+            PlatformerFixture.TriggerBox("Finish", new Vector3(40, 1.5f, 0), new Vector3(1, 3, 2));
+        });
+        return (f, menu);
+    }
+
+    private static int FramesUntil(PlatformerFixture f, Func<bool> condition, int max = 600)
+    {
+        for (var i = 0; i < max; i++)
+        {
+            if (condition()) return i;
+            f.Step();
+        }
+        return -1;
+    }
+
+    [Fact]
+    public void PanelsOpenOneSecondAfterDeathAndTwoAfterTheFinish()
+    {
+        var (f, menu) = Level();
+        using var _ = f;
+        f.Player.Die(false);
+        Assert.InRange(FramesUntil(f, () => menu.Manager.askForContinue!.ActiveSelf), 59, 61);
+        Assert.False(menu.Manager.uI!.ActiveSelf);
+
+        var (g, menu2) = Level();
+        using var __ = g;
+        GlobalValue.levelPlaying = 1;
+        g.Manager.FinishGame();
+        Assert.InRange(FramesUntil(g, () => menu2.Manager.finish!.ActiveSelf), 119, 121);
+        Assert.True(menu2.Next.ActiveSelf, "a newly won level shows its next button");
+    }
+
+    [Theory]
+    [InlineData(3, 4, true)]   // replaying an older level
+    [InlineData(4, 4, false)]  // dying on the newest unlocked level
+    public void TheNextLevelButtonShowsOnlyWhenTheNextLevelIsOpen(int playing, int highest, bool shown)
+    {
+        var (f, menu) = Level();
+        using var _ = f;
+        GlobalValue.levelPlaying = playing;
+        GlobalValue.LevelHighest = highest;
+        menu.Manager.GameOverCo();
+        Assert.Equal(shown, menu.Next.ActiveSelf);
+    }
+
+    [Fact]
+    public void RevivesCostOneTwoTwoThenGetMoreHearts()
+    {
+        var (f, menu) = Level();
+        using var _ = f;
+        GlobalValue.SavedLive = 5;
+        var left = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            GameManager.Instance!.Player!.Die(false);
+            Assert.True(FramesUntil(f, () => menu.Manager.askForContinue!.ActiveSelf) >= 0);
+            f.Step();
+            menu.Ask.SaveByHeart();
+            if (menu.Hearts.Text == "Get More Hearts") break;
+            left.Add(GlobalValue.SavedLive);
+            f.Step(10);
+        }
+        Assert.Equal(new[] { 4, 2, 0 }, left);
+        Assert.Equal("Get More Hearts", menu.Hearts.Text);
+        Assert.Equal(3, f.Runtime.Prefs.GetInt("Number_of_revives"));
+    }
+
+    [Fact]
+    public void TheCountdownRunsOnRealTimeEvenWhenPausedAndEndsInAFinalGameOver()
+    {
+        var (f, menu) = Level();
+        using var _ = f;
+        f.Player.Die(false);
+        FramesUntil(f, () => menu.Manager.askForContinue!.ActiveSelf);
+        f.Runtime.Clock.TimeScale = 0;
+        f.Step(1);
+        Assert.Equal("3", menu.Timer.Text);
+        f.Step(60);
+        Assert.Equal("2", menu.Timer.Text);
+        f.Step(125);
+        Assert.False(menu.Manager.askForContinue!.ActiveSelf);
+        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
+        Assert.InRange(FramesUntil(f, () => menu.Manager.gameOver!.ActiveSelf), 50, 61);
+    }
+
+    [Fact]
+    public void AContinueRespawnsAFreshPlayerAtTheCheckpoint()
+    {
+        var (f, menu) = Level(_ => PlatformerFixture.TriggerBox("Checkpoint", new Vector3(3, 1.5f, 0), new Vector3(1, 3, 2)));
+        using var _ = f;
+        f.Press(Key.D);
+        f.Step(60);
+        var first = f.Player;
+        first.Die(false);
+        FramesUntil(f, () => menu.Manager.askForContinue!.ActiveSelf);
+        menu.Ask.WatchVideoAd();
+        f.Step(10);
+        var fresh = GameManager.Instance!.Player!;
+        Assert.NotSame(first, fresh);
+        Assert.False(fresh.isDead);
+        Assert.Equal(3, fresh.Transform.Position.X, 1);
+        Assert.Equal(GameManager.GameState.Playing, GameManager.Instance.gameState);
+        Assert.Equal(5, GlobalValue.SavedLive);
+    }
+}
