@@ -24,25 +24,25 @@ public static class LevelUi
         var root = canvas.SceneObject;
         var input = root.AddBehaviour<ControllerInput>();
         root.AddBehaviour<CanvasGroup>().Alpha = 1;
-        var faded = new Color(1, 1, 1, 0.8f);
+        var faded = new Color(1, 1, 1, 0.6f);
 
-        var left = UiKit.IconButton(root, "Left", IconKit.ArrowLeft, Palette.SkyDeep, Anchor.BottomLeft, new(110, -110), 128);
+        var left = UiKit.IconButton(root, "Left", IconKit.ArrowLeft, Palette.SkyDeep, Anchor.BottomLeft, new(96, -96), 112);
         Hold(left, () => { input.MoveLeftTap(); input.MoveLeft(); }, () => input.StopMove(-1));
-        var right = UiKit.IconButton(root, "Right", IconKit.ArrowRight, Palette.SkyDeep, Anchor.BottomLeft, new(260, -110), 128);
+        var right = UiKit.IconButton(root, "Right", IconKit.ArrowRight, Palette.SkyDeep, Anchor.BottomLeft, new(228, -96), 112);
         Hold(right, () => { input.MoveRightTap(); input.MoveRight(); }, () => input.StopMove(1));
-        var down = UiKit.IconButton(root, "Down", IconKit.ArrowDown, Palette.SkyDeep, Anchor.BottomLeft, new(185, -250), 96);
+        var down = UiKit.IconButton(root, "Down", IconKit.ArrowDown, Palette.SkyDeep, Anchor.BottomLeft, new(162, -218), 84);
         Hold(down, input.MoveDown, () => input.StopMove(0));
 
-        var jump = UiKit.IconButton(root, "Jump", IconKit.ArrowUp, Palette.LeafGreen, Anchor.BottomRight, new(-120, -120), 150);
+        var jump = UiKit.IconButton(root, "Jump", IconKit.ArrowUp, Palette.LeafGreen, Anchor.BottomRight, new(-104, -104), 132);
         Hold(jump, input.Jump, input.JumpOff);
-        var attack = UiKit.IconButton(root, "Throw", IconKit.Bullet, Palette.BananaDeep, Anchor.BottomRight, new(-290, -90), 104);
+        var attack = UiKit.IconButton(root, "Throw", IconKit.Bullet, Palette.BananaDeep, Anchor.BottomRight, new(-262, -84), 92);
         attack.Pressed += input.RangeAttack;
-        var melee = UiKit.TextButton(root, "Melee", "POW", Palette.Coral, Anchor.BottomRight, new(-250, -235), new(120, 84));
+        var melee = UiKit.TextButton(root, "Melee", "POW", Palette.Coral, Anchor.BottomRight, new(-236, -196), new(108, 72));
         melee.Pressed += input.MeleeAttack;
-        var slide = UiKit.TextButton(root, "Slide", "SLIDE", Palette.SkyDeep, Anchor.BottomRight, new(-130, -290), new(140, 76));
+        var slide = UiKit.TextButton(root, "Slide", "SLIDE", Palette.SkyDeep, Anchor.BottomRight, new(-104, -254), new(124, 64));
         slide.Pressed += input.SlideOn;
         input.btnSlide = slide.SceneObject;
-        foreach (var b in new[] { left, right, down, jump, attack })
+        foreach (var b in new[] { left, right, down, jump, attack, melee, slide })
             if (b.GetBehaviour<UiImage>() is { } img) img.Color = faded;
     }
 
@@ -80,11 +80,11 @@ public static class LevelUi
     {
         var hud = UiRect.CreateStretched(root, "HUD").SceneObject;
         menu.uI = hud;
-        menu.txtStars = new[] { UiKit.Counter(hud, "Coins", IconKit.Coin, "x100", Anchor.TopLeft, new(30, 28)) };
-        menu.txtLives = new[] { UiKit.Counter(hud, "Lives", IconKit.Heart, "x5", Anchor.TopLeft, new(250, 28)) };
-        menu.txtBullet = UiKit.Counter(hud, "Bananas", IconKit.Bullet, "0", Anchor.TopLeft, new(470, 28), 170);
+        menu.txtStars = new[] { UiKit.Counter(hud, "Coins", IconKit.Coin, "x100", Anchor.TopLeft, new(24, 28), 180) };
+        menu.txtLives = new[] { UiKit.Counter(hud, "Lives", IconKit.Heart, "x5", Anchor.TopLeft, new(216, 28), 160) };
+        menu.txtBullet = UiKit.Counter(hud, "Bananas", IconKit.Bullet, "0", Anchor.TopLeft, new(388, 28), 130);
 
-        var name = UiKit.Label(hud, "LevelName", "Level", 34, Color.White, Anchor.Top, new(0, 22), new(420, 46));
+        var name = UiKit.Label(hud, "LevelName", "Level", 34, Color.White, Anchor.Top, new(0, 22), new(220, 46));
         name.Outline = true;
         name.OutlineColor = Palette.Ink;
         menu.txtLevels = new[] { name };
@@ -209,10 +209,21 @@ public static class LevelUi
     private static SceneObject BuildStore(SceneObject root, MenuManager menu)
     {
         var layer = Dim(root, "Store");
-        var panel = UiKit.Panel(layer, "Jungle Shop", new(640, 420), default, Palette.BananaDeep);
+        var panel = UiKit.Panel(layer, "Jungle Shop", new(760, 640), default, Palette.BananaDeep);
         var body = panel.Body.SceneObject;
         UiKit.Label(body, "Hint", "A banana-powered charm: nothing can hurt you this run.", 26, Palette.Ink, Anchor.Top, new(0, 30), new(540, 80));
         UiKit.TextButton(body, "Invincible", "Become invincible", Palette.LeafGreen, Anchor.Top, new(0, 130), new(420, 90)).Clicked += menu.Enable_HEALTH_CHEAT_CODE;
+        UiKit.Label(body, "HatsTitle", "Pick a hat", 30, Palette.Ink, Anchor.Top, new(0, 236), new(400, 40));
+        for (var i = 0; i < HatCatalog.All.Count; i++)
+        {
+            var hat = HatCatalog.All[i];
+            var tile = UiRect.Create(body, hat.Name, Anchor.Top, new((i - (HatCatalog.All.Count - 1) / 2f) * 128, 280), new(118, 136));
+            UiKit.Image(tile, PanelKit.Button(Palette.Cream), ImageType.Sliced);
+            UiKit.Image(UiRect.Create(tile.SceneObject, "Icon", Anchor.Top, new(0, 10), new(84, 84)), ChooserArt.HatIcon(hat.Id)).PreserveAspect = true;
+            UiKit.Label(tile.SceneObject, "Name", hat.Name, 18, Palette.Ink, Anchor.Bottom, new(0, -12), new(108, 26));
+            var index = i;
+            tile.AddBehaviour<UiButton>().Clicked += () => menu.unlock_hat_skin(index);
+        }
         UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -30), new(220, 76)).Clicked += menu.close_storeUI;
         return layer;
     }
