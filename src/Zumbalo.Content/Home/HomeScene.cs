@@ -16,6 +16,7 @@ public static class HomeScene
         BuildWorld();
         LevelServices.Build(null);
         BuildMenu(runtime);
+        AdsKit.BuildHome();
     }
 
     private static void BuildWorld()
@@ -51,11 +52,11 @@ public static class HomeScene
         PropKit.Flowers(root, new Vector3(12, 2, -1.2f));
         PropKit.Rock(root, new Vector3(20, 2, -0.4f), 0.9f);
 
-        var hero = GameRuntime.Current.Spawn(CharacterCatalog.BuildModel(CharacterIndex()), new Vector3(-3.2f, 0, 0), Quaternion.Identity);
+        var hero = GameRuntime.Current.Spawn(CharacterTemplates.ModelWithHats(CharacterIndex()), new Vector3(-3.2f, 0, 0), Quaternion.Identity);
         hero.Transform.LocalScale = new Vector3(1.15f);
         var shadow = hero.AddBehaviour<BlobShadow>();
         shadow.Radius = 0.5f;
-        hero.GetBehaviour<Animator>()?.Play("victory");
+        hero.GetBehaviour<Animator>()?.Play("Victory");
     }
 
     private static int CharacterIndex()
@@ -78,11 +79,14 @@ public static class HomeScene
         var tag = UiKit.Label(main, "Tagline", "A jungle adventure", 36, Color.White, Anchor.Top, new(170, 200), new(600, 50));
         tag.Outline = true;
         tag.OutlineColor = Palette.Ink;
-        UiKit.Counter(main, "Coins", IconKit.Coin, "x" + GlobalValue.SavedCoins, Anchor.TopLeft, new(30, 28));
-        UiKit.Counter(main, "Lives", IconKit.Heart, "x" + GlobalValue.SavedLive, Anchor.TopLeft, new(250, 28));
+        var wallet = main.AddBehaviour<ShopUI>();
+        wallet.txtCoin = UiKit.Counter(main, "Coins", IconKit.Coin, "x" + GlobalValue.SavedCoins, Anchor.TopLeft, new(30, 28));
+        wallet.txtHearth = UiKit.Counter(main, "Lives", IconKit.Heart, "x" + GlobalValue.SavedLive, Anchor.TopLeft, new(250, 28));
 
         var levelUi = BuildLevelSelect(root);
         var settings = BuildSettings(root, out var soundImage, out var musicImage, out var reset);
+        var shop = ShopPanel.Build(root);
+        var openCharacters = CharacterPanel.Build(root, main);
         var loading = UiRect.CreateStretched(root, "Loading");
         UiKit.Image(loading, null).Color = Palette.Jungle;
         var loadingText = UiKit.Label(loading.SceneObject, "Text", "Loading…", 64, Color.White, Anchor.Center, Vector2.Zero, new(600, 100));
@@ -93,6 +97,7 @@ public static class HomeScene
         home.UI = main;
         home.LevelUI = levelUi;
         home.SettingsUI = settings;
+        home.ShopUI = shop;
         home.LoadingUI = loading.SceneObject;
         home.soundImage = soundImage;
         home.musicImage = musicImage;
@@ -103,6 +108,8 @@ public static class HomeScene
 
         UiKit.TextButton(main, "Play", "PLAY", Palette.LeafGreen, Anchor.Right, new(-330, 40), new(380, 130)).Clicked += () => home.ShowLevelUI(true);
         UiKit.IconButton(main, "Settings", IconKit.Restart, Palette.Wood, Anchor.TopRight, new(-30, 24), 84).Clicked += () => home.ShowSettings(true);
+        UiKit.IconButton(main, "ShopButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 84).Clicked += () => home.ShowShop(true);
+        UiKit.TextButton(main, "CharactersButton", "Monkeys", Palette.SkyDeep, Anchor.BottomLeft, new(225, -40), new(260, 90)).Clicked += openCharacters;
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
         MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
         reset.Clicked += () => reset.GetBehaviour<ResetData>()!.Reset();

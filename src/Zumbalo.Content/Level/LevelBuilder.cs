@@ -32,6 +32,7 @@ public static class LevelBuilder
         var player = runtime.Spawn(CharacterTemplates.Picked(), startPos, Quaternion.Identity);
         player.Name = "Player";
         LevelUi.Build(runtime, level);
+        AdsKit.Build();
     }
 
     private static void BuildTerrain(SceneObject root, LevelData level, int groundLayer)

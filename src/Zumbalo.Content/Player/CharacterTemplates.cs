@@ -22,6 +22,26 @@ public static class CharacterTemplates
         return All.FirstOrDefault(t => t.GetBehaviour<PlayerController>()!.playerID == id) ?? All[0];
     }
 
+    /// <summary>
+    /// The model of character <paramref name="characterId"/> with every hat of the catalogue under its
+    /// hat holder (hat i is child i, all hidden) and a <see cref="HatManager"/> there, tagged
+    /// "HatManager", that puts on the stored hat when the model starts.
+    /// </summary>
+    public static SceneObject ModelWithHats(int characterId)
+    {
+        var model = CharacterCatalog.BuildModel(characterId, hatId: -1);
+        var holder = MonkeyModel.HatHolder(model);
+        foreach (var info in HatCatalog.All)
+        {
+            var hat = info.Build();
+            hat.SetActive(false);
+            hat.Transform.SetParent(holder, keepWorldPose: false);
+        }
+        holder.SceneObject.Tag = "HatManager";
+        holder.SceneObject.AddBehaviour<HatManager>();
+        return model;
+    }
+
     private static SceneObject Build(PlayableCharacter character)
     {
         var t = SceneObject.CreateTemplate("Player " + character.Name);
@@ -49,7 +69,7 @@ public static class CharacterTemplates
         var shadow = t.AddBehaviour<BlobShadow>();
         shadow.Radius = 0.45f;
 
-        var model = CharacterCatalog.BuildModel(character.Id);
+        var model = ModelWithHats(character.Id);
         model.Transform.SetParent(t.Transform, keepWorldPose: false);
 
         var trail = t.CreateChild("RunTrail", new Vector3(0, 0.35f, 0.1f));

@@ -117,6 +117,7 @@ public sealed class GameManager : Behaviour
         if (GlobalValue.levelPlaying >= GlobalValue.LevelHighest)
             GlobalValue.LevelHighest += 1;
         MenuManager.Instance?.Finish();
+        AdsManager.Instance?.ShowNormalAd(GameState.Finish);
         SoundManager.PlaySfx(SoundManager.Instance?.soundGamefinish);
         Trace.Event("finish");
     }

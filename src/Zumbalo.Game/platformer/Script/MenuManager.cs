@@ -70,6 +70,7 @@ public sealed class MenuManager : Behaviour
         if (musicImage != null) musicImage.Sprite = GlobalValue.isMusic ? musicImageOn : musicImageOff;
         if (!GlobalValue.isSound) SoundManager.SoundVolume = 0;
         if (!GlobalValue.isMusic) SoundManager.MusicVolume = 0;
+        Runtime.Services.Get<IRatingPrompt>()?.ShowRatePopup();
     }
 
     protected override void OnFrame()
@@ -178,21 +179,9 @@ public sealed class MenuManager : Behaviour
         if (pause) Trace.Event("panel:pauseUI");
     }
 
-    public void TurnSound()
-    {
-        GlobalValue.isSound = !GlobalValue.isSound;
-        if (soundImage != null) soundImage.Sprite = GlobalValue.isSound ? soundImageOn : soundImageOff;
-        SoundManager.SoundVolume = GlobalValue.isSound ? 1 : 0;
-        SoundManager.Click();
-    }
+    public void TurnSound() => SoundSwitches.TurnSound(soundImage, soundImageOn, soundImageOff);
 
-    public void TurnMusic()
-    {
-        GlobalValue.isMusic = !GlobalValue.isMusic;
-        if (musicImage != null) musicImage.Sprite = GlobalValue.isMusic ? musicImageOn : musicImageOff;
-        SoundManager.MusicVolume = GlobalValue.isMusic ? SoundManager.Instance?.musicsGameVolume ?? 0 : 0;
-        SoundManager.Click();
-    }
+    public void TurnMusic() => SoundSwitches.TurnMusic(musicImage, musicImageOn, musicImageOff);
 
     public void open_storeUI()
     {
@@ -202,6 +191,13 @@ public sealed class MenuManager : Behaviour
 
     public void close_storeUI() => STORE_UI?.SetActive(false);
 
+    /// <summary>Put hat <paramref name="val"/> on the player (its hat rack is tagged "HatManager"), then close the store.</summary>
+    public void unlock_hat_skin(int val)
+    {
+        Runtime?.FindWithTag("HatManager")?.GetBehaviour<HatManager>()?.EnableHat(val);
+        close_storeUI();
+    }
+
     public void Enable_HEALTH_CHEAT_CODE()
     {
         var p = Runtime?.FindWithTag("Player")?.GetBehaviour<PlayerController>();
@@ -210,4 +206,10 @@ public sealed class MenuManager : Behaviour
     }
 
     public void PopupClosedMethod() => Log.Info("Popup Closed -> Resume Game");
+
+    /// <summary>Whether the notification package reports the permission as granted.</summary>
+    public bool HasPermission() => DailyReminder.HasPermission(Runtime);
+
+    /// <summary>Withdraw the reminders on gaining focus; schedule one for tomorrow on losing it.</summary>
+    protected override void OnFocusChanged(bool hasFocus) => DailyReminder.OnFocusChanged(Runtime, hasFocus, "icon_0");
 }

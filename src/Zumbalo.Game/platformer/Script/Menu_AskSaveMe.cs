@@ -17,7 +17,7 @@ public sealed class Menu_AskSaveMe : Behaviour
 
     protected override void OnEnabled()
     {
-        if (btnWatchVideoAd != null) btnWatchVideoAd.Interactable = false;
+        if (btnWatchVideoAd != null) btnWatchVideoAd.Interactable = AdsManager.Instance != null && AdsManager.Instance.isRewardedAdReady();
         var gm = GameManager.Instance;
         if (gm == null) return;
         if (gm.isTestLevel)

@@ -26,6 +26,8 @@ public sealed partial class PlayerController
         SoundManager.PlaySfx(soundDie);
         isDead = true;
         Trace.Event("death");
+        ADS = Runtime?.FindWithTag("Menu")?.GetBehaviour<maxads>();
+        if (GameRandom.Range(0, 2) == 1) ADS?.ShowInterstitial();
         velocity.X = 0;
         forceStandingRemain = 0;
         if (anim != null) anim.ApplyRootMotion = true;
@@ -33,6 +35,8 @@ public sealed partial class PlayerController
         if (disappear) SceneObject.SetActive(false);
     }
 
+    /// <summary>The level's ad service, found at death.</summary>
+    [NonCopied] public maxads? ADS;
     [NonCopied] private RangeAttack? rangeAttack;
     [NonCopied] private MeleeAttack? meleeAttack;
 

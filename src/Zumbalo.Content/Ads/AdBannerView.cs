@@ -1,0 +1,43 @@
+using Zumbalo.Engine;
+
+namespace Zumbalo.Content;
+
+/// <summary>
+/// Draws the advertising package's banner: shown while the package has one up, on the edge it
+/// was asked for, turning through the house ads every few seconds.
+/// </summary>
+public sealed class AdBannerView : Behaviour
+{
+    private const float SecondsPerAd = 12;
+
+    public UiRect? banner;
+    public UiImage? background;
+    public UiImage? icon;
+    public UiText? title;
+    public UiText? tagline;
+
+    [NonCopied] private int turn = -1;
+
+    protected override void OnFrame()
+    {
+        if (banner == null) return;
+        var ads = Runtime?.Services.Get<IAdvertising>();
+        var visible = ads is { IsBannerVisible: true };
+        if (banner.SceneObject.ActiveSelf != visible) banner.SceneObject.SetActive(visible);
+        if (!visible) return;
+        var edge = ads!.BannerPosition == BannerPosition.Bottom ? Anchor.Bottom : Anchor.Top;
+        banner.AnchorMin = banner.AnchorMax = banner.Pivot = edge;
+        var now = (int)(Time.RealTimeSinceStartup / SecondsPerAd);
+        if (now == turn) return;
+        turn = now;
+        var ad = HouseAds.For(now);
+        if (background != null) background.Sprite = PanelKit.Button(ad.Accent);
+        if (icon != null) icon.Sprite = ad.Icon.Value;
+        if (title != null)
+        {
+            title.Text = ad.Title;
+            title.OutlineColor = UiKit.OutlineFor(ad.Accent);
+        }
+        if (tagline != null) tagline.Text = ad.Tagline;
+    }
+}

@@ -1,0 +1,30 @@
+using Zumbalo.Engine;
+
+namespace Zumbalo.Content;
+
+/// <summary>
+/// Registers the device services the game calls: advertising, local notifications, the rating
+/// prompt, the link opener and the device facts. In a window the desktop stand-ins show house
+/// ads and the rate popup and open links in the browser; without one (the headless host) no ad
+/// fills, no popup shows and links are only logged, so scripted runs never wait or launch anything.
+/// </summary>
+public static class DeviceServices
+{
+    public static void Install(GameRuntime runtime, bool windowed)
+    {
+        var services = runtime.Services;
+        services.Set(DeviceInfo.Detect());
+        services.Set<ILocalNotifications>(new DesktopNotifications(services.Get<DataFolder>()?.Path));
+        if (windowed)
+        {
+            services.Set<IAdvertising>(new DesktopAdvertising(runtime));
+            services.Set<IRatingPrompt>(new RatingPrompt(runtime));
+            services.Set<IUrlOpener>(new SystemUrlOpener());
+        }
+        else
+        {
+            services.Set<IAdvertising>(new OfflineAdvertising());
+            services.Set<IUrlOpener>(SystemUrlOpener.LogOnly());
+        }
+    }
+}

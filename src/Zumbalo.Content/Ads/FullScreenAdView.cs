@@ -1,0 +1,68 @@
+using System.Numerics;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Content;
+
+/// <summary>
+/// Draws the full-screen ad the advertising package has up: the house ad's picture and texts, the
+/// countdown that turns into a close button, and for a rewarded video its progress and reward.
+/// </summary>
+public sealed class FullScreenAdView : Behaviour
+{
+    public SceneObject? screen;
+    public UiImage? art;
+    public UiRect? badgeBox;
+    public UiText? badge;
+    public UiText? title;
+    public UiText? tagline;
+    public SceneObject? countdown;
+    public UiImage? countdownFill;
+    public UiText? countdownText;
+    public UiButton? closeButton;
+    public SceneObject? progress;
+    public UiImage? progressFill;
+    public UiText? progressText;
+
+    [NonCopied] private FullScreenAd? current;
+
+    protected override void OnFrame()
+    {
+        if (screen == null) return;
+        var ad = Runtime?.Services.Get<IAdvertising>()?.Showing;
+        if (screen.ActiveSelf != (ad != null)) screen.SetActive(ad != null);
+        if (ad == null)
+        {
+            current = null;
+            return;
+        }
+        if (ad != current) Present(ad);
+
+        var rewarded = ad.Kind == AdKind.RewardedVideo;
+        // A slow push-in keeps the picture alive while the viewer waits.
+        if (art != null) art.Transform.LocalScale = new Vector3(1 + 0.06f * MathUtil.Clamp01(ad.Elapsed / 15f), 1 + 0.06f * MathUtil.Clamp01(ad.Elapsed / 15f), 1);
+        countdown?.SetActive(!ad.CanClose);
+        if (countdownFill != null) countdownFill.FillAmount = ad.Length > 0 ? ad.Remaining / ad.Length : 0;
+        if (countdownText != null) countdownText.Text = MathF.Ceiling(ad.Remaining).ToString("0");
+        closeButton?.SceneObject.SetActive(ad.CanClose);
+        progress?.SetActive(rewarded);
+        if (!rewarded) return;
+        if (progressFill != null) progressFill.FillAmount = ad.Length > 0 ? MathUtil.Clamp01(ad.Elapsed / ad.Length) : 1;
+        if (progressText != null)
+            progressText.Text = ad.IsFinished ? "Reward earned! Close the video to collect it." : $"Reward in {MathF.Ceiling(ad.Remaining):0} s";
+    }
+
+    private void Present(FullScreenAd ad)
+    {
+        current = ad;
+        var house = HouseAds.For(ad.Sequence);
+        if (art != null) art.Sprite = house.Art.Value;
+        if (title != null) title.Text = house.Title;
+        if (tagline != null) tagline.Text = house.Tagline;
+        var rewarded = ad.Kind == AdKind.RewardedVideo;
+        if (badge != null) badge.Text = rewarded ? "REWARDED VIDEO" : "AD";
+        if (badgeBox != null) badgeBox.SizeDelta = badgeBox.SizeDelta with { X = rewarded ? 250 : 84 };
+    }
+
+    /// <summary>The close button: close the ad if it may be closed now.</summary>
+    public void CloseAd() => current?.Close();
+}

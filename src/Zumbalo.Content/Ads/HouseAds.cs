@@ -1,0 +1,20 @@
+using Zumbalo.Engine;
+
+namespace Zumbalo.Content;
+
+/// <summary>The house ads the desktop ad stand-in shows: the game's three minigames, taken in turn.</summary>
+internal static class HouseAds
+{
+    public static readonly IReadOnlyList<HouseAd> All = new[]
+    {
+        new HouseAd("Banana Blast", "Fire the monkey from barrel to barrel!", Palette.BananaDeep,
+            new(HouseAdArt.BananaBlast), new(HouseAdArt.BananaBlastIcon)),
+        new HouseAd("Cave Escape", "Fly the glowing tunnel and grab every coin!", Color.Hex("#7B4BC9"),
+            new(HouseAdArt.CaveEscape), new(HouseAdArt.CaveEscapeIcon)),
+        new HouseAd("Spin Arena", "Sling, spin and knock them all out!", Palette.Coral,
+            new(HouseAdArt.SpinArena), new(HouseAdArt.SpinArenaIcon)),
+    };
+
+    /// <summary>The ad to show <paramref name="turn"/> (wraps around).</summary>
+    public static HouseAd For(int turn) => All[(turn % All.Count + All.Count) % All.Count];
+}

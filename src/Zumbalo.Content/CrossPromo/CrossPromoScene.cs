@@ -1,0 +1,96 @@
+using System.Numerics;
+using Zumbalo.Engine;
+using Zumbalo.Game;
+
+namespace Zumbalo.Content;
+
+/// <summary>
+/// The cross-promotion scene (build index 8): over a jungle clearing, a panel of the maker's other
+/// games as cards that open their store pages, with a button back home.
+/// </summary>
+public static class CrossPromoScene
+{
+    private const int Columns = 5;
+    private static readonly Vector2 CardSize = new(204, 252);
+    private const float Gap = 12;
+
+    public static void Build(GameRuntime runtime)
+    {
+        BuildWorld();
+        BuildMenu();
+        AdsKit.Build();
+    }
+
+    private static void BuildWorld()
+    {
+        RenderSettings.SkyTopColor = Color.Hex("#3FA0F0");
+        RenderSettings.SkyBottomColor = Color.Hex("#CFEFFF");
+        RenderSettings.FogColor = Color.Hex("#BFE6F5");
+        RenderSettings.FogStart = 30;
+        RenderSettings.FogEnd = 90;
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
+        sun.AddBehaviour<Light>().Intensity = 1.05f;
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 3.2f, -12);
+        cam.Transform.EulerAngles = new Vector3(8, 0, 0);
+        cam.AddBehaviour<Camera>().FieldOfView = 40;
+
+        var clearing = LevelParser.Parse("""
+            grid:
+            ..............................
+            S............................F
+            ##############################
+            ##############################
+            end
+            """, "cross-promo", 0);
+        var root = new SceneObject("Clearing");
+        root.Transform.Position = new Vector3(-15, -2, 0);
+        var terrain = root.CreateChild("Terrain").AddBehaviour<MeshRenderer>();
+        terrain.Mesh = TerrainMesher.Build(clearing);
+        terrain.Material = new Material(Color.White, "terrain");
+        LevelScenery.Build(root, clearing);
+        PropKit.Flowers(root, new Vector3(9, 2, -1.2f));
+        PropKit.Rock(root, new Vector3(22, 2, -0.4f), 0.9f);
+    }
+
+    private static void BuildMenu()
+    {
+        var canvas = Canvas.Create("CrossPromo");
+        var root = canvas.SceneObject;
+        var promo = root.AddBehaviour<crossPromo>();
+        root.AddBehaviour<maxads>();
+        UiKit.Image(UiRect.CreateStretched(root, "Dim"), null).Color = new Color(0.05f, 0.08f, 0.12f, 0.35f);
+
+        var panel = UiKit.Panel(root, "More Games", new(1190, 670), new(0, 14), Palette.SkyDeep);
+        UiKit.IconButton(panel.Root.SceneObject, "Home", IconKit.Home, Palette.Coral, Anchor.TopLeft, new(-18, -18), 84).Clicked += promo.GoBackMenu;
+
+        var games = PromoCatalog.All;
+        var rows = (games.Count + Columns - 1) / Columns;
+        var list = UiKit.ScrollList(panel.Body.SceneObject, "Games", Anchor.Center, new(0, 8), new(Columns * (CardSize.X + Gap) + Gap + 16, 560), out var content);
+        content.SizeDelta = new(0, rows * (CardSize.Y + Gap) + Gap);
+        list.WheelStep = CardSize.Y / 2;
+        for (var i = 0; i < games.Count; i++)
+        {
+            var game = games[i];
+            var position = new Vector2(Gap + i % Columns * (CardSize.X + Gap), Gap + i / Columns * (CardSize.Y + Gap));
+            Card(content.SceneObject, game, PromoCatalog.Icon(i), position).Clicked += () => promo.OpenStorePage(game.Game);
+        }
+    }
+
+    /// <summary>A whole-card button: icon, name, tagline and a "GET" pill.</summary>
+    private static UiButton Card(SceneObject parent, PromoEntry entry, Sprite icon, Vector2 position)
+    {
+        var card = UiRect.Create(parent, entry.Game.Name, Anchor.TopLeft, position, CardSize);
+        UiKit.Image(card, PanelKit.Button(Palette.Cream), ImageType.Sliced).BorderScale = 0.8f;
+        UiKit.Image(UiRect.Create(card.SceneObject, "Icon", Anchor.Top, new(0, 12), new(118, 118)), icon).PreserveAspect = true;
+        UiKit.Label(card.SceneObject, "Name", entry.Game.Name, 24, Palette.Ink, Anchor.Top, new(0, 134), new(184, 32));
+        UiKit.Label(card.SceneObject, "Tagline", entry.Tagline, 17, Palette.WoodDark, Anchor.Top, new(0, 166), new(184, 24));
+        var get = UiRect.Create(card.SceneObject, "Get", Anchor.Bottom, new(0, -16), new(116, 40));
+        UiKit.Image(get, PanelKit.Bar(Palette.LeafGreen), ImageType.Sliced).BorderScale = 40f / PanelKit.BarTrack.Size.Y;
+        var label = UiKit.Label(get.SceneObject, "Text", "GET", 22, Color.White, Anchor.Center, new(0, -1), new(100, 30));
+        label.Outline = true;
+        label.OutlineColor = UiKit.OutlineFor(Palette.LeafGreen);
+        return card.AddBehaviour<UiButton>();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Engine.Tests.Services;
+
+public sealed class DesktopNotificationsTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "zumbalo-notes-" + Guid.NewGuid().ToString("N"));
+    private readonly WallClock clock = new(new DateTimeOffset(2030, 5, 1, 12, 0, 0, TimeSpan.Zero));
+
+    public DesktopNotificationsTests() => Log.EchoToConsole = false;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private sealed class WallClock(DateTimeOffset now) : TimeProvider
+    {
+        public DateTimeOffset Now = now;
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
+    private DesktopNotifications Open(bool allow = true) => new(folder, allow, clock);
+
+    private static readonly LocalNotification Reminder = new("Zumbalo", "Come back", TimeSpan.FromDays(1), "icon_0");
+
+    private static bool Granted(DesktopNotifications n)
+    {
+        bool? answer = null;
+        n.RequestPermission((granted, _) => answer = granted);
+        return answer!.Value;
+    }
+
+    [Fact]
+    public void Schedules_and_the_permission_outlive_the_app_in_the_data_folder()
+    {
+        var first = Open();
+        Assert.Equal(NotificationPermission.NotAsked, first.Permission);
+        Assert.True(Granted(first));
+        first.Send(Reminder);
+        clock.Now += TimeSpan.FromHours(1);
+        first.Send(Reminder with { SmallIcon = null });
+
+        var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, DesktopNotifications.FileName))).RootElement;
+        Assert.Equal(2, document.GetProperty("pending").GetArrayLength());
+        Assert.False(File.Exists(Path.Combine(folder, DesktopNotifications.FileName + ".tmp")));
+
+        // A later run, asked with another answer, keeps the first one.
+        var second = Open(allow: false);
+        Assert.True(second.IsPermissionGranted);
+        Assert.True(Granted(second));
+        Assert.Collection(second.Pending,
+            n => Assert.Equal(("Zumbalo", "Come back", "icon_0", new DateTimeOffset(2030, 5, 2, 12, 0, 0, TimeSpan.Zero)), (n.Title, n.Text, n.SmallIcon, n.Due)),
+            n => Assert.Equal((null, new DateTimeOffset(2030, 5, 2, 13, 0, 0, TimeSpan.Zero)), (n.SmallIcon, n.Due)));
+
+        second.CancelAll();
+        Assert.Empty(Open().Pending);
+    }
+
+    [Fact]
+    public void A_reminder_that_fell_due_while_away_is_delivered_once_and_leaves_the_schedule()
+    {
+        var app = Open();
+        Granted(app);
+        app.Send(Reminder);
+        app.Send(Reminder with { Delay = TimeSpan.FromDays(3) });
+        clock.Now += TimeSpan.FromDays(1) + TimeSpan.FromMinutes(1);
+        Log.Clear();
+
+        var next = Open();
+        next.Initialize();
+        Assert.Single(next.Pending);
+        Assert.Single(Log.History, e => e.Message.StartsWith("Notification delivered"));
+        Assert.Single(Open().Pending);
+    }
+
+    [Fact]
+    public void Without_permission_nothing_is_scheduled_and_cancelling_is_harmless()
+    {
+        var app = Open(allow: false);
+        Assert.False(Granted(app));
+        app.Send(Reminder);
+        app.CancelAll();
+        Assert.Empty(app.Pending);
+        Assert.Equal(NotificationPermission.Denied, Open().Permission);
+    }
+
+    [Fact]
+    public void An_unreadable_schedule_starts_empty_with_a_warning()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, DesktopNotifications.FileName), "{ not json");
+        Log.Clear();
+        var app = Open();
+        Assert.Empty(app.Pending);
+        Assert.Equal(NotificationPermission.NotAsked, app.Permission);
+        Assert.Contains(Log.History, e => e.Level == LogLevel.Warning);
+    }
+}

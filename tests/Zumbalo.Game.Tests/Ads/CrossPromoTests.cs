@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Zumbalo.Content;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game.Tests.Ads;
+
+public class CrossPromoTests
+{
+    [Theory]
+    [InlineData(RuntimePlatform.Android, true, "android")]
+    [InlineData(RuntimePlatform.IPhone, true, "ios")]
+    [InlineData(RuntimePlatform.Desktop, true, "ios")]
+    [InlineData(RuntimePlatform.Android, false, "ios")]
+    public void TheStoreLinkFollowsThePlatform(RuntimePlatform platform, bool hasAndroidLink, string expected)
+    {
+        var game = new PromotedGame("Test", hasAndroidLink ? "android" : null, "ios");
+        Assert.Equal(expected, game.LinkFor(platform));
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, 19)]
+    [InlineData(RuntimePlatform.Desktop, 0)]
+    public void EveryCardOfTheSceneOpensItsOwnStorePageAndHomeGoesBack(RuntimePlatform platform, int androidLinks)
+    {
+        Log.EchoToConsole = false;
+        using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = GameContent.CreateCatalog(), Prefs = new MemoryPreferenceStore(), Seed = 1 });
+        var opened = new List<string>();
+        runtime.Services.Set<IUrlOpener>(new SystemUrlOpener(info => opened.AddRange(info.ArgumentList)));
+        runtime.Services.Set(new DeviceInfo(platform));
+        runtime.Scenes.LoadNow("CrossPromo");
+        Assert.Equal(8, runtime.Scenes.ActiveIndex);
+        runtime.Step(2, AdsTestKit.Dt);
+
+        var cards = runtime.FindAll<UiButton>().Where(b => b.SceneObject.Transform.Parent?.SceneObject.Name == "Content").ToList();
+        Assert.Equal(20, cards.Count);
+        foreach (var card in cards) ((IPointerClickHandler)card).OnPointerClick();
+        Assert.Equal(20, opened.Distinct().Count());
+        Assert.All(opened, link => Assert.StartsWith("https://zumbalo.example/", link));
+        Assert.Equal(androidLinks, opened.Count(l => l.Contains("/android/")));
+
+        var home = runtime.FindAll<UiButton>().Single(b => b.SceneObject.Name == "Home");
+        ((IPointerClickHandler)home).OnPointerClick();
+        runtime.Step(1, AdsTestKit.Dt);
+        Assert.Equal("HomeScene", runtime.Scenes.ActiveName);
+    }
+}
