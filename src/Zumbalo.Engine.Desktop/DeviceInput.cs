@@ -27,6 +27,7 @@ internal sealed class DeviceInput
     private bool mouseHeld;
     private Vector2 lastMouse = new(float.NaN);
     private bool hadFocus;
+    private bool windowFocused;
 
     public void Poll(GameRuntime runtime)
     {
@@ -145,6 +146,9 @@ internal sealed class DeviceInput
         var focused = Raylib.IsWindowFocused();
         // A window that never had focus (a bare X server without a window manager) is not "unfocused".
         if (focused) hadFocus = true;
-        if (hadFocus && focused != runtime.HasFocus) runtime.SetFocus(focused);
+        // Only the window's own focus changes are passed on: the game may take focus itself (a full-screen ad).
+        if (!hadFocus || focused == windowFocused) return;
+        windowFocused = focused;
+        runtime.SetFocus(focused);
     }
 }
