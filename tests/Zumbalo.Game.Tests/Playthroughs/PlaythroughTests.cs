@@ -71,6 +71,20 @@ public class PlaythroughTests
     }
 
     [Fact]
+    public void FromHomeThroughLevelSelectToTheFinishAndOnToTheNextLevel()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-play-").FullName;
+        var trace = Path.Combine(dir, "trace.jsonl");
+        Assert.Equal(0, App.Run(new[] { "--headless", "--input", ScriptPath("home-to-level-2.input"), "--trace", trace, "--data-dir", dir, "--frames", "1700", "--seed", "1" }));
+        var run = new Run(File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList(), dir);
+        var scenes = run.Events.Where(e => e.StartsWith("scene:")).ToList();
+        Assert.Equal(new[] { "scene:HomeScene", "scene:Level 1", "scene:Level 2" }, scenes);
+        Assert.True(run.FrameOf("finish") < run.FrameOf("panel:finish"));
+        Assert.True(run.FrameOf("panel:finish") < run.FrameOf("scene:Level 2"));
+        Assert.Equal(2, run.Prefs.GetProperty("ints").GetProperty("LevelHighest").GetInt32());
+    }
+
+    [Fact]
     public void SameScriptAndSeedGiveTheSameTrace()
     {
         var a = Play("Level 1", "level-1.input", 600);
