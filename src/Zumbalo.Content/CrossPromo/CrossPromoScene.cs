@@ -23,35 +23,9 @@ public static class CrossPromoScene
 
     private static void BuildWorld()
     {
-        RenderSettings.SkyTopColor = Color.Hex("#3FA0F0");
-        RenderSettings.SkyBottomColor = Color.Hex("#CFEFFF");
-        RenderSettings.FogColor = Color.Hex("#BFE6F5");
-        RenderSettings.FogStart = 30;
-        RenderSettings.FogEnd = 90;
-        var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
-        sun.AddBehaviour<Light>().Intensity = 1.05f;
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0, 3.2f, -12);
-        cam.Transform.EulerAngles = new Vector3(8, 0, 0);
-        cam.AddBehaviour<Camera>().FieldOfView = 40;
-
-        var clearing = LevelParser.Parse("""
-            grid:
-            ..............................
-            S............................F
-            ##############################
-            ##############################
-            end
-            """, "cross-promo", 0);
-        var root = new SceneObject("Clearing");
-        root.Transform.Position = new Vector3(-15, -2, 0);
-        var terrain = root.CreateChild("Terrain").AddBehaviour<MeshRenderer>();
-        terrain.Mesh = TerrainMesher.Build(clearing);
-        terrain.Material = new Material(Color.White, "terrain");
-        LevelScenery.Build(root, clearing);
-        PropKit.Flowers(root, new Vector3(9, 2, -1.2f));
-        PropKit.Rock(root, new Vector3(22, 2, -0.4f), 0.9f);
+        JungleBackdrop.SkyAndSun();
+        JungleBackdrop.Camera(new Vector3(0, 3.2f, -12), new Vector3(8, 0, 0));
+        JungleBackdrop.Clearing("cross-promo");
     }
 
     private static void BuildMenu()

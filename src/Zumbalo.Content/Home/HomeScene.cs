@@ -21,36 +21,9 @@ public static class HomeScene
 
     private static void BuildWorld()
     {
-        RenderSettings.SkyTopColor = Color.Hex("#3FA0F0");
-        RenderSettings.SkyBottomColor = Color.Hex("#CFEFFF");
-        RenderSettings.FogColor = Color.Hex("#BFE6F5");
-        RenderSettings.FogStart = 30;
-        RenderSettings.FogEnd = 90;
-        var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
-        sun.AddBehaviour<Light>().Intensity = 1.05f;
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0, 2.6f, -11);
-        cam.Transform.EulerAngles = new Vector3(6, 0, 0);
-        cam.AddBehaviour<Camera>().FieldOfView = 40;
-
-        var level = LevelParser.Parse("""
-            grid:
-            ..............................
-            S............................F
-            ##############################
-            ##############################
-            end
-            """, "home", 0);
-        var root = new SceneObject("Clearing");
-        root.Transform.Position = new Vector3(-15, -2, 0);
-        var terrain = root.CreateChild("Terrain");
-        var r = terrain.AddBehaviour<MeshRenderer>();
-        r.Mesh = TerrainMesher.Build(level);
-        r.Material = new Material(Color.White, "terrain");
-        LevelScenery.Build(root, level);
-        PropKit.Flowers(root, new Vector3(12, 2, -1.2f));
-        PropKit.Rock(root, new Vector3(20, 2, -0.4f), 0.9f);
+        JungleBackdrop.SkyAndSun();
+        JungleBackdrop.Camera(new Vector3(0, 2.6f, -11), new Vector3(6, 0, 0));
+        JungleBackdrop.Clearing("home");
 
         var hero = GameRuntime.Current.Spawn(CharacterTemplates.ModelWithHats(CharacterIndex()), new Vector3(-3.2f, 0, 0), Quaternion.Identity);
         hero.Transform.LocalScale = new Vector3(1.15f);
