@@ -78,6 +78,7 @@ namespace Zumbalo
             {
                 if (cl.Headless)
                 {
+                    if (cl.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; the headless host draws nothing, so no picture is written.");
                     GameContent.Install(runtime, audioDevice: false);
                     runtime.Scenes.LoadNow(sceneName);
                     HeadlessHost.Run(runtime, host);
