@@ -142,11 +142,21 @@ public sealed partial class GameRuntime : IDisposable
 
         RunDestroys();
         Scenes.ApplyPending();
-        Prefs.SaveIfDirty();
+        SavePrefsNowAndThen();
         Trace.EndFrame();
         Raise(FrameEnded, "frame-ended");
         Input.EndFrame();
         if (listsDirty) CompactLists();
+    }
+
+    private float lastPrefsSave = float.NegativeInfinity;
+
+    // Changes reach the disk within half a second, without a file write on every pickup frame.
+    private void SavePrefsNowAndThen()
+    {
+        if (!Prefs.IsDirty || Clock.RealTimeSinceStartup - lastPrefsSave < 0.5f) return;
+        lastPrefsSave = Clock.RealTimeSinceStartup;
+        Prefs.SaveIfDirty();
     }
 
     /// <summary>Run <paramref name="frames"/> frames of <paramref name="dt"/> seconds each (tests).</summary>
@@ -171,6 +181,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
+        if (!hasFocus) Prefs.SaveIfDirty();
         foreach (var o in objects.ToArray())
         {
             if (!o.LastActiveInHierarchy) continue;
