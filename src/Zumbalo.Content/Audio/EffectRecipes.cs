@@ -133,12 +133,22 @@ internal static class EffectRecipes
         }.SelectMany(layers => layers).ToArray())
     { Level = 0.8f, EchoDelay = 0.15f, EchoFeedback = 0.25f, EchoWet = 0.2f, Reverb = 0.15f };
 
-    /// <summary>Every recipe, by name.</summary>
+    /// <summary>The jetpack's thrust: a low roar under a hiss, held steady so it can loop.</summary>
+    public static readonly SoundEffect JetpackLoop = new("JetpackLoop",
+        new Tone { Wave = Waveform.Noise, Hold = 1.2f, Envelope = Envelope.Held(0.004f, 0.004f), Filter = FilterMode.LowPass, CutoffHz = 420, Resonance = 1.2f },
+        new Tone { Wave = Waveform.Noise, Hold = 1.2f, Envelope = Envelope.Held(0.004f, 0.004f), Filter = FilterMode.BandPass, CutoffHz = 2400, Resonance = 0.9f, Volume = 0.35f },
+        new Tone { Wave = Waveform.Saw, Hz = 55, Hold = 1.2f, Envelope = Envelope.Held(0.004f, 0.004f), Filter = FilterMode.LowPass, CutoffHz = 300, Volume = 0.25f })
+    { Level = 0.5f };
+
+    /// <summary>Every one-shot recipe, by name.</summary>
     public static readonly IReadOnlyDictionary<string, SoundEffect> All = new[]
     {
         Jump, Land, Footstep, Coin, Heart, Star, Hit, Die, Click, Purchase, Splash, SwimStroke, Laser,
         Warning, Spring, Explosion, Throw, Whoosh, Tick, Unlock, GameOver, LevelFinished,
     }.ToDictionary(e => e.Name);
+
+    /// <summary>Steady sounds that a source plays on a loop, by name.</summary>
+    public static readonly IReadOnlyDictionary<string, SoundEffect> Loops = new[] { JetpackLoop }.ToDictionary(e => e.Name);
 
     private static float N(string note) => TunePattern.Frequency(note);
 

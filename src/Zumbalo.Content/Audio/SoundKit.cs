@@ -30,6 +30,8 @@ public static class SoundKit
     public static AudioClip Explosion => Get(nameof(Explosion));
     public static AudioClip Throw => Get(nameof(Throw));
     public static AudioClip Whoosh => Get(nameof(Whoosh));
+    /// <summary>The jetpack's thrust, made to be played on a loop.</summary>
+    public static AudioClip JetpackLoop => Get(nameof(JetpackLoop));
     public static AudioClip Tick => Get(nameof(Tick));
     public static AudioClip Unlock => Get(nameof(Unlock));
     public static AudioClip GameOver => Get(nameof(GameOver));
@@ -52,13 +54,16 @@ public static class SoundKit
     /// <summary>Names of the short effects.</summary>
     public static IEnumerable<string> EffectNames => EffectRecipes.All.Keys;
 
+    /// <summary>Names of the steady effect loops.</summary>
+    public static IEnumerable<string> LoopNames => EffectRecipes.Loops.Keys;
+
     /// <summary>Names of the looping tunes.</summary>
     public static IEnumerable<string> TuneNames => TuneScores.All.Keys;
 
     /// <summary>Make every sound on the thread pool now, so later requests find them ready; a request for one still being made waits for it.</summary>
     public static Task WarmUp() => Task.Run(() =>
     {
-        foreach (var name in EffectNames.Concat(TuneNames)) Get(name);
+        foreach (var name in EffectNames.Concat(LoopNames).Concat(TuneNames)) Get(name);
     });
 
     /// <summary>The clip called <paramref name="name"/> (an effect or a tune), made on first request.</summary>
@@ -66,7 +71,7 @@ public static class SoundKit
         cache.GetOrAdd(name, static n => new Lazy<AudioClip>(() => Make(n))).Value;
 
     private static AudioClip Make(string name) =>
-        EffectRecipes.All.TryGetValue(name, out var effect) ? effect.Render()
+        EffectRecipes.All.TryGetValue(name, out var effect) || EffectRecipes.Loops.TryGetValue(name, out effect) ? effect.Render()
         : TuneScores.All.TryGetValue(name, out var tune) ? TuneRenderer.Render(tune)
         : throw new KeyNotFoundException($"The sound kit has no sound called '{name}'.");
 }

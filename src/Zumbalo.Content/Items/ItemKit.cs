@@ -4,10 +4,10 @@ using Zumbalo.Game;
 
 namespace Zumbalo.Content;
 
-/// <summary>Pickup templates: coin, heart, bananas (ammunition) and the three stars, each bobbing on a trigger.</summary>
+/// <summary>Pickup templates: coin, heart, bananas (ammunition), the jetpack and the three stars, each bobbing on a trigger.</summary>
 public static class ItemKit
 {
-    private static SceneObject? coin, heart, bullet;
+    private static SceneObject? coin, heart, bullet, jetpack;
     private static readonly SceneObject?[] stars = new SceneObject?[4];
 
     private static Material Gold => PropKit.Mat("#FFC83D");
@@ -61,6 +61,25 @@ public static class ItemKit
             PropKit.Part(model, "Tip", PropKit.ConeMesh, red, new Vector3(0, -0.14f, 0), new Vector3(0.6f, 0.42f, 0.3f), new Vector3(0, 0, 180));
             PropKit.Part(model, "Shine", PropKit.Sphere, PropKit.Mat("#FFD6DE", unlit: true), new Vector3(-0.18f, 0.17f, -0.15f), new Vector3(0.1f));
             return heart;
+        }
+    }
+
+    /// <summary>A jetpack to strap on: a full tank of thrust for the player.</summary>
+    public static SceneObject Jetpack
+    {
+        get
+        {
+            if (jetpack != null) return jetpack;
+            jetpack = Pickup<ItemJetpack>("Jetpack", 0.5f);
+            var item = jetpack.GetBehaviour<ItemJetpack>()!;
+            item.collectedFX = EffectKit.StarBurst;
+            item.sound = SoundKit.Unlock;
+            var model = jetpack.CreateChild("Model");
+            model.AddBehaviour<PickupBobber>().spinSpeed = 90;
+            var pack = model.CreateChild("Pack", new Vector3(0, 0.05f, 0));
+            pack.Transform.LocalScale = new Vector3(1.3f);
+            JetpackKit.Model(pack);
+            return jetpack;
         }
     }
 

@@ -105,6 +105,7 @@ public static class LevelBuilder
         Place('o', ItemKit.Coin, 0.5f);
         Place('h', ItemKit.Heart, 0.5f);
         Place('b', ItemKit.Bullet, 0.5f);
+        Place('J', ItemKit.Jetpack, 0.5f);
         Place('1', ItemKit.Star(1), 0.6f);
         Place('2', ItemKit.Star(2), 0.6f);
         Place('3', ItemKit.Star(3), 0.6f);

@@ -28,6 +28,7 @@ public static partial class LevelParser
         ['o'] = "coin",
         ['h'] = "heart",
         ['b'] = "bullets",
+        ['J'] = "jetpack",
         ['1'] = "star 1",
         ['2'] = "star 2",
         ['3'] = "star 3",

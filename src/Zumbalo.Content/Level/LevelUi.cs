@@ -42,7 +42,10 @@ public static class LevelUi
         var slide = UiKit.TextButton(root, "Slide", "SLIDE", Palette.SkyDeep, Anchor.BottomRight, new(-104, -254), new(124, 64));
         slide.Pressed += input.SlideOn;
         input.btnSlide = slide.SceneObject;
-        foreach (var b in new[] { left, right, down, jump, attack, melee, slide })
+        var jetpack = UiKit.IconButton(root, "Jetpack", IconKit.Jetpack, Palette.Coral, Anchor.BottomRight, new(-104, -370), 112);
+        Hold(jetpack, () => input.UseJetpack(true), () => input.UseJetpack(false));
+        input.btnJetpack = jetpack.SceneObject;
+        foreach (var b in new[] { left, right, down, jump, attack, melee, slide, jetpack })
             if (b.GetBehaviour<UiImage>() is { } img) img.Color = faded;
     }
 
@@ -102,6 +105,15 @@ public static class LevelUi
         var progress = UiKit.Slider(hud, "Progress", Palette.BananaYellow, Anchor.Top, new(0, 128), 300, 0);
         progress.Interactable = false;
         menu.progressSlider = progress;
+
+        var fuel = UiKit.Slider(hud, "JetpackFuel", Palette.Coral, Anchor.Top, new(0, 236), 240, 1);
+        fuel.Interactable = false;
+        menu.jetpackSlider = fuel;
+        var percent = UiKit.Label(fuel.SceneObject, "Percent", "100%", 26, Color.White, Anchor.Right, new(70, 0), new(110, 36));
+        percent.Outline = true;
+        percent.OutlineColor = Palette.Ink;
+        menu.txtJetpackRemainPercent = percent;
+        fuel.SceneObject.SetActive(false);
 
         var pause = UiKit.IconButton(hud, "PauseButton", IconKit.Pause, Palette.SkyDeep, Anchor.TopRight, new(-30, 24), 80);
         pause.Clicked += () => menu.Pause(true);

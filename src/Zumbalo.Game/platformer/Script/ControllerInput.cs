@@ -34,7 +34,7 @@ public sealed class ControllerInput : Behaviour
     protected override void OnFrame()
     {
         if (btnSlide != null) btnSlide.SetActive(Player != null && Player.isRunning);
-        if (btnJetpack != null) btnJetpack.SetActive(false);
+        if (btnJetpack != null) btnJetpack.SetActive(Player != null && Player.isJetpackActived);
     }
 
     private static void Raise(Vector2 direction) => inputEvent?.Invoke(direction);
@@ -53,6 +53,8 @@ public sealed class ControllerInput : Behaviour
     {
         if (allowSlide) Player?.SlideOn();
     }
+
+    public void UseJetpack(bool use) => Player?.UseJetpack(use);
 
     public void MoveLeft() => Move(p => p.MoveLeft(), new Vector2(-1, 0));
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zumbalo.Engine;
 
 namespace Zumbalo.Game;
@@ -83,6 +84,13 @@ public sealed class MenuManager : Behaviour
         if (txtBullet != null) txtBullet.Text = gm.isTestLevel ? "Test Level" : GlobalValue.Bullets.ToString();
         if (progressSlider != null)
             progressSlider.Value = startPos == finishPos ? 0 : MathUtil.InverseLerp(startPos, finishPos, player.Transform.Position.X);
+        var fuel = player.jetpackRemainTime / player.jetpackDrainTimeOut;
+        if (jetpackSlider != null)
+        {
+            jetpackSlider.SceneObject.SetActive(player.isJetpackActived);
+            jetpackSlider.Value = fuel;
+        }
+        if (txtJetpackRemainPercent != null) txtJetpackRemainPercent.Text = (fuel * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
 
     public void CollectStar(int ID)

@@ -31,6 +31,7 @@ public sealed partial class PlayerController
         velocity.X = 0;
         forceStandingRemain = 0;
         if (anim != null) anim.ApplyRootMotion = true;
+        ActiveJetpack(false);
         GameManager.Instance?.GameOver(false);
         if (disappear) SceneObject.SetActive(false);
     }
@@ -62,7 +63,7 @@ public sealed partial class PlayerController
 
     public void MeleeAttack()
     {
-        if (!isPlaying || isSliding || climbingState == ClimbingState.ClimbingLedge || PlayerState == PlayerState.Windy || meleeAttack == null) return;
+        if (!isPlaying || isSliding || isUsingJetpack || climbingState == ClimbingState.ClimbingLedge || PlayerState == PlayerState.Windy || meleeAttack == null) return;
         if (!meleeAttack.Attack()) return;
         anim?.SetTrigger("meleeAttack");
         forceStandingRemain = meleeAttack.standingTime;

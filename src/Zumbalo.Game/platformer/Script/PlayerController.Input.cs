@@ -24,6 +24,9 @@ public sealed partial class PlayerController
         if (Input.GetKeyDown(Key.Space)) ci.Jump();
         else if (Input.GetKeyUp(Key.Space)) ci.JumpOff();
 
+        if (Input.GetKeyDown(Key.LeftShift)) ci.UseJetpack(true);
+        else if (Input.GetKeyUp(Key.LeftShift)) ci.UseJetpack(false);
+
         if (Input.GetKeyDown(Key.S)) ci.MoveDown();
 
         if (isRunning && Input.GetKeyDown(Key.LeftShift)) ci.SlideOn();

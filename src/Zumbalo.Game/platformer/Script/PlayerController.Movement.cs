@@ -69,7 +69,7 @@ public sealed partial class PlayerController
     /// <summary>Jump: -1 is the user's jump of full height; other values force a jump of that height (stomp, spring).</summary>
     public void Jump(float newForce)
     {
-        if (climbingState == ClimbingState.ClimbingLedge || !LevelPlaying) return;
+        if (isUsingJetpack || climbingState == ClimbingState.ClimbingLedge || !LevelPlaying) return;
         var dt = Time.DeltaTime;
         if (isGrounded && PlayerState is PlayerState.Ground or PlayerState.Windy)
         {
@@ -96,7 +96,7 @@ public sealed partial class PlayerController
 
     public void SlideOn()
     {
-        if (climbingState == ClimbingState.ClimbingLedge || !LevelPlaying || !isGrounded || isSliding || mover == null) return;
+        if (climbingState == ClimbingState.ClimbingLedge || !LevelPlaying || !isGrounded || isSliding || isUsingJetpack || mover == null) return;
         SoundManager.PlaySfx(soundSlide);
         isSliding = true;
         mover.Height = slidingCapsultHeight;
@@ -106,7 +106,7 @@ public sealed partial class PlayerController
 
     public void SlideOff()
     {
-        if (!isSliding || climbingState == ClimbingState.ClimbingLedge || mover == null) return;
+        if (!isSliding || isUsingJetpack || climbingState == ClimbingState.ClimbingLedge || mover == null) return;
         mover.Height = originalCharHeight;
         mover.Center = new Vector3(mover.Center.X, originalCharCenterY, mover.Center.Z);
         isSliding = false;

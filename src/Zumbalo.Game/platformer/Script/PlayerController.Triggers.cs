@@ -14,6 +14,7 @@ public sealed partial class PlayerController
         else if (o.CompareTag("Deadzone") && !Health_CHEAT_Code) Die(false);
         if (o.CompareTag("Checkpoint")) SetCheckPoint(o.Transform.Position);
         if (o.CompareTag("TurnAround") && !isSliding) inputLastTime = -inputLastTime;
+        if (o.CompareTag("StopJetpack")) ActiveJetpack(false);
     }
 
     protected override void OnMoverHit(MoverHit hit)

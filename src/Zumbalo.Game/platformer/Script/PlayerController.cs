@@ -94,6 +94,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         }
         rangeAttack = GetBehaviour<RangeAttack>();
         meleeAttack = GetBehaviour<MeleeAttack>();
+        SetUpJetpack();
         SetupParameter();
     }
 
@@ -137,6 +138,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
 
         CheckGround(dt);
         if (isGrounded && groundHit.Collider != null && groundHit.SceneObject.CompareTag("Deadzone") && !Health_CHEAT_Code) HitAndDie();
+        ThrustJetpack(dt);
 
         if (isGrounded && velocity.Y < 0)
         {
@@ -154,6 +156,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
             v = v.X * new Vector2(groundHit.Normal.Y, -groundHit.Normal.X);
         v = ApplyLimits(v);
         mover?.Move(new Vector3(v.X * dt, v.Y * dt, 0));
+        if (isJetpackActived) UpdateJetPackStatus();
 
         AfterMove(dt);
     }
@@ -216,6 +219,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         anim.SetFloat("height speed", velocity.Y);
         anim.SetBool("isSliding", isSliding);
         anim.SetBool("isDead", isDead);
+        anim.SetBool("isUsingJetpack", isUsingJetpack);
         anim.SetBool("isInWindZone", PlayerState == PlayerState.Windy);
         anim.SetBool("isInWaterZone", PlayerState == PlayerState.Water);
     }
