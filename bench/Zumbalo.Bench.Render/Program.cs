@@ -9,6 +9,7 @@ using Zumbalo.Engine.Desktop;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Render
 // Options: --seconds S (measured time per scene, default 5), --warmup S (default 2),
 // --scene sandbox|sandbox3d|crowd|NAME (one of those, or any scene of the build list by name; --no-ui hides its UI),
+// --no-ui-cost (skip the second table: what the UI alone costs a frame in the scenes that have one),
 // --ball-segments N (detail of the crowd's balls, default 12: the triangle count is the software rasteriser's main cost).
 
 var seconds = Option("--seconds", 5f);
@@ -32,7 +33,7 @@ var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = catalog, See
 using (var window = DesktopWindow.Open(runtime, capFrameRate: false))
 {
     GameContent.Install(runtime, audioDevice: false);
-    Console.WriteLine($"{"scene",-10} {"frames",7} {"fps",7} {"median ms",10} {"p99 ms",8} {"worst ms",9} {"mesh calls",11} {"triangles",10} {"alloc B/frame",14} {"gen0 GCs",9}");
+    Console.WriteLine($"{"scene",-12} {"frames",7} {"fps",7} {"median ms",10} {"p99 ms",8} {"worst ms",9} {"mesh calls",11} {"triangles",10} {"alloc B/frame",14} {"gen0 GCs",9}");
     if (only is null or "sandbox") Measure("sandbox", () => runtime.Scenes.LoadNow("Sandbox"));
     // The same scene with its UI canvas switched off: the 3D part alone.
     if (only is null or "sandbox3d") Measure("sandbox3d", () =>
@@ -41,12 +42,44 @@ using (var window = DesktopWindow.Open(runtime, capFrameRate: false))
         HideUi();
     });
     if (only is null or "crowd") Measure("crowd", () => runtime.Scenes.LoadFromCode("Crowd", CrowdScene.WithBalls((int)Option("--ball-segments", 12))));
+    // The two scenes a player sees most, each with and without its UI.
+    if (only is null)
+        foreach (var scene in new[] { "Level 1", "HomeScene" })
+        {
+            Measure(scene, () => runtime.Scenes.LoadNow(scene));
+            Measure($"{scene} 3D", () =>
+            {
+                runtime.Scenes.LoadNow(scene);
+                HideUi();
+            });
+        }
     if (only is not (null or "sandbox" or "sandbox3d" or "crowd"))
         Measure(only, () =>
         {
             runtime.Scenes.LoadNow(only);
             if (args.Contains("--no-ui")) HideUi();
         });
+
+    var uiScenes = only switch
+    {
+        null => new[] { "Sandbox", "Level 1", "HomeScene" },
+        "sandbox" => new[] { "Sandbox" },
+        "sandbox3d" or "crowd" => Array.Empty<string>(),
+        _ => args.Contains("--no-ui") ? Array.Empty<string>() : new[] { only },
+    };
+    if (uiScenes.Length > 0 && !args.Contains("--no-ui-cost"))
+    {
+        Console.WriteLine();
+        Console.WriteLine($"{"UI alone",-12} {"frames",7} {"UI frame ms",12} {"empty ms",9} {"UI ms",7} {"UI call ms",11} {"texts redrawn/frame",20} {"UI call B/frame",16}");
+        foreach (var scene in uiScenes)
+        {
+            runtime.Scenes.LoadNow(scene);
+            UiCost.Measure(runtime, window, warmup);
+            var cost = UiCost.Measure(runtime, window, seconds);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene,-12} {cost.Frames,7} {cost.UiFrameMs,12:F2} {cost.EmptyFrameMs,9:F2} {cost.UiMs,7:F2} {cost.UiCallMs,11:F2} {cost.TextsRedrawnPerFrame,20:F2} {cost.UiCallAllocated,16:F0}"));
+        }
+    }
 
     void HideUi()
     {
@@ -64,7 +97,7 @@ using (var window = DesktopWindow.Open(runtime, capFrameRate: false))
         var alloc = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)times.Count;
         times.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-10} {times.Count,7} {times.Count / total,7:F1} {Percentile(times, 0.5),10:F2} {Percentile(times, 0.99),8:F2} {times[^1],9:F2} {window.MeshDrawCalls,11} {window.MeshTriangles,10} {alloc,14:F0} {GC.CollectionCount(0) - gcBefore,9}"));
+            $"{name,-12} {times.Count,7} {times.Count / total,7:F1} {Percentile(times, 0.5),10:F2} {Percentile(times, 0.99),8:F2} {times[^1],9:F2} {window.MeshDrawCalls,11} {window.MeshTriangles,10} {alloc,14:F0} {GC.CollectionCount(0) - gcBefore,9}"));
     }
 
     double RunFor(float duration, List<double>? times)

@@ -2,7 +2,6 @@ using System.Drawing;
 using System.Numerics;
 using Raylib_cs;
 using Zumbalo.Engine;
-using EngineColor = Zumbalo.Engine.Color;
 using RlColor = Raylib_cs.Color;
 using RlRectangle = Raylib_cs.Rectangle;
 
@@ -13,21 +12,30 @@ namespace Zumbalo.Engine.Desktop;
 /// its elements in hierarchy order, scaled from the reference resolution to the window. Images
 /// draw plain, nine-sliced or filled (horizontal, vertical, radial); text draws in the UI font
 /// with its outline and shadow; scroll views clip their content.
+/// Under llvmpipe the cost is in pixels filled and in changes of texture, not in quads: every text
+/// is a cached picture (one quad instead of up to 33 passes of glyphs), sprites and texts share the
+/// pages of one atlas, so a UI is drawn from one texture, and everything is blended with
+/// premultiplied colour, which keeps the frame opaque and lets a cached picture blend exactly as
+/// its glyphs would have.
 /// </summary>
 public static class UiDrawer
 {
-    // Blend colour as usual but keep the frame opaque, so captured frames are never see-through.
-    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
-
     private static readonly UiDrawList drawList = new();
-    private static readonly UiTextureCache textures = new();
-    private static readonly Vector2[] ringOf8 = Ring(8);
-    private static readonly Vector2[] ringOf16 = Ring(16);
+    private static readonly UiAtlas atlas = new();
+    private static readonly UiTextureCache textures = new(atlas);
+    private static readonly UiTextImages texts = new(atlas);
+    private static readonly UiOcclusion occlusion = new();
     private static readonly Vector2[] fan = new Vector2[7];
+    private static UiTextImage?[] prepared = new UiTextImage?[128];
     private static UiFont? font;
+    // The atlas page drawn from last, where plain rectangles take their white texels.
+    private static int page;
 
     /// <summary>True once a TrueType font is in use; false before <see cref="Init"/> or on raylib's built-in fallback.</summary>
     public static bool UsesTrueTypeFont => font?.IsTrueType ?? false;
+
+    /// <summary>How many texts were drawn afresh into their cached pictures during the last <see cref="Draw"/> (none while the UI holds still).</summary>
+    public static int TextsRedrawnLastFrame => texts.RedrawnLastFrame;
 
     /// <summary>Load fonts and UI resources; called once after the window opens.</summary>
     public static void Init(GameRuntime runtime) => Init(runtime, UiFont.DefaultPath);
@@ -35,7 +43,7 @@ public static class UiDrawer
     /// <summary>Load the UI with the font at <paramref name="fontPath"/> (a missing file falls back to raylib's font).</summary>
     public static void Init(GameRuntime runtime, string fontPath)
     {
-        font?.Unload();
+        Shutdown();
         font = UiFont.Load(fontPath);
     }
 
@@ -48,9 +56,52 @@ public static class UiDrawer
         if (wheel != Vector2.Zero) system.AddWheel(wheel);
 
         drawList.Build(runtime);
-        if (drawList.Count == 0) return;
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        atlas.BeginFrame();
+        texts.BeginFrame();
+        if (drawList.Count > 0)
+        {
+            var screen = new RectangleF(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Prepare((int)screen.Width, (int)screen.Height);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            DrawItems(screen);
+            Raylib.EndBlendMode();
+        }
+        texts.EndFrame();
+    }
+
+    /// <summary>Release the font and the UI's textures; called once before the window closes.</summary>
+    public static void Shutdown()
+    {
+        texts.Clear();
+        textures.Clear();
+        atlas.Clear();
+        font?.Unload();
+        font = null;
+    }
+
+    // Everything that writes to the atlas happens here, before any of the UI is on its way to the
+    // screen: uploads and texts drawn into render textures would otherwise cut batches and scissors short.
+    private static void Prepare(int screenWidth, int screenHeight)
+    {
+        if (prepared.Length < drawList.Count) prepared = new UiTextImage?[Math.Max(drawList.Count, prepared.Length * 2)];
+        occlusion.Clear();
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            ref readonly var item = ref drawList[i];
+            prepared[i] = null;
+            if (item.Graphic is UiText text) prepared[i] = texts.Prepare(text, item, font!, screenWidth, screenHeight);
+            else if (item.Graphic is UiImage image)
+            {
+                if (image.Sprite is { } sprite) textures.Get(sprite.Texture);
+                occlusion.Add(i, item, image, item.Clip >= 0 ? drawList.GetClip(item.Clip) : null);
+            }
+        }
+        texts.DrawStale(font!);
+        page = atlas.DefaultPage();
+    }
+
+    private static void DrawItems(RectangleF screen)
+    {
         var clip = -1;
         for (var i = 0; i < drawList.Count; i++)
         {
@@ -63,20 +114,15 @@ public static class UiDrawer
             }
             switch (item.Graphic)
             {
-                case UiImage image: DrawImage(item, image); break;
-                case UiText text: DrawText(item, text); break;
+                case UiImage image when item.Rect.IntersectsWith(screen): DrawImage(i, item, image); break;
+                case UiText when prepared[i] is { } picture:
+                    texts.Draw(picture, item.Tint);
+                    if (atlas.IsShared(picture.Slot.Page)) page = picture.Slot.Page;
+                    break;
             }
+            prepared[i] = null;
         }
         if (clip >= 0) Raylib.EndScissorMode();
-        Raylib.EndBlendMode();
-    }
-
-    /// <summary>Release the font and the UI's textures; called once before the window closes.</summary>
-    public static void Shutdown()
-    {
-        textures.Clear();
-        font?.Unload();
-        font = null;
     }
 
     private static void BeginClip(RectangleF r)
@@ -88,15 +134,30 @@ public static class UiDrawer
 
     // ---- images ---------------------------------------------------------------------------------
 
-    private static void DrawImage(in UiDrawItem item, UiImage image)
+    private static void DrawImage(int index, in UiDrawItem item, UiImage image)
     {
-        var color = ToRl(image.Color * item.Tint);
+        var color = UiPremultiplied.Of(image.Color * item.Tint);
         if (color.A == 0) return;
         var rect = item.Rect;
         var sprite = image.Sprite;
         if (image.PreserveAspect && sprite is not null && image.ImageType != ImageType.Sliced) rect = Fit(rect, sprite.Source.Width / sprite.Source.Height);
-        var texture = sprite is null ? default : textures.Get(sprite.Texture);
-        var source = sprite?.Source ?? new RectangleF(0, 0, 1, 1);
+        // Without a sprite, a plain rectangle: the white texels of the page in use, so the texture stays the same.
+        UiTexels texels;
+        RectangleF source;
+        if (sprite is null)
+        {
+            texels = new UiTexels(atlas.Texture(page), 0, 0, page);
+            var white = atlas.White(page);
+            source = new RectangleF(white.X, white.Y, white.Width, white.Height);
+        }
+        else
+        {
+            texels = textures.Get(sprite.Texture);
+            source = sprite.Source;
+            source.Offset(texels.X, texels.Y);
+            if (atlas.IsShared(texels.Page)) page = texels.Page;
+        }
+        var texture = texels.Texture;
 
         if (image.ImageType == ImageType.Filled)
         {
@@ -104,26 +165,23 @@ public static class UiDrawer
             if (amount <= 0) return;
             if (image.FillMethod == FillMethod.Radial360)
             {
-                DrawRadial(sprite is null ? Rlgl.GetTextureIdDefault() : texture.Id, sprite is null ? (1, 1) : (texture.Width, texture.Height),
-                    source, rect, amount, color);
+                DrawRadial(texture, sprite is null ? new RectangleF(source.X + source.Width / 2, source.Y + source.Height / 2, 0, 0) : source, rect, amount, color);
                 return;
             }
             var horizontal = image.FillMethod == FillMethod.Horizontal;
             var shown = horizontal
                 ? new RectangleF(rect.X, rect.Y, rect.Width * amount, rect.Height)
                 : new RectangleF(rect.X, rect.Bottom - rect.Height * amount, rect.Width, rect.Height * amount);
-            if (sprite is null) { Raylib.DrawRectangleRec(ToRl(shown), color); return; }
-            if (!sprite.Border.IsZero) { DrawSliced(texture, sprite, shown, item.PixelScale * image.BorderScale, color); return; }
-            var cut = horizontal
+            if (sprite is not null && !sprite.Border.IsZero) { DrawSliced(index, texture, source, sprite, shown, item.PixelScale * image.BorderScale, color); return; }
+            var cut = sprite is null ? source : horizontal
                 ? new RectangleF(source.X, source.Y, source.Width * amount, source.Height)
                 : new RectangleF(source.X, source.Bottom - source.Height * amount, source.Width, source.Height * amount);
-            Raylib.DrawTexturePro(texture, ToRl(cut), ToRl(shown), Vector2.Zero, 0, color);
+            Quad(index, texture, cut, shown, color);
             return;
         }
 
-        if (sprite is null) Raylib.DrawRectangleRec(ToRl(rect), color);
-        else if (image.ImageType == ImageType.Sliced && !sprite.Border.IsZero) DrawSliced(texture, sprite, rect, item.PixelScale * image.BorderScale, color);
-        else Raylib.DrawTexturePro(texture, ToRl(source), ToRl(rect), Vector2.Zero, 0, color);
+        if (sprite is not null && image.ImageType == ImageType.Sliced && !sprite.Border.IsZero) DrawSliced(index, texture, source, sprite, rect, item.PixelScale * image.BorderScale, color);
+        else Quad(index, texture, source, rect, color);
     }
 
     private static RectangleF Fit(RectangleF rect, float aspect)
@@ -138,45 +196,49 @@ public static class UiDrawer
         return new RectangleF(rect.X, rect.Y + (rect.Height - height) / 2, rect.Width, height);
     }
 
-    // Nine-slice: corners keep their size (shrunk together when the rectangle is too small), edges and centre stretch.
-    private static void DrawSliced(Texture2D texture, Sprite sprite, RectangleF rect, float pixelScale, RlColor color)
+    private static void DrawSliced(int index, Texture2D texture, RectangleF source, Sprite sprite, RectangleF rect, float pixelScale, RlColor color)
     {
-        var s = sprite.Source;
-        var b = sprite.Border;
-        var unit = pixelScale / sprite.PixelsPerUnit;
-        float left = b.Left * unit, right = b.Right * unit, top = b.Top * unit, bottom = b.Bottom * unit;
-        if (left + right > rect.Width && left + right > 0)
-        {
-            var k = rect.Width / (left + right);
-            left *= k;
-            right *= k;
-        }
-        if (top + bottom > rect.Height && top + bottom > 0)
-        {
-            var k = rect.Height / (top + bottom);
-            top *= k;
-            bottom *= k;
-        }
-        Span<float> dx = stackalloc float[] { rect.X, rect.X + left, rect.Right - right, rect.Right };
-        Span<float> dy = stackalloc float[] { rect.Y, rect.Y + top, rect.Bottom - bottom, rect.Bottom };
-        Span<float> sx = stackalloc float[] { s.X, s.X + b.Left, s.Right - b.Right, s.Right };
-        Span<float> sy = stackalloc float[] { s.Y, s.Y + b.Top, s.Bottom - b.Bottom, s.Bottom };
+        var c = UiSlices.Of(sprite, source, rect, pixelScale);
+        Span<float> dx = stackalloc float[] { c.X0, c.X1, c.X2, c.X3 };
+        Span<float> dy = stackalloc float[] { c.Y0, c.Y1, c.Y2, c.Y3 };
+        Span<float> sx = stackalloc float[] { c.U0, c.U1, c.U2, c.U3 };
+        Span<float> sy = stackalloc float[] { c.V0, c.V1, c.V2, c.V3 };
         for (var row = 0; row < 3; row++)
         {
             if (dy[row + 1] - dy[row] <= 0.01f || sy[row + 1] - sy[row] <= 0) continue;
             for (var col = 0; col < 3; col++)
             {
                 if (dx[col + 1] - dx[col] <= 0.01f || sx[col + 1] - sx[col] <= 0) continue;
-                Raylib.DrawTexturePro(texture,
-                    new RlRectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]),
-                    new RlRectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]),
-                    Vector2.Zero, 0, color);
+                Quad(index, texture,
+                    RectangleF.FromLTRB(sx[col], sy[row], sx[col + 1], sy[row + 1]),
+                    RectangleF.FromLTRB(dx[col], dy[row], dx[col + 1], dy[row + 1]), color);
             }
         }
     }
 
+    // A textured quad of the item at index, less what later opaque items hide.
+    private static void Quad(int index, Texture2D texture, RectangleF source, RectangleF dest, RlColor color)
+    {
+        Span<RectangleF> pieces = stackalloc RectangleF[UiOcclusion.MaxPieces];
+        var count = occlusion.Visible(index, dest, pieces);
+        for (var i = 0; i < count; i++)
+        {
+            var p = pieces[i];
+            if (p == dest)
+            {
+                Raylib.DrawTexturePro(texture, ToRl(source), ToRl(dest), Vector2.Zero, 0, color);
+                continue;
+            }
+            // The same texels for the same pixels: a piece's texels are cut from the quad's in proportion.
+            var kx = source.Width / dest.Width;
+            var ky = source.Height / dest.Height;
+            var cut = new RectangleF(source.X + (p.X - dest.X) * kx, source.Y + (p.Y - dest.Y) * ky, p.Width * kx, p.Height * ky);
+            Raylib.DrawTexturePro(texture, ToRl(cut), ToRl(p), Vector2.Zero, 0, color);
+        }
+    }
+
     // Clockwise from the top: a fan from the centre through the rectangle's corners that the sweep has passed.
-    private static void DrawRadial(uint textureId, (int Width, int Height) size, RectangleF source, RectangleF rect, float amount, RlColor color)
+    private static void DrawRadial(Texture2D texture, RectangleF source, RectangleF rect, float amount, RlColor color)
     {
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         var half = new Vector2(rect.Width / 2, rect.Height / 2);
@@ -191,16 +253,16 @@ public static class UiDrawer
 
         // Each slice is a quad with its last corner repeated: the same path raylib's own textured quads take.
         Rlgl.CheckRenderBatchLimit(4 * (count - 1));
-        Rlgl.SetTexture(textureId);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < count - 1; i++)
         {
             // Counter-clockwise on screen, the winding raylib's 2D drawing keeps.
-            Vertex(centre, rect, source, size);
-            Vertex(fan[i + 1], rect, source, size);
-            Vertex(fan[i], rect, source, size);
-            Vertex(fan[i], rect, source, size);
+            Vertex(centre, rect, source, texture);
+            Vertex(fan[i + 1], rect, source, texture);
+            Vertex(fan[i], rect, source, texture);
+            Vertex(fan[i], rect, source, texture);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -214,95 +276,13 @@ public static class UiDrawer
         return centre + dir * MathF.Min(tx, ty);
     }
 
-    private static void Vertex(Vector2 p, RectangleF rect, RectangleF source, (int Width, int Height) size)
+    private static void Vertex(Vector2 p, RectangleF rect, RectangleF source, Texture2D texture)
     {
-        var u = (source.X + (p.X - rect.X) / rect.Width * source.Width) / size.Width;
-        var v = (source.Y + (p.Y - rect.Y) / rect.Height * source.Height) / size.Height;
+        var u = (source.X + (p.X - rect.X) / rect.Width * source.Width) / texture.Width;
+        var v = (source.Y + (p.Y - rect.Y) / rect.Height * source.Height) / texture.Height;
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, p.Y);
     }
-
-    // ---- text -----------------------------------------------------------------------------------
-
-    private const float LineSpacing = 1.1f;
-
-    private static void DrawText(in UiDrawItem item, UiText text)
-    {
-        if (string.IsNullOrEmpty(text.Text) || font is null) return;
-        var rect = item.Rect;
-        var size = text.FontSize * item.PixelScale;
-        if (size < 1) return;
-        var widest = font.Measure(text.Text, size, out var lines);
-        var blockHeight = size * (1 + (lines - 1) * LineSpacing);
-        if (text.ShrinkToFit && widest > 0)
-        {
-            var fit = MathF.Min(1, MathF.Min(rect.Width / widest, rect.Height / blockHeight));
-            if (fit < 1)
-            {
-                size *= MathF.Max(fit, 0.05f);
-                blockHeight *= MathF.Max(fit, 0.05f);
-            }
-        }
-        var align = (int)text.TextAlign;
-        var column = align % 3;
-        var top = (align / 3) switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - blockHeight) / 2,
-            _ => rect.Bottom - blockHeight,
-        };
-
-        var outline = text.Outline ? text.OutlineWidth * item.PixelScale : 0;
-        var ring = outline >= 2.5f ? ringOf16 : ringOf8;
-        if (text.Shadow)
-        {
-            var shadow = ToRl(new EngineColor(0, 0, 0, 0.35f * text.Color.A) * item.Tint);
-            var drop = new Vector2(0, MathF.Max(1.5f, size * 0.07f) + outline * 0.5f);
-            if (outline > 0) DrawRing(text.Text, column, rect, top, size, drop, outline, ring, shadow);
-            else DrawLines(text.Text, column, rect, top, size, drop, shadow);
-        }
-        if (outline > 0) DrawRing(text.Text, column, rect, top, size, Vector2.Zero, outline, ring, ToRl(text.OutlineColor * item.Tint));
-        DrawLines(text.Text, column, rect, top, size, Vector2.Zero, ToRl(text.Color * item.Tint));
-    }
-
-    private static void DrawRing(string text, int column, RectangleF rect, float top, float size, Vector2 offset, float radius, Vector2[] ring, RlColor color)
-    {
-        foreach (var direction in ring) DrawLines(text, column, rect, top, size, offset + direction * radius, color);
-    }
-
-    private static void DrawLines(string text, int column, RectangleF rect, float top, float size, Vector2 offset, RlColor color)
-    {
-        if (color.A == 0) return;
-        var start = 0;
-        var y = top;
-        while (true)
-        {
-            var width = font!.LineWidth(text, start, size, out var end);
-            var x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - width) / 2,
-                _ => rect.Right - width,
-            };
-            font.DrawLine(text, start, new Vector2(x, y) + offset, size, color);
-            if (end >= text.Length) break;
-            start = end + 1;
-            y += size * LineSpacing;
-        }
-    }
-
-    private static Vector2[] Ring(int count)
-    {
-        var ring = new Vector2[count];
-        for (var i = 0; i < count; i++)
-        {
-            var a = MathF.Tau * i / count;
-            ring[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return ring;
-    }
-
-    private static RlColor ToRl(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
     private static RlRectangle ToRl(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
 }

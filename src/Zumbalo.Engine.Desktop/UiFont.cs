@@ -106,6 +106,34 @@ internal sealed class UiFont
         return widest;
     }
 
+    /// <summary>
+    /// The box the glyphs of one line cover when drawn at pen (0, 0) (top left of the line), at a
+    /// size in pixels; false when the line shows nothing (empty or only spaces).
+    /// </summary>
+    public bool LineInk(string text, int start, float size, out float left, out float top, out float right, out float bottom)
+    {
+        var scale = size / font.BaseSize;
+        var spacing = Spacing(size);
+        left = top = float.MaxValue;
+        right = bottom = float.MinValue;
+        var pen = 0f;
+        for (var i = start; i < text.Length && text[i] != '\n'; i++)
+        {
+            var g = Glyph(text[i]);
+            if (text[i] != ' ')
+            {
+                var x = pen + offsets[g].X * scale;
+                var y = offsets[g].Y * scale;
+                left = MathF.Min(left, x);
+                top = MathF.Min(top, y);
+                right = MathF.Max(right, x + sources[g].Width * scale);
+                bottom = MathF.Max(bottom, y + sources[g].Height * scale);
+            }
+            pen += advances[g] * scale + spacing;
+        }
+        return left <= right;
+    }
+
     /// <summary>Draw one line starting at a pen position (top of the line), up to a line break or the end.</summary>
     public void DrawLine(string text, int start, Vector2 pen, float size, RlColor color)
     {

@@ -73,6 +73,8 @@ internal sealed class UiTestWindow : IDisposable
             return new Frame(pixels, image.Width);
         }
 
+        public Raylib_cs.Color this[int x, int y] => pixels[y * Width + x];
+
         /// <summary>How many pixels of a rectangle match <paramref name="test"/>.</summary>
         public int Count(int x, int y, int width, int height, Func<Raylib_cs.Color, bool> test)
         {

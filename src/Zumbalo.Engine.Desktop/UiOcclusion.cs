@@ -1,0 +1,100 @@
+using System.Drawing;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Engine.Desktop;
+
+/// <summary>
+/// The opaque parts of a frame's UI, and the trimming of quads to what those parts leave showing.
+/// A panel's shadow lies mostly under the panel, and llvmpipe pays in full for every pixel it
+/// fills, hidden or not. Only what is sure to be opaque counts: plain rectangles and nine-slice
+/// sprites with an opaque middle, drawn at full alpha; each counts a pixel short of its edges.
+/// </summary>
+internal sealed class UiOcclusion
+{
+    /// <summary>The most pieces one quad is cut into; past that, pieces are drawn as they are.</summary>
+    public const int MaxPieces = 8;
+
+    private readonly Dictionary<Sprite, (int Version, UiSpriteOpacity Opacity)> opacities = new(ReferenceEqualityComparer.Instance);
+    private (RectangleF Rect, int Item)[] occluders = new (RectangleF, int)[64];
+    private int count;
+
+    public void Clear() => count = 0;
+
+    /// <summary>
+    /// Note what item <paramref name="index"/> hides. Call for every item, in drawing order, before
+    /// any quad is trimmed; <paramref name="clip"/> is the scissor it is drawn under, if any.
+    /// </summary>
+    public void Add(int index, in UiDrawItem item, UiImage image, RectangleF? clip)
+    {
+        if (image.ImageType == ImageType.Filled || UiPremultiplied.Of(image.Color * item.Tint).A != 255) return;
+        var rect = item.Rect;
+        var sprite = image.Sprite;
+        if (sprite is null)
+        {
+            Add(index, rect, clip);
+            return;
+        }
+        if (image.ImageType != ImageType.Sliced || sprite.Border.IsZero) return;
+        var opacity = OpacityOf(sprite);
+        if (!opacity.CentreOpaque) return;
+        var cells = UiSlices.Of(sprite, sprite.Source, rect, item.PixelScale * image.BorderScale);
+        // Two bands: the middle row out to where its ends turn opaque, and the middle column likewise.
+        Add(index, RectangleF.FromLTRB(cells.InsetX(opacity.Left, left: true), cells.Y1, cells.InsetX(opacity.Right, left: false), cells.Y2), clip);
+        Add(index, RectangleF.FromLTRB(cells.X1, cells.InsetY(opacity.Top, top: true), cells.X2, cells.InsetY(opacity.Bottom, top: false)), clip);
+    }
+
+    /// <summary>
+    /// Cut <paramref name="quad"/>, drawn for item <paramref name="index"/>, down to the pieces no
+    /// later item hides; returns how many were written to <paramref name="pieces"/> (at most <see cref="MaxPieces"/>).
+    /// </summary>
+    public int Visible(int index, RectangleF quad, Span<RectangleF> pieces)
+    {
+        var n = 0;
+        pieces[n++] = quad;
+        for (var o = count - 1; o >= 0 && occluders[o].Item > index && n > 0; o--)
+        {
+            var hide = occluders[o].Rect;
+            for (var i = 0; i < n; i++)
+            {
+                var p = pieces[i];
+                if (!hide.IntersectsWith(p)) continue;
+                var spansX = hide.Left <= p.Left && hide.Right >= p.Right;
+                var spansY = hide.Top <= p.Top && hide.Bottom >= p.Bottom;
+                if (spansX && spansY)
+                {
+                    pieces[i--] = pieces[--n];
+                    continue;
+                }
+                // What is left beside a band that crosses the piece: one or two strips.
+                RectangleF a, b;
+                if (spansX) (a, b) = (RectangleF.FromLTRB(p.Left, p.Top, p.Right, hide.Top), RectangleF.FromLTRB(p.Left, hide.Bottom, p.Right, p.Bottom));
+                else if (spansY) (a, b) = (RectangleF.FromLTRB(p.Left, p.Top, hide.Left, p.Bottom), RectangleF.FromLTRB(hide.Right, p.Top, p.Right, p.Bottom));
+                else continue;
+                var keepA = a.Width > 0 && a.Height > 0;
+                var keepB = b.Width > 0 && b.Height > 0;
+                if (keepA && keepB && n == pieces.Length) continue;
+                pieces[i] = keepA ? a : b;
+                if (keepA && keepB) pieces[n++] = b;
+            }
+        }
+        return n;
+    }
+
+    private void Add(int index, RectangleF rect, RectangleF? clip)
+    {
+        if (clip is { } c) rect = RectangleF.Intersect(rect, c);
+        // A pixel in from every edge, so that only pixels covered whole count as hidden.
+        rect = RectangleF.FromLTRB(rect.Left + 1, rect.Top + 1, rect.Right - 1, rect.Bottom - 1);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (count == occluders.Length) Array.Resize(ref occluders, count * 2);
+        occluders[count++] = (rect, index);
+    }
+
+    private UiSpriteOpacity OpacityOf(Sprite sprite)
+    {
+        if (opacities.TryGetValue(sprite, out var known) && known.Version == sprite.Texture.Version) return known.Opacity;
+        var opacity = UiSpriteOpacity.Of(sprite);
+        opacities[sprite] = (sprite.Texture.Version, opacity);
+        return opacity;
+    }
+}
