@@ -84,6 +84,26 @@ public class PlaythroughTests
         Assert.Equal(2, run.Prefs.GetProperty("ints").GetProperty("LevelHighest").GetInt32());
     }
 
+    /// <summary>Every further level's committed script ("level-N.input", N from 3) and its level number.</summary>
+    public static IEnumerable<object[]> FurtherLevels()
+    {
+        var folder = Path.GetDirectoryName(ScriptPath("level-1.input"))!;
+        foreach (var f in Directory.GetFiles(folder, "level-*.input").OrderBy(f => f))
+        {
+            var name = Path.GetFileNameWithoutExtension(f);
+            if (int.TryParse(name["level-".Length..], out var n) && n >= 3) yield return new object[] { n };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FurtherLevels))]
+    public void FurtherLevelsArePlayedToTheFinishWithoutDying(int level)
+    {
+        var run = Play("Level " + level, $"level-{level}.input", 60 * 120);
+        Assert.True(run.FrameOf("finish") > 0, $"Level {level} reaches the finish");
+        Assert.DoesNotContain("death", run.Events);
+    }
+
     [Fact]
     public void SameScriptAndSeedGiveTheSameTrace()
     {
