@@ -9,8 +9,9 @@ namespace Zumbalo.Bench.Render;
 /// <summary>
 /// What a scene's UI alone costs a frame: frames that run the scene but draw only its UI over a
 /// cleared screen, against frames that draw nothing at all, alternated in short blocks so that
-/// changes in the machine's load hit both alike. The difference of their medians is the UI's share
-/// of a frame, the GPU's (llvmpipe's) part included; the CPU time of the UI drawing call is measured apart.
+/// changes in the machine's load hit both alike. The difference of their quiet frames (the first
+/// quartile: other work on the machine only ever adds time) is the UI's share of a frame, the
+/// GPU's (llvmpipe's) part included; the CPU time of the UI drawing call is measured apart.
 /// </summary>
 internal static class UiCost
 {
@@ -50,14 +51,14 @@ internal static class UiCost
             if (frame % BlockFrames != 0) (drawUi ? withUi : empty).Add(now - last);
             last = now;
         }
-        return new Result(withUi.Count + empty.Count, Median(withUi), Median(empty), Median(calls), calls.Count > 0 ? redrawn / (double)calls.Count : 0,
+        return new Result(withUi.Count + empty.Count, Quiet(withUi), Quiet(empty), Quiet(calls), calls.Count > 0 ? redrawn / (double)calls.Count : 0,
             calls.Count > 0 ? allocated / (double)calls.Count : 0);
     }
 
-    private static double Median(List<double> values)
+    private static double Quiet(List<double> values)
     {
         if (values.Count == 0) return double.NaN;
         values.Sort();
-        return values[values.Count / 2];
+        return values[values.Count / 4];
     }
 }

@@ -18,7 +18,7 @@ internal sealed class UiAtlas
     private const int WhiteSize = 4;
 
     private readonly List<UiAtlasPage?> pages = new();
-    private readonly List<UiAtlasSlot> free = new();
+    private readonly List<UiAtlasSlot> free = new(64);
     private readonly List<RlRectangle> whites = new();
     private bool warned;
 

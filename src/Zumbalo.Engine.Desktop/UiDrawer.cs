@@ -13,10 +13,10 @@ namespace Zumbalo.Engine.Desktop;
 /// draw plain, nine-sliced or filled (horizontal, vertical, radial); text draws in the UI font
 /// with its outline and shadow; scroll views clip their content.
 /// Under llvmpipe the cost is in pixels filled and in changes of texture, not in quads: every text
-/// is a cached picture (one quad instead of up to 33 passes of glyphs), sprites and texts share the
-/// pages of one atlas, so a UI is drawn from one texture, and everything is blended with
-/// premultiplied colour, which keeps the frame opaque and lets a cached picture blend exactly as
-/// its glyphs would have.
+/// is a cached picture (one quad instead of up to 33 passes of glyphs); sprites and texts share the
+/// pages of one atlas, so a UI is drawn from one texture; quads are cut down to what later opaque
+/// panels leave showing; and everything is blended with premultiplied colour, which keeps the
+/// frame opaque and lets a cached picture blend exactly as its glyphs would have.
 /// </summary>
 public static class UiDrawer
 {

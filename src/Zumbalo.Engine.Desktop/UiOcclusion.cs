@@ -12,7 +12,7 @@ namespace Zumbalo.Engine.Desktop;
 internal sealed class UiOcclusion
 {
     /// <summary>The most pieces one quad is cut into; past that, pieces are drawn as they are.</summary>
-    public const int MaxPieces = 8;
+    public const int MaxPieces = 64;
 
     private readonly Dictionary<Sprite, (int Version, UiSpriteOpacity Opacity)> opacities = new(ReferenceEqualityComparer.Instance);
     private (RectangleF Rect, int Item)[] occluders = new (RectangleF, int)[64];
@@ -45,36 +45,33 @@ internal sealed class UiOcclusion
 
     /// <summary>
     /// Cut <paramref name="quad"/>, drawn for item <paramref name="index"/>, down to the pieces no
-    /// later item hides; returns how many were written to <paramref name="pieces"/> (at most <see cref="MaxPieces"/>).
+    /// later item hides; returns how many were written to <paramref name="pieces"/> (at most its length).
     /// </summary>
     public int Visible(int index, RectangleF quad, Span<RectangleF> pieces)
     {
         var n = 0;
         pieces[n++] = quad;
+        Span<RectangleF> left = stackalloc RectangleF[4];
         for (var o = count - 1; o >= 0 && occluders[o].Item > index && n > 0; o--)
         {
             var hide = occluders[o].Rect;
+            if (!hide.IntersectsWith(quad)) continue;
             for (var i = 0; i < n; i++)
             {
                 var p = pieces[i];
                 if (!hide.IntersectsWith(p)) continue;
-                var spansX = hide.Left <= p.Left && hide.Right >= p.Right;
-                var spansY = hide.Top <= p.Top && hide.Bottom >= p.Bottom;
-                if (spansX && spansY)
-                {
-                    pieces[i--] = pieces[--n];
-                    continue;
-                }
-                // What is left beside a band that crosses the piece: one or two strips.
-                RectangleF a, b;
-                if (spansX) (a, b) = (RectangleF.FromLTRB(p.Left, p.Top, p.Right, hide.Top), RectangleF.FromLTRB(p.Left, hide.Bottom, p.Right, p.Bottom));
-                else if (spansY) (a, b) = (RectangleF.FromLTRB(p.Left, p.Top, hide.Left, p.Bottom), RectangleF.FromLTRB(hide.Right, p.Top, p.Right, p.Bottom));
-                else continue;
-                var keepA = a.Width > 0 && a.Height > 0;
-                var keepB = b.Width > 0 && b.Height > 0;
-                if (keepA && keepB && n == pieces.Length) continue;
-                pieces[i] = keepA ? a : b;
-                if (keepA && keepB) pieces[n++] = b;
+                // What is left around the hidden part: bands above and below it, then beside it.
+                var kept = 0;
+                var top = MathF.Max(p.Top, hide.Top);
+                var bottom = MathF.Min(p.Bottom, hide.Bottom);
+                if (hide.Top > p.Top) left[kept++] = RectangleF.FromLTRB(p.Left, p.Top, p.Right, hide.Top);
+                if (hide.Bottom < p.Bottom) left[kept++] = RectangleF.FromLTRB(p.Left, hide.Bottom, p.Right, p.Bottom);
+                if (hide.Left > p.Left) left[kept++] = RectangleF.FromLTRB(p.Left, top, hide.Left, bottom);
+                if (hide.Right < p.Right) left[kept++] = RectangleF.FromLTRB(hide.Right, top, p.Right, bottom);
+                if (n - 1 + kept > pieces.Length) continue;
+                // The piece gives way to what is left of it; new pieces go last, clear of this occluder already.
+                pieces[i--] = pieces[--n];
+                for (var k = 0; k < kept; k++) pieces[n++] = left[k];
             }
         }
         return n;

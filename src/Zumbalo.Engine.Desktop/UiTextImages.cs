@@ -30,7 +30,8 @@ internal sealed class UiTextImages
 
     private readonly UiAtlas atlas;
     private readonly Dictionary<UiText, UiTextImage> images = new(ReferenceEqualityComparer.Instance);
-    private readonly List<UiText> forgotten = new();
+    // Room made up front, so that letting old texts go does not allocate mid-game.
+    private readonly List<UiText> forgotten = new(64);
     private readonly List<UiTextImage> stale = new();
     private int frame;
 

@@ -112,9 +112,9 @@ public class UiCachedDrawingTests
             var canvas = Canvas.Create().SceneObject;
             UiKit.Image(UiRect.Create(canvas, "Shadow", Anchor.TopLeft, new(76, 84), new(648, 448)), PanelKit.Shadow, ImageType.Sliced);
             panel = UiKit.Image(UiRect.Create(canvas, "Panel", Anchor.TopLeft, new(100, 100), new(600, 400)), PanelKit.Panel, ImageType.Sliced);
-            // A translucent bar under an opaque block that covers its middle only.
-            UiKit.Image(UiRect.Create(canvas, "Bar", Anchor.TopLeft, new(800, 200), new(300, 300)), null).Color = new EngineColor(1, 0, 0, 0.5f);
-            cover = UiKit.Image(UiRect.Create(canvas, "Cover", Anchor.TopLeft, new(780, 260), new(340, 120)), null);
+            // A translucent square under an opaque block in its middle, with room on every side.
+            UiKit.Image(UiRect.Create(canvas, "Square", Anchor.TopLeft, new(800, 200), new(300, 300)), null).Color = new EngineColor(1, 0, 0, 0.5f);
+            cover = UiKit.Image(UiRect.Create(canvas, "Cover", Anchor.TopLeft, new(850.5f, 260.25f), new(200, 120)), null);
             cover.Color = new EngineColor(0, 0, 1, 1);
         });
         var hiding = window.Render(Background);
@@ -131,9 +131,11 @@ public class UiCachedDrawingTests
                 worst = Math.Max(worst, Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))));
             }
         Assert.InRange(worst, 0, 5);
-        // The shadow still shows around the panel, the bar above and below the block.
+        // The shadow still shows around the panel, the square all round the block.
         Assert.True(hiding[400, 505].R < Background.R - 8, "shadow below the panel");
-        Assert.True(hiding[950, 230].R > 120 && hiding[950, 450].R > 120, "bar beside the block");
+        foreach (var (x, y) in new[] { (950, 230), (950, 450), (820, 300), (1080, 300) })
+            Assert.True(hiding[x, y].R > 120, $"square at {x}, {y}");
+        Assert.True(hiding[950, 320].B > 240, "block");
     }
 
     [SkippableFact]
