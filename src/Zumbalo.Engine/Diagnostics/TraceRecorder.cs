@@ -61,7 +61,7 @@ public sealed class TraceRecorder : IDisposable
             foreach (var add in contributors)
             {
                 try { add(writer); }
-                catch (Exception ex) { Log.Error($"Trace field failed: {ex.Message}"); }
+                catch (Exception ex) { runtime.Faults.Report(add, "trace field", ex); }
             }
             writer.WriteStartArray("events");
             foreach (var e in events) writer.WriteStringValue(e);
