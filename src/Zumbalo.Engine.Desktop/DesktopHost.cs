@@ -13,8 +13,17 @@ public static class DesktopHost
             reason = "no display is set (DISPLAY is empty).";
             return false;
         }
+        // A display that is named but not there makes window creation crash the process, so try it first.
         reason = "";
-        return true;
+        if (!string.IsNullOrEmpty(x) && DisplayProbe.CanOpenX11(out reason)) return true;
+        if (string.IsNullOrEmpty(wayland)) return false;
+        if (DisplayProbe.CanReachWayland(wayland, out var waylandReason))
+        {
+            reason = "";
+            return true;
+        }
+        if (string.IsNullOrEmpty(x)) reason = waylandReason;
+        return false;
     }
 
     /// <summary>

@@ -14,6 +14,19 @@ namespace Zumbalo
 
         public static int Run(string[] args)
         {
+            try { return RunChecked(args); }
+            catch (Exception ex)
+            {
+                // The last guard: one line for the player, the whole story in the log.
+                Log.Error($"The game stopped: {ex}");
+                Console.Error.WriteLine($"Zumbalo stopped because of an internal error: {ex.Message}");
+                return 1;
+            }
+            finally { Log.OpenFile(null); }
+        }
+
+        private static int RunChecked(string[] args)
+        {
             var cl = CommandLine.Parse(args, out var error);
             if (cl is null)
             {
@@ -30,9 +43,15 @@ namespace Zumbalo
             }
 
             var sceneName = cl.Scene ?? FirstScene;
-            if (catalog.Get(sceneName) is null)
+            var scene = catalog.Get(sceneName);
+            if (scene is null)
             {
                 Console.Error.WriteLine($"There is no scene \"{sceneName}\". Use --list-scenes to see the build list.");
+                return 2;
+            }
+            if (scene.Check?.Invoke() is { } refused)
+            {
+                Console.Error.WriteLine($"Scene \"{sceneName}\" cannot be opened: {refused}");
                 return 2;
             }
 
@@ -47,6 +66,12 @@ namespace Zumbalo
                 }
             }
 
+            if (cl.TracePath is not null && StartupChecks.TraceProblem(cl.TracePath) is { } traceProblem)
+            {
+                Console.Error.WriteLine(traceProblem);
+                return 2;
+            }
+
             if (!cl.Headless && !DesktopHost.DisplayAvailable(out var why))
             {
                 Console.Error.WriteLine($"Cannot open a window: {why} Run with --headless to play without one.");
@@ -54,17 +79,28 @@ namespace Zumbalo
             }
 
             var dataDir = cl.ResolveDataDir();
-            Directory.CreateDirectory(dataDir);
-            Log.OpenFile(Path.Combine(dataDir, "zumbalo.log"));
+            if (StartupChecks.DataFolderProblem(dataDir) is { } folderProblem)
+            {
+                Console.Error.WriteLine($"{folderProblem} Use --data-dir to pick a folder the game can write.");
+                return 2;
+            }
+            try { Log.OpenFile(Path.Combine(dataDir, StartupChecks.LogFile)); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The log file in \"{dataDir}\" cannot be opened: {ex.Message}");
+                return 2;
+            }
             Log.EchoToConsole = !cl.Headless;
 
+            var prefs = new FilePreferenceStore(Path.Combine(dataDir, StartupChecks.PrefsFile));
             var runtime = GameRuntime.CreateFresh(new RuntimeOptions
             {
                 Scenes = catalog,
-                Prefs = new FilePreferenceStore(Path.Combine(dataDir, "prefs.json")),
+                Prefs = prefs,
                 Seed = cl.Seed,
             });
             runtime.Services.Set(new DataFolder(dataDir));
+            if (prefs.MovedAsidePath is { } aside) runtime.Services.Set(new ProgressReset(aside));
 
             var stats = cl.StatsPath is null ? null : new FrameStats();
             void LoadFirstScene(GameRuntime rt)
@@ -112,7 +148,6 @@ namespace Zumbalo
                     }
                 }
                 runtime.Dispose();
-                Log.OpenFile(null);
             }
             return 0;
         }

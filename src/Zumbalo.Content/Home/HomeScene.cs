@@ -86,6 +86,7 @@ public static class HomeScene
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
         MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
         reset.Clicked += () => reset.GetBehaviour<ResetData>()!.Reset();
+        ProgressResetPanel.BuildIfNeeded(runtime, root);
     }
 
     /// <summary>A minigame button; until that minigame is in the build it reads "Coming soon" and does nothing.</summary>

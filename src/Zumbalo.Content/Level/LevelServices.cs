@@ -9,7 +9,7 @@ public static class LevelServices
     public static void Build(LevelData? level)
     {
         var sound = new SceneObject("SoundManager").AddBehaviour<SoundManager>();
-        sound.musicsGame = MusicFor(level?.Setting("music", "LevelTune") ?? "HomeTune");
+        sound.musicsGame = Tunes[level?.Setting("music", "LevelTune") ?? "HomeTune"]();
         sound.soundClick = SoundKit.Click;
         sound.soundPurchased = SoundKit.Purchase;
         sound.soundGamefinish = SoundKit.LevelFinished;
@@ -20,9 +20,10 @@ public static class LevelServices
         holder.Characters = CharacterTemplates.All.Select(t => t.GetBehaviour<PlayerController>()!).ToArray();
     }
 
-    private static AudioClip MusicFor(string name) => name switch
+    /// <summary>The tunes a level file's <c>music</c> setting may name.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<AudioClip>> Tunes = new Dictionary<string, Func<AudioClip>>
     {
-        "HomeTune" => SoundKit.HomeTune,
-        _ => SoundKit.LevelTune,
+        ["LevelTune"] = () => SoundKit.LevelTune,
+        ["HomeTune"] = () => SoundKit.HomeTune,
     };
 }
