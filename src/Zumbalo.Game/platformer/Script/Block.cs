@@ -85,11 +85,17 @@ public sealed class Block : Behaviour, ICanTakeDamage
     {
         var box = GetBehaviour<BoxCollider>();
         if (box == null) return;
-        var hits = Physics.BoxCastAll(Transform.Position, box.Size, Vector3.UnitY, Quaternion.Identity, 1f, enemiesLayer);
-        foreach (var hit in hits)
-        {
-            if (hit.Collider == null || hit.SceneObject == SceneObject) continue;
-            hit.SceneObject.GetBehaviour<ICanTakeDamage>()?.TakeDamage(10000, new Vector2(0, pushEnemyUp), SceneObject, hit.Point);
-        }
+        var centre = Transform.Position;
+        // Bodies already inside the box at the start of the sweep count too (standing on top), hit where they stand.
+        foreach (var c in Physics.OverlapBox(centre, box.Size, Quaternion.Identity, enemiesLayer))
+            Hurt(c, c.Transform.Position);
+        foreach (var hit in Physics.BoxCastAll(centre, box.Size, Vector3.UnitY, Quaternion.Identity, 1f, enemiesLayer))
+            Hurt(hit.Collider, hit.Point);
+    }
+
+    private void Hurt(Collider? c, Vector3 point)
+    {
+        if (c == null || c.SceneObject == SceneObject) return;
+        c.SceneObject.GetBehaviour<ICanTakeDamage>()?.TakeDamage(10000, new Vector2(0, pushEnemyUp), SceneObject, point);
     }
 }

@@ -27,6 +27,7 @@ public sealed class ObjectActiveTriggerHelper : Behaviour
     protected override void OnFirstFrame()
     {
         cloneObj = Spawn(SceneObject, Transform.Position, Quaternion.Identity);
+        cloneObj.Name = SceneObject.Name;
         cloneObj.SetActive(false);
     }
 

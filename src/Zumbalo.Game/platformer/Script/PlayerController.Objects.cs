@@ -76,6 +76,9 @@ public sealed partial class PlayerController
         return true;
     }
 
+    /// <summary>False while a teleport is under way and after the finish.</summary>
+    public bool IsPlaying => isPlaying;
+
     /// <summary>Suspend play, then reappear at <paramref name="pos"/> half a second later.</summary>
     public void TeleportTo(Vector3 pos)
     {

@@ -14,6 +14,7 @@ public sealed class ResetObjectOnPlayerDead : Behaviour
     protected override void OnFirstFrame()
     {
         cloneObj = Spawn(SceneObject, Transform.Position, Transform.Rotation);
+        cloneObj.Name = SceneObject.Name;
         cloneObj.SetActive(false);
     }
 
