@@ -85,6 +85,7 @@ public sealed partial class PlayerController
             velocity.X = mover?.Velocity.X ?? velocity.X;
             mover?.Move(new Vector3(velocity.X * dt, velocity.Y * dt, 0));
         }
+        else if (PlayerState != PlayerState.Water) AirJump(newForce);
     }
 
     /// <summary>Jump released: a rising player is slowed to the tapped-jump speed.</summary>

@@ -15,6 +15,7 @@ public sealed partial class PlayerController
         if (o.CompareTag("Checkpoint")) SetCheckPoint(o.Transform.Position);
         if (o.CompareTag("TurnAround") && !isSliding) inputLastTime = -inputLastTime;
         if (o.CompareTag("StopJetpack")) ActiveJetpack(false);
+        EnterJumpZone(o);
     }
 
     protected override void OnMoverHit(MoverHit hit)
@@ -22,7 +23,11 @@ public sealed partial class PlayerController
         if (isDead) return;
         moveDirection = hit.MoveDirection;
         hit.SceneObject.GetBehaviour<TriggerEvent>()?.OnContactPlayer();
-        if (velocity.Y > 1 && hit.MoveDirection.Y == 1) velocity.Y = 0;
+        if (velocity.Y > 1 && hit.MoveDirection.Y == 1)
+        {
+            velocity.Y = 0;
+            BumpBlock(hit.SceneObject);
+        }
         var body = hit.SceneObject.GetBehaviourInParent<RigidBody>();
         if (body != null && !body.IsKinematic && hit.MoveDirection.Y >= -0.3f)
             body.Velocity = new Vector3(hit.MoveDirection.X * pushPower, 0, hit.MoveDirection.Z * pushPower);

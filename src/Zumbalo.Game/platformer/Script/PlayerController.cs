@@ -143,7 +143,9 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         if (isGrounded && velocity.Y < 0)
         {
             velocity.Y = 0;
+            GroundedForZones(landing: true);
             CheckEnemy();
+            CheckSpring();
         }
         else velocity.Y += gravity * dt;
 
@@ -157,6 +159,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         v = ApplyLimits(v);
         mover?.Move(new Vector3(v.X * dt, v.Y * dt, 0));
         if (isJetpackActived) UpdateJetPackStatus();
+        if (isGrounded) GroundedForZones(landing: false);
 
         AfterMove(dt);
     }
