@@ -161,7 +161,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         AfterMove(dt);
     }
 
-    /// <summary>Steps 19 to 21 of the frame: keyboard, animation parameters, tap timers, effects, standing.</summary>
+    /// <summary>After the move: keyboard, animation parameters, tap timers, effects, and what the player stands on.</summary>
     private void AfterMove(float dt)
     {
         HandleKeyboard();
