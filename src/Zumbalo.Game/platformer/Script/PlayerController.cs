@@ -182,7 +182,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         AfterMove(dt);
     }
 
-    /// <summary>The second half of every frame: keyboard, animation, effects, then the checks that may start a traversal mode.</summary>
+    /// <summary>After the move: keyboard, animation parameters, tap timers, effects, then the checks that may start a traversal mode.</summary>
     private void AfterMove(float dt)
     {
         HandleKeyboard();
