@@ -435,7 +435,16 @@ public sealed class PhysicsWorld : IDisposable
                 native.AngularVelocity += body.PendingAngularAcceleration * dt;
                 body.PendingAngularAcceleration = Vector3.Zero;
             }
+            LimitSpin(body);
         }
+    }
+
+    private static void LimitSpin(RigidBody body)
+    {
+        if (float.IsPositiveInfinity(body.MaxAngularVelocity)) return;
+        Vector3 w = body.Native!.AngularVelocity;
+        var max = MathF.Max(0, body.MaxAngularVelocity);
+        if (w.LengthSquared() > max * max) body.Native.AngularVelocity = w * (max / w.Length());
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)

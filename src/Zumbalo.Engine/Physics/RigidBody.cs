@@ -31,6 +31,9 @@ public sealed class RigidBody : Behaviour
     /// <summary>Angular drag, like <see cref="Drag"/> for rotation.</summary>
     public float AngularDrag = 0.05f;
 
+    /// <summary>Fastest turn the simulation allows, in radians per second; faster spins are slowed to it at each step.</summary>
+    public float MaxAngularVelocity = float.PositiveInfinity;
+
     // Velocities held while the body is outside the world (a template's launch velocity, for example).
     private Vector3 velocity;
     private Vector3 angularVelocity;
