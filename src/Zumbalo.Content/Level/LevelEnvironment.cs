@@ -12,7 +12,14 @@ public static class LevelEnvironment
 
     public static void Build(GameRuntime runtime, LevelData level, Vector3 start)
     {
-        JungleBackdrop.SkyAndSun(level.Setting("sky.top", "#3FA0F0"), level.Setting("sky.bottom", "#CFEFFF"), level.Setting("fog", "#BFE6F5"));
+        // The theme sets the scene; a level file may still tint its own sky and haze.
+        var theme = LevelThemes.For(level);
+        JungleBackdrop.SkyAndSun(theme with
+        {
+            SkyTop = level.Setting("sky.top", theme.SkyTop),
+            SkyBottom = level.Setting("sky.bottom", theme.SkyBottom),
+            Fog = level.Setting("fog", theme.Fog),
+        });
         var cam = JungleBackdrop.Camera(new Vector3(start.X + 2, start.Y + 2.5f, -CameraDistance));
         var follow = cam.AddBehaviour<CameraFollow>();
         follow.offsetPlayer = new Vector2(2, 2.2f);

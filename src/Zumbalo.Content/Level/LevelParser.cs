@@ -48,7 +48,7 @@ public static partial class LevelParser
 
     private static readonly HashSet<string> HeaderKeys = new()
     {
-        "title", "music", "camera.below", "camera.up", "sky.top", "sky.bottom", "fog",
+        "title", "theme", "music", "camera.below", "camera.up", "sky.top", "sky.bottom", "fog",
     };
 
     [GeneratedRegex("""(\w+)=("[^"]*"|\S+)""")]
@@ -111,6 +111,9 @@ public static partial class LevelParser
                 var key = header.Groups[1].Value;
                 if (!HeaderKeys.Contains(key)) throw new LevelFormatException(file, lineNo, col, $"unknown setting '{key}'");
                 settings[key] = header.Groups[2].Value.Trim().Trim('"');
+                if (key == "theme" && !LevelThemes.All.ContainsKey(settings[key]))
+                    throw new LevelFormatException(file, lineNo, raw.IndexOf(settings[key], StringComparison.Ordinal) + 1,
+                        $"unknown theme '{settings[key]}'; known: {string.Join(", ", LevelThemes.All.Keys)}");
                 continue;
             }
             entries.Add(ParseEntry(file, lineNo, raw, line, col));

@@ -9,7 +9,7 @@ public static class LevelServices
     public static void Build(LevelData? level)
     {
         var sound = new SceneObject("SoundManager").AddBehaviour<SoundManager>();
-        sound.musicsGame = MusicFor(level?.Setting("music", "LevelTune") ?? "HomeTune");
+        sound.musicsGame = level is null ? SoundKit.HomeTune : MusicFor(level.Setting("music", LevelThemes.For(level).Music));
         sound.soundClick = SoundKit.Click;
         sound.soundPurchased = SoundKit.Purchase;
         sound.soundGamefinish = SoundKit.LevelFinished;
@@ -20,9 +20,5 @@ public static class LevelServices
         holder.Characters = CharacterTemplates.All.Select(t => t.GetBehaviour<PlayerController>()!).ToArray();
     }
 
-    private static AudioClip MusicFor(string name) => name switch
-    {
-        "HomeTune" => SoundKit.HomeTune,
-        _ => SoundKit.LevelTune,
-    };
+    private static AudioClip MusicFor(string name) => SoundKit.TuneNames.Contains(name) ? SoundKit.Get(name) : SoundKit.LevelTune;
 }
