@@ -26,13 +26,13 @@ public static class JungleBackdrop
         light.Intensity = theme.SunIntensity;
     }
 
-    /// <summary>The main camera: perspective, 40° field of view, at <paramref name="position"/> turned by <paramref name="euler"/>.</summary>
-    public static SceneObject Camera(Vector3 position, Vector3 euler = default)
+    /// <summary>The main camera: perspective, 40° field of view unless told, at <paramref name="position"/> turned by <paramref name="euler"/>.</summary>
+    public static SceneObject Camera(Vector3 position, Vector3 euler = default, float fieldOfView = 40)
     {
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = position;
         cam.Transform.EulerAngles = euler;
-        cam.AddBehaviour<Engine.Camera>().FieldOfView = 40;
+        cam.AddBehaviour<Engine.Camera>().FieldOfView = fieldOfView;
         return cam;
     }
 
