@@ -162,7 +162,6 @@ public sealed partial class GameRuntime : IDisposable
         SavePrefsNowAndThen();
         Trace.EndFrame();
         Faults.RaiseEach(FrameEnded, "frame ended");
-        Input.EndFrame();
         if (listsDirty) CompactLists();
     }
 

@@ -116,8 +116,6 @@ public sealed class InputState
     private readonly Dictionary<int, FrameTouch> frameTouch = new();
     private readonly Queue<(int finger, Vector2 pos, TouchPhase phase)> deferredEnds = new();
 
-    internal void EndFrame() { }
-
     private Vector2 Flip(Vector2 topLeft) => new(topLeft.X, ScreenHeight - topLeft.Y);
 
     /// <summary>Forget everything held (focus loss, scene tests).</summary>
