@@ -33,7 +33,9 @@ public static class DesktopHost
     /// </summary>
     public static void Run(GameRuntime runtime, HostOptions options, Action<GameRuntime> start)
     {
-        using var window = DesktopWindow.Open(runtime);
+        using var window = DesktopWindow.Open(runtime, capFrameRate: !options.Uncapped);
+        var stats = options.Stats;
+        runtime.Stats = stats;
         if (options.TracePath is not null) runtime.Trace.Open(options.TracePath);
         try
         {
@@ -41,10 +43,18 @@ public static class DesktopHost
             var frames = 0;
             while (true)
             {
+                stats?.BeginFrame();
                 window.Update(options.FixedDt, options.Input);
+                stats?.Add(FramePhase.Update, stats.FrameElapsedMs - stats.Spent(FramePhase.Physics));
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit || runtime.QuitRequested || window.CloseRequested;
-                window.Draw(last ? options.ScreenshotPath : null);
+                window.Draw(last ? options.ScreenshotPath : null, stats: stats);
+                if (stats is not null)
+                {
+                    stats.Draws = window.MeshDrawCalls;
+                    stats.Triangles = window.MeshTriangles;
+                    stats.EndFrame();
+                }
                 if (last) break;
             }
         }

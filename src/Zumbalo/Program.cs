@@ -102,8 +102,17 @@ namespace Zumbalo
             runtime.Services.Set(new DataFolder(dataDir));
             if (prefs.MovedAsidePath is { } aside) runtime.Services.Set(new ProgressReset(aside));
 
+            var stats = cl.StatsPath is null ? null : new FrameStats();
+            void LoadFirstScene(GameRuntime rt)
+            {
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                rt.Scenes.LoadNow(sceneName);
+                if (stats is not null) stats.LoadMs = watch.Elapsed.TotalMilliseconds;
+            }
             var host = new HostOptions
             {
+                Uncapped = cl.Uncapped,
+                Stats = stats,
                 Frames = cl.Frames,
                 FixedDt = cl.FixedDt,
                 Input = script,
@@ -116,7 +125,7 @@ namespace Zumbalo
                 {
                     if (cl.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; the headless host draws nothing, so no picture is written.");
                     GameContent.Install(runtime, audioDevice: false);
-                    runtime.Scenes.LoadNow(sceneName);
+                    LoadFirstScene(runtime);
                     HeadlessHost.Run(runtime, host);
                 }
                 else
@@ -124,12 +133,20 @@ namespace Zumbalo
                     DesktopHost.Run(runtime, host, rt =>
                     {
                         GameContent.Install(rt, audioDevice: true);
-                        rt.Scenes.LoadNow(sceneName);
+                        LoadFirstScene(rt);
                     });
                 }
             }
             finally
             {
+                if (stats is not null && cl.StatsPath is not null)
+                {
+                    try { stats.Write(cl.StatsPath); }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                    {
+                        Console.Error.WriteLine($"Cannot write the stats to {cl.StatsPath}: {ex.Message}");
+                    }
+                }
                 runtime.Dispose();
             }
             return 0;

@@ -38,6 +38,15 @@ public static partial class LevelParser
         ['f'] = "flowers (scenery)",
         ['p'] = "palm tree (scenery)",
         ['r'] = "rock (scenery)",
+        ['?'] = "gold block: bump it from below three times for coins, then it turns to stone",
+        ['k'] = "crate: breaks at the first bump or hit, sometimes with bananas",
+        ['Y'] = "spring pad (throws the hero 6 units up)",
+        ['V'] = "falling plank (drops a second after it is stood on, back four seconds later)",
+        ['q'] = "fire grate (burns 2 s, out 1.5 s)",
+        ['M'] = "biting flower in a pipe",
+        ['N'] = "fish (patrols 3 units each way)",
+        ['K'] = "hornet hive (sends hornets at the hero)",
+        ['Q'] = "spinning spikes",
     };
 
     /// <summary>Entry kinds and the values each one accepts.</summary>
@@ -45,6 +54,17 @@ public static partial class LevelParser
     {
         ["sign"] = new[] { "text" },
         ["hill"] = new[] { "depth", "scale" },
+        ["laser"] = new[] { "to", "beams", "delay", "on" },
+        ["fire"] = new[] { "show", "hide" },
+        ["portal"] = new[] { "to" },
+        ["jumpzone"] = new[] { "w", "h", "slow" },
+        ["path"] = new[] { "w", "points", "speed", "wait", "mode" },
+        ["rotator"] = new[] { "speed" },
+        ["swing"] = new[] { "length", "angle", "speed", "hit" },
+        ["reset"] = new[] { "w", "h" },
+        ["appear"] = new[] { "w", "rise" },
+        ["activate"] = new[] { "w", "h", "area" },
+        ["fish"] = new[] { "points", "speed", "cyclic" },
     };
 
     /// <summary>Header settings a level may set.</summary>
@@ -148,7 +168,9 @@ public static partial class LevelParser
         if (rows.Count == 0) throw new LevelFormatException(file, 1, 1, "the level has no grid");
         if (firstStart is null) throw new LevelFormatException(file, grid.line, grid.col, "the grid needs exactly one start point 'S', found none");
         if (finishes < 1) throw new LevelFormatException(file, grid.line, grid.col, "the grid needs a finish 'F'");
-        return new LevelData { SourceName = file, Number = number, Settings = settings, Rows = rows, Entries = entries };
+        var data = new LevelData { SourceName = file, Number = number, Settings = settings, Rows = rows, Entries = entries };
+        LevelObjects.Check(data);
+        return data;
     }
 
     /// <summary>The line up to its comment: '#' at the line's start, or '#' between spaces (or a space and the line's end), outside quotes.</summary>

@@ -78,6 +78,9 @@ public sealed partial class GameRuntime : IDisposable
     public IPreferenceStore Prefs { get; }
     public RandomSource Random { get; }
     public TraceRecorder Trace { get; }
+
+    /// <summary>When set, the frame adds the time of its physics steps to it.</summary>
+    public FrameStats? Stats { get; set; }
     public SceneLoader Scenes { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
@@ -130,6 +133,7 @@ public sealed partial class GameRuntime : IDisposable
         RunStarts();
 
         var fixedDt = Clock.FixedDeltaTime;
+        var physicsStart = Stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         var steps = 0;
         while (Clock.PhysicsAccumulator >= fixedDt - 1e-6f && steps < MaxPhysicsStepsPerFrame)
         {
@@ -143,6 +147,7 @@ public sealed partial class GameRuntime : IDisposable
             Clock.InPhysicsStep = false;
         }
         NoteSlowFrame(steps, fixedDt);
+        Stats?.Add(FramePhase.Physics, System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds);
 
         ForEach(frameList, static b => b.OnFrame(), "frame");
         Routines.Update();

@@ -29,11 +29,13 @@ public class LevelParserTests
     }
 
     [Theory]
-    [InlineData("grid:\n.S.Q.F\n###\nend", 2, 4, "unknown grid character 'Q'")]
+    [InlineData("grid:\n.S.Z.F\n###\nend", 2, 4, "unknown grid character 'Z'")]
     [InlineData("colour = red\ngrid:\n.S.F\nend", 1, 1, "unknown setting 'colour'")]
     [InlineData("grid:\n.S.F\nend\nsign 1 x", 4, 8, "'x' is not a number")]
     [InlineData("grid:\n.S.F\nend\nsign 1 1 colour=red", 4, 10, "'sign' has no value 'colour'")]
-    [InlineData("grid:\n.S.F\nend\nportal 1 1", 4, 1, "unknown entry 'portal'")]
+    [InlineData("grid:\n.S.F\nend\nteleporter 1 1", 4, 1, "unknown entry 'teleporter'")]
+    [InlineData("grid:\n.S.F\nend\nlaser 1 1 delay=soon", 4, 1, "'laser' value 'delay' takes a number, not 'soon'")]
+    [InlineData("grid:\n.S.F\nend\npath 1 1 points=0,0", 4, 1, "'path' value 'points' needs at least two points")]
     [InlineData("grid:\n...F\nend", 1, 1, "exactly one start point")]
     [InlineData("title = T\n  grid:\n...F\nend", 2, 3, "exactly one start point")]
     [InlineData("grid:\n.S.F\n..S.\nend", 3, 3, "a second start point 'S' (the first is at 2:2)")]
