@@ -6,7 +6,7 @@ using Zumbalo.Engine;
 namespace Zumbalo.Soak;
 
 /// <summary>What one scene's soak found.</summary>
-internal sealed record SoakResult(string Scene, int Frames, double MsPerFrame, long MemoryGrowthBytes, IReadOnlyList<string> Faults)
+internal sealed record SoakResult(string Scene, string EndScene, int Frames, double MsPerFrame, long MemoryGrowthBytes, IReadOnlyList<string> Faults)
 {
     public bool Passed => Faults.Count == 0;
 }
@@ -50,6 +50,7 @@ internal static class SoakRun
         var clock = Stopwatch.StartNew();
         long warmMemory = 0, lastMemory = 0;
         var run = 0;
+        var endScene = scene;
         try
         {
             GameContent.Install(runtime, audioDevice: false);
@@ -66,6 +67,7 @@ internal static class SoakRun
                 if (run == frames / 4) warmMemory = Settled();
             }
             lastMemory = Settled();
+            endScene = runtime.Scenes.ActiveName;
         }
         catch (Exception ex) { Fault($"exception while setting up: {FirstLine(ex.ToString())}"); }
         finally
@@ -76,7 +78,7 @@ internal static class SoakRun
         }
         var growth = warmMemory == 0 ? 0 : lastMemory - warmMemory;
         if (growth > MemoryGrowthLimit) Fault($"managed memory grew by {growth >> 20} MB after warming up");
-        return new SoakResult(scene, run, clock.Elapsed.TotalMilliseconds / Math.Max(1, run), growth, faults);
+        return new SoakResult(scene, endScene, run, clock.Elapsed.TotalMilliseconds / Math.Max(1, run), growth, faults);
     }
 
     private static void CheckPoses(GameRuntime runtime, Action<string> fault)
