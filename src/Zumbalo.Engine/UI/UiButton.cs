@@ -50,32 +50,32 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
     void IPointerEnterHandler.OnPointerEnter()
     {
         IsHovered = true;
-        PointerEntered?.Invoke();
+        FaultPolicy.RaiseEachNow(PointerEntered, "pointer enter");
     }
 
     void IPointerExitHandler.OnPointerExit()
     {
         IsHovered = false;
-        PointerExited?.Invoke();
+        FaultPolicy.RaiseEachNow(PointerExited, "pointer exit");
     }
 
     void IPointerDownHandler.OnPointerDown()
     {
         if (!CanInteract) return;
         IsPressed = true;
-        Pressed?.Invoke();
+        FaultPolicy.RaiseEachNow(Pressed, "press");
     }
 
     void IPointerUpHandler.OnPointerUp()
     {
         if (!IsPressed) return;
         IsPressed = false;
-        Released?.Invoke();
+        FaultPolicy.RaiseEachNow(Released, "release");
     }
 
     void IPointerClickHandler.OnPointerClick()
     {
-        if (CanInteract) Clicked?.Invoke();
+        if (CanInteract) FaultPolicy.RaiseEachNow(Clicked, "click");
     }
 
     protected internal override void OnDisabled()
