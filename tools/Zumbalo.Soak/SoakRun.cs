@@ -22,6 +22,9 @@ internal static class SoakRun
     public const long MemoryGrowthLimit = 64L << 20;
 
     private const int PoseCheckInterval = 60;
+
+    /// <summary>Frames the random player may spend in other scenes before the run goes back to its own.</summary>
+    private const int AwayLimit = 600;
     private const int FaultLimit = 20;
 
     public static SoakResult Run(string scene, int frames, int seed, string dataDir)
@@ -55,9 +58,19 @@ internal static class SoakRun
         {
             GameContent.Install(runtime, audioDevice: false);
             if (!runtime.Scenes.LoadNow(scene)) Fault("the scene did not load");
+            var away = 0;
             for (; run < frames && faults.Count < FaultLimit; run++)
             {
                 if (runtime.QuitRequested) break;
+                // Random taps soon find the way home; going back keeps most of the run in the scene under test.
+                away = runtime.Scenes.ActiveName == scene ? 0 : away + 1;
+                if (away > AwayLimit)
+                {
+                    player.ReleaseAll(runtime.Input);
+                    runtime.Clock.TimeScale = 1;
+                    if (!runtime.Scenes.LoadNow(scene)) Fault($"frame {runtime.Clock.FrameCount}: the scene did not load again");
+                    away = 0;
+                }
                 player.Play(runtime.Input, runtime.Screen);
                 var before = runtime.Clock.FrameCount;
                 try { runtime.Frame(HeadlessHost.DefaultDt); }
