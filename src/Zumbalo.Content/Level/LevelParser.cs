@@ -70,7 +70,7 @@ public static partial class LevelParser
     /// <summary>Header settings a level may set.</summary>
     public static readonly IReadOnlySet<string> HeaderKeys = new HashSet<string>
     {
-        "title", "music", "camera.below", "camera.up", "sky.top", "sky.bottom", "fog",
+        "title", "theme", "music", "camera.below", "camera.up", "sky.top", "sky.bottom", "fog",
     };
 
     /// <summary>
@@ -158,7 +158,10 @@ public static partial class LevelParser
                 if (!HeaderKeys.Contains(key)) throw new LevelFormatException(file, lineNo, col, $"unknown setting '{key}'");
                 if (settings.ContainsKey(key)) throw new LevelFormatException(file, lineNo, col, $"setting '{key}' is given twice");
                 var value = Unquote(header.Groups[2].Value.Trim());
-                Refuse(file, lineNo, lead + header.Groups[2].Index + 1, key, key, value);
+                var valueCol = lead + header.Groups[2].Index + 1;
+                Refuse(file, lineNo, valueCol, key, key, value);
+                if (key == "theme" && !LevelThemes.All.ContainsKey(value))
+                    throw new LevelFormatException(file, lineNo, valueCol, $"unknown theme '{value}'; known: {string.Join(", ", LevelThemes.All.Keys)}");
                 settings[key] = value;
                 continue;
             }

@@ -9,7 +9,7 @@ public static class LevelServices
     public static void Build(LevelData? level)
     {
         var sound = new SceneObject("SoundManager").AddBehaviour<SoundManager>();
-        sound.musicsGame = Tunes[level?.Setting("music", "LevelTune") ?? "HomeTune"]();
+        sound.musicsGame = level is null ? SoundKit.HomeTune : SoundKit.Get(level.Setting("music", LevelThemes.For(level).Music));
         sound.soundClick = SoundKit.Click;
         sound.soundPurchased = SoundKit.Purchase;
         sound.soundGamefinish = SoundKit.LevelFinished;
@@ -19,11 +19,4 @@ public static class LevelServices
         var holder = new SceneObject("CharacterHolder").AddBehaviour<CharacterHolder>();
         holder.Characters = CharacterTemplates.All.Select(t => t.GetBehaviour<PlayerController>()!).ToArray();
     }
-
-    /// <summary>The tunes a level file's <c>music</c> setting may name.</summary>
-    public static readonly IReadOnlyDictionary<string, Func<AudioClip>> Tunes = new Dictionary<string, Func<AudioClip>>
-    {
-        ["LevelTune"] = () => SoundKit.LevelTune,
-        ["HomeTune"] = () => SoundKit.HomeTune,
-    };
 }

@@ -123,7 +123,7 @@ public sealed partial class GameRuntime : IDisposable
 
     // ---- the frame ----------------------------------------------------------------------------
 
-    /// <summary>Run one frame of <paramref name="unscaledDt"/> real seconds (steps 1 to 6 of the frame order).</summary>
+    /// <summary>Run one frame of <paramref name="unscaledDt"/> real seconds: input, first frames, physics steps, updates and routines, the after-update pass, then end-of-frame destruction and scene loads.</summary>
     public void Frame(float unscaledDt)
     {
         Clock.BeginFrame(unscaledDt);
@@ -162,7 +162,6 @@ public sealed partial class GameRuntime : IDisposable
         SavePrefsNowAndThen();
         Trace.EndFrame();
         Faults.RaiseEach(FrameEnded, "frame ended");
-        Input.EndFrame();
         if (listsDirty) CompactLists();
     }
 

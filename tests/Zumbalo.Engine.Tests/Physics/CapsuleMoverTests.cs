@@ -8,7 +8,7 @@ public class CapsuleMoverTests
     private const float Skin = 0.08f;
 
     [Fact]
-    public void Colliders_on_the_movers_own_object_never_block_it()
+    public void CollidersOnTheMoversOwnObjectNeverBlockIt()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -32,7 +32,7 @@ public class CapsuleMoverTests
     [InlineData("step 0.4", 1.3f, 1.5f, 0f)]
     [InlineData("slope 60°", 1f, 2f, 0f)]
     [InlineData("wall", 2.415f, 2.425f, 0f)]
-    public void Walking_into_an_obstacle_climbs_it_or_stops(string obstacle, float minX, float maxX, float groundY)
+    public void WalkingIntoAnObstacleClimbsItOrStops(string obstacle, float minX, float maxX, float groundY)
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -67,7 +67,7 @@ public class CapsuleMoverTests
     // Ground ends at x = 0. The contact on the edge tilts by asin(overhang / (radius + skin)).
     [InlineData(0.2f, true)]   // 20°: within the 45° slope limit, the mover stands on the edge
     [InlineData(0.45f, false)] // 51°: too steep, the mover slides off and falls
-    public void A_mover_overhanging_an_edge_stands_only_within_the_slope_limit(float overhang, bool stands)
+    public void AMoverOverhangingAnEdgeStandsOnlyWithinTheSlopeLimit(float overhang, bool stands)
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -89,7 +89,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Standing_on_flat_ground_stays_grounded_without_drift()
+    public void StandingOnFlatGroundStaysGroundedWithoutDrift()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -112,7 +112,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Moving_diagonally_into_a_wall_slides_along_it()
+    public void MovingDiagonallyIntoAWallSlidesAlongIt()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -133,7 +133,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Landing_from_a_fall_stops_at_the_skin_above_the_ground()
+    public void LandingFromAFallStopsAtTheSkinAboveTheGround()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -150,7 +150,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Rising_into_a_ceiling_reports_an_upward_contact()
+    public void RisingIntoACeilingReportsAnUpwardContact()
     {
         Walker walker = null!;
         PhysicsRecorder recorder = null!;
@@ -173,7 +173,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void A_platform_rising_under_the_mover_carries_it_up()
+    public void APlatformRisingUnderTheMoverCarriesItUp()
     {
         Walker walker = null!;
         BoxCollider platform = null!;
@@ -195,7 +195,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void With_collisions_off_a_move_passes_through_everything()
+    public void WithCollisionsOffAMovePassesThroughEverything()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -213,7 +213,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Rays_hit_the_mover_capsule_where_its_last_move_left_it()
+    public void RaysHitTheMoverCapsuleWhereItsLastMoveLeftIt()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -232,7 +232,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Rigid_bodies_and_the_mover_stop_each_other_without_pushing()
+    public void RigidBodiesAndTheMoverStopEachOtherWithoutPushing()
     {
         Walker walker = null!;
         PhysicsRecorder recorder = null!;
