@@ -65,9 +65,9 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
             if (!Interactable && CanvasGroup.AllowsInteraction(SceneObject)) Refuse();
             return;
         }
-        Pressed?.Invoke();
-        Released?.Invoke();
-        Clicked?.Invoke();
+        FaultPolicy.RaiseEachNow(Pressed, "press");
+        FaultPolicy.RaiseEachNow(Released, "release");
+        FaultPolicy.RaiseEachNow(Clicked, "click");
     }
 
     /// <summary>Interactable itself and not inside a group that switched interaction off.</summary>
@@ -115,7 +115,7 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
     private void Refuse()
     {
         shake = ShakeTime;
-        Refused?.Invoke();
+        FaultPolicy.RaiseEachNow(Refused, "refused");
     }
 
     protected internal override void OnDisabled()
