@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Zumbalo.Content;
 using Zumbalo.Engine;
+using Zumbalo.Game;
 
 namespace Zumbalo.Soak;
 
@@ -23,7 +24,7 @@ internal static class SoakRun
 
     private const int PoseCheckInterval = 60;
 
-    /// <summary>Frames the random player may spend in other scenes before the run goes back to its own.</summary>
+    /// <summary>Frames the random player may spend in other scenes, or after a level ended, before the run starts its scene again.</summary>
     private const int AwayLimit = 600;
     private const int FaultLimit = 20;
 
@@ -62,8 +63,9 @@ internal static class SoakRun
             for (; run < frames && faults.Count < FaultLimit; run++)
             {
                 if (runtime.QuitRequested) break;
-                // Random taps soon find the way home; going back keeps most of the run in the scene under test.
-                away = runtime.Scenes.ActiveName == scene ? 0 : away + 1;
+                // Random taps soon find the way home, and a level soon ends in a game over; going back keeps
+                // most of the run playing the scene under test.
+                away = runtime.Scenes.ActiveName == scene && !LevelOver() ? 0 : away + 1;
                 if (away > AwayLimit)
                 {
                     player.ReleaseAll(runtime.Input);
@@ -93,6 +95,9 @@ internal static class SoakRun
         if (growth > MemoryGrowthLimit) Fault($"managed memory grew by {growth >> 20} MB after warming up");
         return new SoakResult(scene, endScene, run, clock.Elapsed.TotalMilliseconds / Math.Max(1, run), growth, faults);
     }
+
+    private static bool LevelOver() =>
+        GameManager.Instance is { } gm && EngineObject.Alive(gm) && gm.gameState is GameManager.GameState.GameOver or GameManager.GameState.Finish;
 
     private static void CheckPoses(GameRuntime runtime, Action<string> fault)
     {
