@@ -25,40 +25,44 @@ public class CapsuleMoverTests
         Assert.InRange(walker.Transform.Position.Y, Skin - 0.01f, Skin + 0.01f);
     }
 
+    /// <summary>An obstacle ahead of a walker going +x at 3 units/s for 3 s: where it ends and the height it stands at.</summary>
+    public sealed record Obstacle(string Name, Action Build, float MinX, float MaxX, float GroundY)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Obstacle> Obstacles => new()
+    {
+        new("ramp 30°", () =>
+        {
+            Ramp("Ramp", 2, 30, 4);
+            var top = 4 * MathF.Sin(30 * MathUtil.Deg2Rad);
+            var end = 2 + 4 * MathF.Cos(30 * MathUtil.Deg2Rad);
+            Box("Plateau", new Vector3(end + 5, top / 2, 0), new Vector3(10, top, 4), layer: "Ground");
+        }, 6f, 10f, 2f),
+        new("step 0.3", () => Box("Step", new Vector3(7, 0.15f, 0), new Vector3(10, 0.3f, 4), layer: "Ground"), 6f, 10f, 0.3f),
+        new("step 0.4", () => Box("Step", new Vector3(7, 0.2f, 0), new Vector3(10, 0.4f, 4), layer: "Ground"), 1.3f, 1.5f, 0f),
+        new("slope 60°", () => Ramp("Slope", 2, 60, 4), 1f, 2f, 0f),
+        new("wall", () => Box("Wall", new Vector3(3.5f, 2, 0), new Vector3(1, 4, 4)), 2.415f, 2.425f, 0f),
+    };
+
     [Theory]
-    // obstacle ahead of a walker going +x at 3 units/s for 3 s: where it ends and whether it stands on ground
-    [InlineData("ramp 30°", 6f, 10f, 2f)]
-    [InlineData("step 0.3", 6f, 10f, 0.3f)]
-    [InlineData("step 0.4", 1.3f, 1.5f, 0f)]
-    [InlineData("slope 60°", 1f, 2f, 0f)]
-    [InlineData("wall", 2.415f, 2.425f, 0f)]
-    public void WalkingIntoAnObstacleClimbsItOrStops(string obstacle, float minX, float maxX, float groundY)
+    [MemberData(nameof(Obstacles))]
+    public void WalkingIntoAnObstacleClimbsItOrStops(Obstacle obstacle)
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
         {
             Ground();
-            switch (obstacle)
-            {
-                case "ramp 30°":
-                    Ramp("Ramp", 2, 30, 4);
-                    var top = 4 * MathF.Sin(30 * MathUtil.Deg2Rad);
-                    var end = 2 + 4 * MathF.Cos(30 * MathUtil.Deg2Rad);
-                    Box("Plateau", new Vector3(end + 5, top / 2, 0), new Vector3(10, top, 4), layer: "Ground");
-                    break;
-                case "step 0.3": Box("Step", new Vector3(7, 0.15f, 0), new Vector3(10, 0.3f, 4), layer: "Ground"); break;
-                case "step 0.4": Box("Step", new Vector3(7, 0.2f, 0), new Vector3(10, 0.4f, 4), layer: "Ground"); break;
-                case "slope 60°": Ramp("Slope", 2, 60, 4); break;
-                case "wall": Box("Wall", new Vector3(3.5f, 2, 0), new Vector3(1, 4, 4)); break;
-            }
+            obstacle.Build();
             walker = Walker(new Vector3(0, Skin, 0), new Vector3(3, 0, 0));
         });
 
         scene.Step(180);
 
         var feet = walker.Transform.Position;
-        Assert.InRange(feet.X, minX, maxX);
-        Assert.Equal(groundY + Skin, feet.Y, 0.005f);
+        Assert.InRange(feet.X, obstacle.MinX, obstacle.MaxX);
+        Assert.Equal(obstacle.GroundY + Skin, feet.Y, 0.005f);
         Assert.True(walker.Mover.IsGrounded);
         Assert.Equal(0, feet.Z, 1e-4f);
     }
