@@ -26,5 +26,6 @@ public static class GameContent
         // Only the window host opens a sound device, so the flag also tells the window host apart.
         DeviceServices.Install(runtime, windowed: audioDevice);
         GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
+        SaveProblemNotice.Build(runtime);
     }
 }
