@@ -36,6 +36,11 @@ public static class SoundKit
     public static AudioClip Unlock => Get(nameof(Unlock));
     public static AudioClip GameOver => Get(nameof(GameOver));
     public static AudioClip LevelFinished => Get(nameof(LevelFinished));
+    public static AudioClip BarrelBlast => Get(nameof(BarrelBlast));
+    public static AudioClip BarrelCatch => Get(nameof(BarrelCatch));
+
+    /// <summary>The narrator's calls, one picked at random each time.</summary>
+    public static IReadOnlyList<AudioClip> NarratorCalls => new[] { Get("CallOohAah"), Get("CallHello"), Get("CallGiggle") };
 
     /// <summary>Home menu music.</summary>
     public static AudioClip HomeTune => Get(nameof(HomeTune));

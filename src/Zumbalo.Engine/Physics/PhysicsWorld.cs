@@ -203,7 +203,7 @@ public sealed class PhysicsWorld : IDisposable
         native.Orientation = t.Rotation;
         body.Native = native;
         body.SyncedVersion = t.Version;
-        ApplySettings(body, runtime.Clock.FixedDeltaTime, force: true);
+        ApplySettings(body, runtime.Clock.FixedDeltaTime, force: true, gravity);
         if (!body.IsKinematic)
         {
             var (linear, angular) = body.HeldVelocities;
@@ -250,7 +250,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private static void UpdateMass(RigidBody body) => body.Native?.SetMassInertia(MathF.Max(body.Mass, MinMass));
 
-    private static void ApplySettings(RigidBody body, float dt, bool force)
+    private static void ApplySettings(RigidBody body, float dt, bool force, Vector3 gravity)
     {
         var wanted = (body.IsKinematic, body.UseGravity, body.FreezeRotation, body.Mass, body.Drag, body.AngularDrag, dt);
         var applied = body.AppliedSettings;
@@ -265,7 +265,13 @@ public sealed class PhysicsWorld : IDisposable
                 native.AngularVelocity = JVector.Zero;
             }
         }
-        if (force || wanted.UseGravity != applied.gravity) native.AffectedByGravity = wanted.UseGravity;
+        if (force || wanted.UseGravity != applied.gravity)
+        {
+            native.AffectedByGravity = wanted.UseGravity;
+            // Jitter adds a step's gravity to the velocity ahead of time, at the end of the step before;
+            // correct that share so a switch takes effect from the very next step.
+            if (!force && !wanted.IsKinematic) native.Data.DeltaVelocity += (JVector)(gravity * (wanted.UseGravity ? dt : -dt));
+        }
         if (force || wanted.FreezeRotation != applied.freeze) native.AllowedMotion = wanted.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         if (force || wanted.Mass != applied.mass) UpdateMass(body);
         if (force || wanted.Drag != applied.drag || wanted.AngularDrag != applied.angularDrag || wanted.dt != applied.dt)
@@ -391,11 +397,11 @@ public sealed class PhysicsWorld : IDisposable
         World.DynamicTree.Update(shape);
     }
 
-    private static void SyncBodies(SlotList<RigidBody> bodies, float dt)
+    private static void SyncBodies(SlotList<RigidBody> bodies, float dt, Vector3 gravity)
     {
         foreach (var body in bodies)
         {
-            ApplySettings(body, dt, force: false);
+            ApplySettings(body, dt, force: false, gravity);
             var native = body.Native!;
             var t = body.Transform;
             if (body.IsKinematic)
@@ -476,7 +482,7 @@ public sealed class PhysicsWorld : IDisposable
             SyncColliders();
             foreach (var m in movers)
                 if (m.Transform.Version != m.SyncedVersion || m.Fields != m.SyncedFields) SyncMover(m);
-            SyncBodies(bodies, dt);
+            SyncBodies(bodies, dt, gravity);
             Pairs.BeginStep();
             // Single-threaded, so filters run on this thread in a fixed order and runs repeat exactly.
             world.Step(dt, multiThread: false);
