@@ -85,6 +85,7 @@ public static class HomeScene
         UiKit.TextButton(main, "CharactersButton", "Monkeys", Palette.SkyDeep, Anchor.BottomLeft, new(225, -40), new(260, 90)).Clicked += openCharacters;
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
         MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
+        ArenaEntry.Button(main);
         reset.Clicked += () => reset.GetBehaviour<ResetData>()!.Reset();
     }
 
