@@ -64,12 +64,12 @@ public static class ArenaCast
         var right = Trail(model.Transform.Find(MonkeyRig.ForearmR)!.SceneObject, "SpinTrailR", new Vector3(0, -0.3f, 0), "#7FE0FF", 0.22f, 0.3f);
 
         var line = level.CreateChild("AimLine").AddBehaviour<LineRenderer>();
-        line.Width = 0.12f;
-        line.Color = Color.White.WithAlpha(0.35f);
+        line.Width = 0.07f;
+        line.Color = Color.White.WithAlpha(0.3f);
         var dotMaterial = new Material(Color.White, "arena aim dot") { Unlit = true };
         var dots = new Transform[21];
         for (var i = 0; i < dots.Length; i++)
-            dots[i] = PropKit.Part(line.SceneObject, "Dot" + i, ArenaModels.Ball, dotMaterial, Vector3.Zero, new Vector3(0.5f)).Transform;
+            dots[i] = PropKit.Part(line.SceneObject, "Dot" + i, ArenaModels.AimDot, dotMaterial, Vector3.Zero).Transform;
 
         var player = hero.AddBehaviour<Player>();
         player.m_Trails = new[] { flight, left, right };

@@ -24,6 +24,8 @@ public static class ArenaModels
     public static Mesh Spike => Shared("spike", () => Mesh.Cone(0.5f, 1, 8, "arena spike"));
     public static Mesh Post => Shared("post", () => Mesh.Cylinder(0.5f, 0.5f, 1, 10, "arena post"));
     public static Mesh Underside => Shared("underside", () => Mesh.Cone(0.5f, 1, 7, "arena underside"));
+    /// <summary>A dot of the aim preview; the hero scales it from 0.5 to 1.5 along the arc.</summary>
+    public static Mesh AimDot => Shared("aim dot", () => Mesh.Sphere(0.16f, 10, 6, "arena aim dot"));
     public static Mesh Disc => Shared("disc", () => Mesh.Cylinder(0.5f, 0.5f, 1, 24, "arena disc"));
 
     /// <summary>Enemy kinds: body colour, belly colour, size, mass.</summary>
