@@ -13,6 +13,7 @@ public static class GameContent
         catalog.Add("HomeScene", 0, HomeScene.Build);
         LevelCatalog.Register(catalog);
         catalog.Add(BarrelScene.Name, BarrelScene.BuildIndex, BarrelScene.Build);
+        ArenaLevels.Register(catalog);
         catalog.Add("CrossPromo", 8, CrossPromoScene.Build);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         catalog.Add("Sandbox", 90, SandboxScene.Build);

@@ -85,6 +85,7 @@ public static class HomeScene
         else test.Interactable = false;
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
         MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
+        ArenaEntry.Button(main);
         reset.Clicked += () => reset.GetBehaviour<ResetData>()!.Reset();
         ProgressResetPanel.BuildIfNeeded(runtime, root);
     }
