@@ -11,6 +11,7 @@ public static class GameContent
         var catalog = new SceneCatalog();
         catalog.Add("HomeScene", 0, HomeScene.Build);
         LevelCatalog.Register(catalog);
+        catalog.Add(RunnerScene.Name, 7, RunnerScene.Build);
         catalog.Add("CrossPromo", 8, CrossPromoScene.Build);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         catalog.Add("Sandbox", 90, SandboxScene.Build);
