@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Zumbalo.Engine.Desktop;
 
 /// <summary>
-/// The scene's surface shader (GLSL 330): sun diffuse with a soft wrap, an optional bend with depth, sky-and-ground ambient,
+/// The scene's surface shader (GLSL 330): sun diffuse with a soft wrap, an optional bend with depth, sky-and-ground ambient, a fill light,
 /// emission, texture times colour times vertex colour, alpha cut-out and distance fog. One variant
 /// draws single meshes, the other instanced copies whose model matrix comes from an attribute.
 /// </summary>
@@ -90,7 +90,9 @@ internal sealed unsafe class LitShader : IDisposable
                 if (surface.w > 0.5 && gl_FrontFacing) n = -n;
                 float diffuse = clamp(dot(n, -sunDirection) * 0.8 + 0.2, 0.0, 1.0);
                 vec3 ambient = ambientColor * (0.91 + 0.19 * n.y);
-                color = albedo.rgb * (ambient + sunColor * diffuse);
+                // A fill from the viewer's side and a floor keep faces turned from the sun readable, never black holes.
+                vec3 light = ambient + sunColor * diffuse + ambientColor * 0.3 * max(-n.z, 0.0);
+                color = albedo.rgb * max(light, vec3(0.5));
             }
             color += emission;
             // Roll highlights off instead of clipping them, so bright lit colours keep their shape.

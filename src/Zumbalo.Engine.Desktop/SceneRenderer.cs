@@ -67,6 +67,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.From(view * projection);
         var eye = camera.Transform.Position;
 
+        // BeginMode3D flushes the 2D batch and enables depth testing; the camera it is given is only a
+        // placeholder, replaced at once by our own (mirrored) projection and view.
         Raylib.BeginMode3D(new Camera3D { Position = eye, Target = eye + Vector3.UnitZ, Up = Vector3.UnitY, FovY = 40, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -218,6 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DropStale()
     {
+        // Removing the current entry while enumerating a Dictionary is allowed (and allocates nothing).
         foreach (var (key, batch) in batches)
             if (frame - batch.LastUsedFrame > UnusedFramesBeforeDrop) batches.Remove(key);
         staleBlended.Clear();

@@ -104,7 +104,7 @@ public sealed class SoundKitTests
         string[] effects = ["Jump", "Land", "Footstep", "Coin", "Heart", "Star", "Hit", "Die", "Click", "Purchase", "Splash",
             "SwimStroke", "Laser", "Warning", "Spring", "Explosion", "Throw", "Whoosh", "Tick", "Unlock", "GameOver", "LevelFinished"];
         Assert.Equal(effects.Order(), SoundKit.EffectNames.Order());
-        Assert.Equal(new[] { "ArenaTune", "BarrelTune", "HomeTune", "LevelTune", "RunnerTune" }, SoundKit.TuneNames.Order());
+        Assert.Equal(new[] { "ArenaTune", "BarrelTune", "CanyonTune", "HomeTune", "LevelTune", "NightTune", "RiverTune", "RunnerTune", "SummitTune", "TempleTune" }, SoundKit.TuneNames.Order());
         Assert.Same(SoundKit.Coin, SoundKit.Get("Coin"));
     }
 

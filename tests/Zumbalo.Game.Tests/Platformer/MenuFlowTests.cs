@@ -146,4 +146,32 @@ public class MenuFlowTests
         Assert.Equal(GameManager.GameState.Playing, GameManager.Instance.gameState);
         Assert.Equal(5, GlobalValue.SavedLive);
     }
+
+    [Theory]
+    [InlineData(0)]  // nothing picked yet
+    [InlineData(42)] // an id no template has (an old or edited store)
+    public void EveryContinueRespawnsAPlayerWhateverCharacterIdIsStored(int storedId)
+    {
+        var (f, menu) = Level();
+        using var _ = f;
+        GlobalValue.ChooseCharacterID = storedId;
+        GlobalValue.SavedLive = 5;
+        Log.Clear();
+        for (var i = 0; i < 2; i++)
+        {
+            GameManager.Instance!.Player!.Die(false);
+            FramesUntil(f, () => menu.Manager.askForContinue!.ActiveSelf);
+            f.Step();
+            menu.Ask.SaveByHeart();
+            f.Step(10);
+            var fresh = GameManager.Instance.Player;
+            Assert.NotNull(fresh);
+            Assert.False(fresh.isDead);
+            Assert.Equal(GameManager.GameState.Playing, GameManager.Instance.gameState);
+        }
+        Assert.Equal(2, GlobalValue.SavedLive);
+        // Looking the character up says nothing per call; an unknown id is reported once.
+        Assert.True(Log.History.Count(l => l.Level != LogLevel.Info && l.Message.Contains("character")) <= (storedId == 0 ? 0 : 1));
+        Assert.DoesNotContain(Log.History, l => l.Message.StartsWith("ID"));
+    }
 }

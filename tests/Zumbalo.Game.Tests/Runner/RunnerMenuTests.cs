@@ -13,19 +13,28 @@ public class RunnerMenuTests
 
     private static UIManager Ui(RunnerFixture f) => f.Runtime.FindFirst<UIManager>()!;
 
+    /// <summary>A wall clock the test moves by hand.</summary>
+    private sealed class TestClock : TimeProvider
+    {
+        public DateTimeOffset Utc = new(2026, 3, 14, 9, 30, 0, TimeSpan.Zero);
+        public override DateTimeOffset GetUtcNow() => Utc;
+    }
+
     [Theory]
     [InlineData(23, 20)]
     [InlineData(50, 50)]
     public void TheDailyGiftIsGivenOncePerPeriodInStepsOfFive(int drawn, int granted)
     {
         using var f = new RunnerFixture();
+        var clock = new TestClock();
+        f.Runtime.Services.Set<TimeProvider>(clock);
         var daily = DailyRewardController.Instance!;
         daily.minRewardValue = daily.maxRewardValue = drawn;
         Assert.True(daily.CanRewardNow());
 
         Ui(f).GrabDailyReward();
         Assert.False(daily.CanRewardNow());
-        Assert.InRange(daily.TimeUntilReward, TimeSpan.FromHours(6) - TimeSpan.FromMinutes(1), TimeSpan.FromHours(6));
+        Assert.Equal(TimeSpan.FromHours(6), daily.TimeUntilReward);
         // Stored as a local moment: a binary date-time value with its top bit set.
         Assert.True(long.Parse(f.Prefs.GetString(RewardKey), CultureInfo.InvariantCulture) < 0);
 
@@ -34,10 +43,19 @@ public class RunnerMenuTests
         Assert.Equal(granted, f.Prefs.GetInt("VORNA_COINS"));
         Assert.Equal(1, f.Count("reward"));
 
+        Ui(f).HideRewardUI();
+        clock.Utc += TimeSpan.FromHours(6) - TimeSpan.FromSeconds(1);
+        Assert.Equal(TimeSpan.FromSeconds(1), daily.TimeUntilReward);
         Ui(f).GrabDailyReward();
         f.Runtime.Step(60 * 8, Dt);
         Assert.Equal(granted, CoinManager.Instance!.Coins);
         Assert.Equal(1, f.Count("reward"));
+
+        clock.Utc += TimeSpan.FromSeconds(1);
+        Ui(f).GrabDailyReward();
+        f.Runtime.Step(60 * 8, Dt);
+        Assert.Equal(2 * granted, CoinManager.Instance!.Coins);
+        Assert.Equal(2, f.Count("reward"));
     }
 
     [Theory]
@@ -45,10 +63,13 @@ public class RunnerMenuTests
     [InlineData(1, false)]
     public void ThePeriodIsCountedFromTheStoredMoment(int hoursFromNow, bool available)
     {
-        using var f = new RunnerFixture(p => p.SetString(RewardKey, DateTime.Now.AddHours(hoursFromNow).ToBinary().ToString(CultureInfo.InvariantCulture)));
+        var clock = new TestClock();
+        var stored = clock.Utc.UtcDateTime.ToLocalTime().AddHours(hoursFromNow).ToBinary().ToString(CultureInfo.InvariantCulture);
+        using var f = new RunnerFixture(p => p.SetString(RewardKey, stored));
+        f.Runtime.Services.Set<TimeProvider>(clock);
         var daily = DailyRewardController.Instance!;
         Assert.Equal(available, daily.CanRewardNow());
-        if (!available) Assert.InRange(daily.TimeUntilReward, TimeSpan.FromMinutes(59), TimeSpan.FromHours(1));
+        Assert.Equal(TimeSpan.FromHours(hoursFromNow), daily.TimeUntilReward);
     }
 
     [Fact]

@@ -2,7 +2,11 @@ using Zumbalo.Engine;
 
 namespace _Vantor;
 
-/// <summary>The daily gift: when the next one is due, how long until then, and how many coins it holds.</summary>
+/// <summary>
+/// The daily gift: when the next one is due, how long until then, and how many coins it holds.
+/// The wall clock is the runtime's <see cref="TimeProvider"/> service when there is one (tests set
+/// theirs), else the system's.
+/// </summary>
 public sealed class DailyRewardController : Behaviour
 {
     private const string NextRewardKey = "VORNA_NEXT_DAILY_REWARD_TIME";
@@ -26,11 +30,14 @@ public sealed class DailyRewardController : Behaviour
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    /// <summary>Now, as a local moment (the stored format counts local time).</summary>
+    private DateTime Now => (Runtime?.Services.Get<TimeProvider>() ?? TimeProvider.System).GetUtcNow().UtcDateTime.ToLocalTime();
+
     public DateTime NextRewardTime => GetNextRewardTime();
 
-    public TimeSpan TimeUntilReward => NextRewardTime - DateTime.Now;
+    public TimeSpan TimeUntilReward => NextRewardTime.ToUniversalTime() - Now.ToUniversalTime();
 
-    public DateTime GetNextRewardTime() => Utilities.GetTime(NextRewardKey, DateTime.Now);
+    public DateTime GetNextRewardTime() => Utilities.GetTime(NextRewardKey, Now);
 
     public void StoreNextRewardTime(DateTime time)
     {
@@ -43,5 +50,5 @@ public sealed class DailyRewardController : Behaviour
     public int GetRandomReward() => GameRandom.Range(minRewardValue, maxRewardValue + 1);
 
     public void ResetNextRewardTime() =>
-        StoreNextRewardTime(DateTime.Now + new TimeSpan(rewardIntervalHours, rewardIntervalMinutes, rewardIntervalSeconds));
+        StoreNextRewardTime(Now + new TimeSpan(rewardIntervalHours, rewardIntervalMinutes, rewardIntervalSeconds));
 }
