@@ -22,10 +22,7 @@ internal static class RunnerObstacles
     {
         var root = SceneObject.CreateTemplate(name);
         root.Tag = ObstacleTag;
-        var renderer = root.AddBehaviour<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = look.Obstacle;
-        root.AddBehaviour<SetShaderForPartRoad>();
+        RunnerTunnel.Draw(root, mesh, look.Obstacle);
         controller = root.AddBehaviour<ObstacleContrller>();
         var pass = root.CreateChild("Passed", new Vector3(0, 0, -1.2f));
         pass.Tag = ObstacleTag;
@@ -130,10 +127,7 @@ internal static class RunnerObstacles
             Part(Mesh.Cylinder(0.28f, 0.28f, 0.11f, 24), Color.Hex("#FFD84A"), Vector3.Zero, euler: new(90, 0, 0)),
             Part(Mesh.Box(new(0.08f, 0.3f, 0.13f)), Color.Hex("#FFF2A8"), Vector3.Zero),
         }, "runner-coin");
-        var renderer = root.AddBehaviour<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = look.Coin;
-        root.AddBehaviour<SetShaderForPartRoad>();
+        RunnerTunnel.Draw(root, mesh, look.Coin);
         root.AddBehaviour<CoinController>();
         var trigger = root.AddBehaviour<SphereCollider>();
         trigger.IsTrigger = true;

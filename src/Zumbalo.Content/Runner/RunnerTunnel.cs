@@ -56,11 +56,17 @@ internal static class RunnerTunnel
     {
         var wall = segment.CreateChild(name);
         wall.Transform.LocalRotation = rotation;
-        var renderer = wall.AddBehaviour<MeshRenderer>();
+        Draw(wall, mesh, material);
+        return wall;
+    }
+
+    /// <summary>Draw <paramref name="mesh"/> on <paramref name="o"/>, bending with the road.</summary>
+    public static void Draw(SceneObject o, Mesh mesh, Material material)
+    {
+        var renderer = o.AddBehaviour<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
-        wall.AddBehaviour<SetShaderForPartRoad>();
-        return wall;
+        o.AddBehaviour<SetShaderForPartRoad>();
     }
 
     /// <summary>

@@ -31,14 +31,14 @@ internal static partial class RunnerUi
         for (var i = 0; i < CoinPacks.Length; i++)
         {
             var (coins, price) = CoinPacks[i];
-            var card = UiRect.Create(body, "Pack" + coins, Anchor.Top, new(-250 + i * 250, 30), new(220, 250));
+            var card = UiRect.Create(body, "Pack" + coins, Anchor.Top, new(-250 + i * 250, 20), new(220, 240));
             UiKit.Image(card, PanelKit.Button(Palette.Cream), ImageType.Sliced).BorderScale = 0.8f;
-            UiKit.Image(UiRect.Create(card.SceneObject, "Icon", Anchor.Top, new(0, 18), new(100 + i * 14, 100 + i * 14)), IconKit.Coin).PreserveAspect = true;
-            UiKit.Label(card.SceneObject, "Amount", coins + " coins", 30, Palette.Ink, Anchor.Top, new(0, 140), new(200, 40));
-            var buy = UiKit.TextButton(card.SceneObject, "Price", price, Palette.LeafGreen, Anchor.Bottom, new(0, -14), new(160, 58));
+            UiKit.Image(UiRect.Create(card.SceneObject, "Icon", Anchor.Top, new(0, 14), new(96 + i * 14, 96 + i * 14)), IconKit.Coin).PreserveAspect = true;
+            UiKit.Label(card.SceneObject, "Amount", coins + " coins", 30, Palette.Ink, Anchor.Top, new(0, 136), new(200, 38));
+            var buy = UiKit.TextButton(card.SceneObject, "Price", price, Palette.LeafGreen, Anchor.Bottom, new(0, -12), new(160, 52));
             buy.Interactable = false;
         }
-        UiKit.Label(body, "Note", "Purchases are not available in this version.", 24, Palette.WoodDark, Anchor.Bottom, new(0, -100), new(700, 34));
+        UiKit.Label(body, "Note", "Purchases are not available in this version.", 24, Palette.WoodDark, Anchor.Bottom, new(0, -98), new(700, 32));
         Button(UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -16), new(220, 76)), ui.HideStoreUI);
         return layer.SceneObject;
     }
@@ -46,6 +46,7 @@ internal static partial class RunnerUi
     private static SceneObject Reward(SceneObject root, UIManager ui)
     {
         var layer = Layer(root, "Reward");
+        layer.GetBehaviour<UiImage>()!.Color = new Color(0.04f, 0.05f, 0.1f, 0.82f);
         var panel = layer.SceneObject;
         var controller = panel.AddBehaviour<RewardUIController>();
 
