@@ -1,4 +1,5 @@
 using Zumbalo.Engine;
+using Zumbalo.Game;
 
 namespace Zumbalo.Content;
 
@@ -24,5 +25,6 @@ public static class GameContent
         if (audioDevice) _ = SoundKit.WarmUp();
         // Only the window host opens a sound device, so the flag also tells the window host apart.
         DeviceServices.Install(runtime, windowed: audioDevice);
+        GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
     }
 }

@@ -158,4 +158,36 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, new FilePreferenceStore(StorePath).GetInt("a"));
         Assert.True(File.Exists(aside));
     }
+
+    [Fact]
+    public void A_store_with_a_byte_order_mark_is_read_and_a_stale_temporary_file_goes()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"ints\":{\"SavedCoins\":250}}")]);
+        File.WriteAllText(StorePath + ".tmp", "{\"ints\":{\"Saved");
+        var store = new FilePreferenceStore(StorePath);
+        Assert.Equal(250, store.GetInt("SavedCoins"));
+        Assert.Null(store.MovedAsidePath);
+        Assert.Equal([StorePath], Directory.GetFiles(Path.GetDirectoryName(StorePath)!));
+    }
+
+    [Fact]
+    public void A_store_moved_aside_says_where_it_went()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllText(StorePath, "{ broken");
+        var store = new FilePreferenceStore(StorePath);
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.Equal("{ broken", File.ReadAllText(store.MovedAsidePath!));
+    }
+
+    [Fact]
+    public void A_save_that_fails_leaves_no_temporary_file()
+    {
+        var store = new FilePreferenceStore(StorePath);
+        Directory.CreateDirectory(StorePath); // the store's own name taken by a folder: the rename fails
+        store.SetInt("a", 1);
+        Assert.ThrowsAny<IOException>(store.Save);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(StorePath)!));
+    }
 }

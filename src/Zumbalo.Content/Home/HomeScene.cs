@@ -85,9 +85,11 @@ public static class HomeScene
         UiKit.IconButton(main, "Settings", IconKit.Gear, Palette.Wood, Anchor.TopRight, new(-30, 24), 84).Clicked += () => home.ShowSettings(true);
         UiKit.IconButton(main, "ShopButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 84).Clicked += () => home.ShowShop(true);
         UiKit.TextButton(main, "CharactersButton", "Monkeys", Palette.SkyDeep, Anchor.BottomLeft, new(225, -40), new(260, 90)).Clicked += openCharacters;
+        UiKit.TextButton(main, "TestAllFeatures", "Test All Features", Palette.Coral, Anchor.Right, new(-330, -90), new(380, 80)).Clicked += home.LoadTestFeatureScene;
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
         MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
         reset.Clicked += () => reset.GetBehaviour<ResetData>()!.Reset();
+        ProgressResetPanel.BuildIfNeeded(runtime, root);
     }
 
     /// <summary>A minigame button; until that minigame is in the build it reads "Coming soon" and does nothing.</summary>

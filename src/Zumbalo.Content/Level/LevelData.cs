@@ -17,7 +17,10 @@ public sealed class LevelData
 
     public required IReadOnlyList<LevelEntry> Entries { get; init; }
 
-    public int Width => Rows.Count == 0 ? 0 : Rows.Max(r => r.Length);
+    private int width = -1;
+
+    /// <summary>The longest row's length, measured once: cell loops read it on every step.</summary>
+    public int Width => width >= 0 ? width : width = Rows.Count == 0 ? 0 : Rows.Max(r => r.Length);
     public int Height => Rows.Count;
 
     /// <summary>The character at grid cell (x, y) with y counted up from the bottom row; '.' outside.</summary>
@@ -36,8 +39,9 @@ public sealed class LevelData
     /// <summary>Every cell holding <paramref name="c"/>, as (x, y) from the bottom left.</summary>
     public IEnumerable<(int x, int y)> Cells(char c)
     {
+        var w = Width;
         for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
+            for (var x = 0; x < w; x++)
                 if (At(x, y) == c) yield return (x, y);
     }
 }

@@ -9,7 +9,8 @@ public static class LevelServices
     public static void Build(LevelData? level)
     {
         var sound = new SceneObject("SoundManager").AddBehaviour<SoundManager>();
-        sound.musicsGame = level is null ? SoundKit.HomeTune : MusicFor(level.Setting("music", LevelThemes.For(level).Music));
+        // A level plays its theme's tune unless its file names another.
+        sound.musicsGame = level is null ? SoundKit.HomeTune : Tunes[level.Setting("music", LevelThemes.For(level).Music)]();
         sound.soundClick = SoundKit.Click;
         sound.soundPurchased = SoundKit.Purchase;
         sound.soundGamefinish = SoundKit.LevelFinished;
@@ -20,5 +21,8 @@ public static class LevelServices
         holder.Characters = CharacterTemplates.All.Select(t => t.GetBehaviour<PlayerController>()!).ToArray();
     }
 
-    private static AudioClip MusicFor(string name) => SoundKit.TuneNames.Contains(name) ? SoundKit.Get(name) : SoundKit.LevelTune;
+    /// <summary>The tunes a level file's <c>music</c> setting may name.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<AudioClip>> Tunes = LevelThemes.All.Values.Select(t => t.Music)
+        .Append("LevelTune").Append("HomeTune").Distinct()
+        .ToDictionary(name => name, name => (Func<AudioClip>)(() => SoundKit.Get(name)));
 }

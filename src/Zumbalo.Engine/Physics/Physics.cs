@@ -55,6 +55,11 @@ public static class Physics
         TriggerRule triggers = TriggerRule.Ignore) =>
         Queries.OverlapSphere(center, radius, layerMask, triggers);
 
+    /// <summary>The colliders touching or inside a turned box, by collider id.</summary>
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = Layers.Everything,
+        TriggerRule triggers = TriggerRule.Ignore) =>
+        Queries.OverlapBox(center, halfExtents, orientation, layerMask, triggers);
+
     /// <summary>A sphere cast in the z = 0 plane: the circle starts at <paramref name="origin"/> and moves along <paramref name="direction"/>.</summary>
     public static bool CircleCast2D(Vector2 origin, float radius, Vector2 direction, out RaycastHit hit, float distance = float.PositiveInfinity,
         int layerMask = Layers.Everything, TriggerRule triggers = TriggerRule.Ignore) =>

@@ -490,7 +490,7 @@ public sealed class PhysicsWorld : IDisposable
         catch (Exception ex)
         {
             // A broken step must not end the frame loop; the notifications gathered so far still go out.
-            Log.Error($"Physics step failed: {ex}");
+            FaultPolicy.ReportFor("Physics", "step", ex);
         }
         Pairs.Flush();
     }

@@ -160,21 +160,35 @@ internal sealed class SceneQueries
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, TriggerRule triggers)
     {
+        if (!(radius >= 0)) return [];
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
+        return Overlaps(sphere, Quaternion.Identity, center, new Bounds(center - new Vector3(radius), center + new Vector3(radius)), layerMask, triggers);
+    }
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, TriggerRule triggers)
+    {
+        var box = SupportPrimitives.CreateBox(Vector3.Abs(halfExtents));
+        var bounds = ShapeGeometry.Box(Vector3.Zero, halfExtents).WorldBounds(center, orientation);
+        return Overlaps(box, orientation, center, bounds, layerMask, triggers);
+    }
+
+    private Collider[] Overlaps<T>(in T support, Quaternion orientation, Vector3 center, Bounds bounds, int layerMask, TriggerRule triggers)
+        where T : ISupportMappable
+    {
         var tree = Begin(layerMask, triggers);
-        if (tree is null || !(radius >= 0)) return [];
+        if (tree is null) return [];
         candidates.Clear();
         var collector = new ShapeCollector(candidates);
-        JBoundingBox box = new(center - new Vector3(radius), center + new Vector3(radius));
+        JBoundingBox box = new(bounds.Min, bounds.Max);
         tree.Query(ref collector, box);
         overlaps.Clear();
-        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
-        JQuaternion identity = Quaternion.Identity;
+        JQuaternion q = orientation;
         JVector position = center;
         foreach (var shape in candidates)
         {
             if (!Accepts(shape)) continue;
             var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, position, body.Position)) overlaps.Add(shape.Owner);
+            if (NarrowPhase.Overlap(support, shape, q, body.Orientation, position, body.Position)) overlaps.Add(shape.Owner);
         }
         overlaps.Sort(idOrder);
         return overlaps.ToArray();

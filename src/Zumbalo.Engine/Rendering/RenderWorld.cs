@@ -44,4 +44,24 @@ internal sealed class RenderWorld
     }
 
     public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
+
+    private Frustum view;
+    private int viewFrame = -1;
+    private bool hasView;
+
+    /// <summary>
+    /// Whether <paramref name="bounds"/> can be seen by the main camera this frame; true when there is
+    /// no camera. The view is taken once a frame, so work that only matters on screen can skip the rest.
+    /// </summary>
+    public bool InView(in Bounds bounds, int frame)
+    {
+        if (frame != viewFrame)
+        {
+            viewFrame = frame;
+            var camera = MainCamera;
+            hasView = camera is not null;
+            if (camera is not null) view = Frustum.From(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+        }
+        return !hasView || view.Intersects(bounds);
+    }
 }

@@ -97,4 +97,19 @@ public sealed class DesktopNotificationsTests : IDisposable
         Assert.Equal(NotificationPermission.NotAsked, app.Permission);
         Assert.Contains(Log.History, e => e.Level == LogLevel.Warning);
     }
+
+    [Fact]
+    public void An_unreadable_schedule_is_moved_aside_not_overwritten()
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, DesktopNotifications.FileName);
+        File.WriteAllText(file, "{ not json");
+        var app = Open();
+        Assert.True(Granted(app));
+        app.Send(Reminder);
+        var aside = Assert.Single(Directory.GetFiles(folder, DesktopNotifications.FileName + ".corrupt-*"));
+        Assert.Equal("{ not json", File.ReadAllText(aside));
+        Assert.Single(Open().Pending);
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
 }

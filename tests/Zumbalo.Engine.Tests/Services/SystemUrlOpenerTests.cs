@@ -41,6 +41,18 @@ public sealed class SystemUrlOpenerTests
     }
 
     [Fact]
+    public void A_user_name_and_password_in_a_link_never_reach_the_log()
+    {
+        Log.Clear();
+        Assert.True(new SystemUrlOpener(started.Add).Open("https://monkey:s3cret@zumbalo.example/page?token=abc"));
+        var line = Assert.Single(Log.History).Message;
+        Assert.Contains("https://zumbalo.example/page", line);
+        Assert.DoesNotContain("monkey", line);
+        Assert.DoesNotContain("s3cret", line);
+        Assert.DoesNotContain("abc", line);
+    }
+
+    [Fact]
     public void A_missing_opener_is_logged_and_reported()
     {
         var opener = new SystemUrlOpener(_ => throw new Win32Exception(2, "No such file"));
