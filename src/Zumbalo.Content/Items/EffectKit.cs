@@ -9,14 +9,16 @@ public static class EffectKit
 {
     private static SceneObject? coinBurst, heartBurst, starBurst, hitPuff, poof, confetti, dust;
 
-    private static SceneObject Burst(string name, Color start, Color end, int count, float speed, float size, float life, float gravity, bool additive)
+    /// <summary>A one-shot burst of particles that removes itself after two seconds.</summary>
+    internal static SceneObject Burst(string name, Color start, Color end, int count, float speed, float size, float life, float gravity, bool additive)
     {
         var t = SceneObject.CreateTemplate(name);
         Emitter(t, start, end, count, speed, size, life, gravity, additive);
         return t;
     }
 
-    private static ParticleEffect Emitter(SceneObject o, Color start, Color end, int count, float speed, float size, float life, float gravity, bool additive)
+    /// <summary>Add a one-shot burst emitter to <paramref name="o"/>, which removes itself after two seconds.</summary>
+    internal static ParticleEffect Emitter(SceneObject o, Color start, Color end, int count, float speed, float size, float life, float gravity, bool additive)
     {
         var p = o.AddBehaviour<ParticleEffect>();
         p.Loop = false;
@@ -35,7 +37,7 @@ public static class EffectKit
         p.Variation = 0.35f;
         p.Additive = additive;
         p.PlayOnAwake = true;
-        o.AddBehaviour<AutoDestroy>().delay = 2f;
+        o.AddBehaviour<AutoDestroy>().destroyAfterTime = 2f;
         return p;
     }
 

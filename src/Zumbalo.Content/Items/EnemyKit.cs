@@ -46,6 +46,7 @@ public static class EnemyKit
         var model = t.CreateChild("Model");
         var anim = model.AddBehaviour<Animator>();
         anim.Controller = Controller;
+        anim.CullOffScreen = true;
         var bodyPivot = model.CreateChild("Body", new Vector3(0, 0.55f, 0));
         var fur = PropKit.Mat(gun ? "#D9534F" : "#8E5BD0");
         var belly = PropKit.Mat(gun ? "#F6C6A8" : "#D9C2F2");

@@ -55,9 +55,21 @@ public sealed class Routine
         if (WaitsForPhysicsStep) physicsStepSeen = true;
     }
 
+    /// <summary>Whether the wait is over. A wait condition that throws ends the routine like its body would.</summary>
     internal bool IsReady(FrameClock clock)
     {
         if (IsDone) return false;
+        try { return WaitIsOver(clock); }
+        catch (Exception ex)
+        {
+            Stop();
+            FaultPolicy.ReportFor(Owner, "routine wait", ex);
+            return false;
+        }
+    }
+
+    private bool WaitIsOver(FrameClock clock)
+    {
         if (waitingFor is not null) return waitingFor.IsDone;
         if (wait is null) return clock.FrameCount > waitStartFrame;
         if (wait.WaitsForPhysicsStep) return physicsStepSeen;
@@ -110,7 +122,7 @@ public sealed class Routine
         catch (Exception ex)
         {
             IsDone = true;
-            Log.Error($"Routine of '{Owner.Name}' ({Owner.GetType().Name}) failed: {ex}");
+            FaultPolicy.ReportFor(Owner, "routine", ex);
         }
         finally
         {

@@ -71,6 +71,18 @@ public class DangerTests
     }
 
     [Fact]
+    public void ABodyThatFellOutOfViewStopsThere()
+    {
+        using var f = new PlatformerFixture(defaultGround: false);
+        f.Step(2);
+        f.Player.Die(false);
+        f.Step(60 * 60);
+        var y = f.Player.Transform.Position.Y;
+        Assert.True(y > f.Camera.limitCameraBelow - PlayerController.DeadBodyStopDepth - 2, $"fell to {y}");
+        Assert.Equal(Vector2.Zero, f.Player.velocity);
+    }
+
+    [Fact]
     public void StompKillsTheEnemyAndBouncesWithoutTheJumpSound()
     {
         SimpleEnemy enemy = null!;
