@@ -62,7 +62,7 @@ public class SceneDrawingTests
     [InlineData(true)]
     public void ARedCubeOnBlueWithPlusXDrawnToTheRight(bool orthographic)
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var frame = RenderedFrame.Of(_ =>
         {
             SideCamera(new Vector3(0, 0, -10)).Orthographic = orthographic;
@@ -85,7 +85,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void RepeatedMeshesDrawInOneInstancedCallEachWhereTheCameraPutsIt()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var centres = new List<Vector3>();
         var frame = RenderedFrame.Of(_ =>
         {
@@ -113,7 +113,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void AMergedMeshTooBigForSixteenBitIndicesIsDrawnWhole()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var corners = new List<Vector3>();
         var frame = RenderedFrame.Of(_ =>
         {
@@ -140,7 +140,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void LitSurfacesFacingTheSunAreBrighterAndFogFadesDistantOnes()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var frame = RenderedFrame.Of(_ =>
         {
             SideCamera(new Vector3(0, 0, -10));
@@ -166,7 +166,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void ShadowsLinesTransparencyAndParticlesShowUp()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var frame = RenderedFrame.Of(_ =>
         {
             var cam = SideCamera(new Vector3(0, 6, -10));
@@ -206,7 +206,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void TheSandboxDrawsSkyGroundAndItsPropsInFewCallsWithoutErrors()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         Log.Clear();
         var frame = RenderedFrame.Of(SandboxScene.Build, frames: 10);
         Assert.DoesNotContain(Log.History, e => e.Level == LogLevel.Error);
@@ -221,7 +221,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void ChangesMadeWhileRunningShowUpInTheNextFrame()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         Log.EchoToConsole = false;
         var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
         try

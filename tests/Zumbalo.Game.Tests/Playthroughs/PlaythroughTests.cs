@@ -16,25 +16,29 @@ public class PlaythroughTests
         throw new FileNotFoundException($"No committed playthrough '{name}'.");
     }
 
-    internal sealed record Run(List<JsonElement> Frames, string DataDir)
+    /// <summary>What a run left: its trace, one element a frame, and its preference store.</summary>
+    internal sealed record Run(List<JsonElement> Frames, JsonElement Prefs)
     {
         public IEnumerable<string> Events => Frames.SelectMany(f => f.GetProperty("events").EnumerateArray().Select(e => e.GetString()!));
         public int FrameOf(string evt) => Frames.FindIndex(f => f.GetProperty("events").EnumerateArray().Any(e => e.GetString() == evt));
-        public JsonElement Prefs => JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json"))).RootElement;
     }
 
-    internal static Run Play(string scene, string script, int frames, int seed = 1)
+    internal static Run Play(string scene, string script, int frames, int seed = 1) =>
+        RunHeadless("--scene", scene, "--input", ScriptPath(script), "--frames", frames.ToString(), "--seed", seed.ToString());
+
+    /// <summary>Run the executable headless in a data folder of its own, read what it wrote, and remove the folder.</summary>
+    internal static Run RunHeadless(params string[] args)
     {
-        var dir = Directory.CreateTempSubdirectory("zumbalo-play-").FullName;
-        var trace = Path.Combine(dir, "trace.jsonl");
-        var code = App.Run(new[]
+        var dir = Directory.CreateTempSubdirectory("zumbalo-play-");
+        try
         {
-            "--headless", "--scene", scene, "--input", ScriptPath(script), "--trace", trace,
-            "--data-dir", dir, "--frames", frames.ToString(), "--seed", seed.ToString(),
-        });
-        Assert.Equal(0, code);
-        var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        return new Run(lines, dir);
+            var trace = Path.Combine(dir.FullName, "trace.jsonl");
+            Assert.Equal(0, App.Run(["--headless", "--trace", trace, "--data-dir", dir.FullName, .. args]));
+            var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json"))).RootElement;
+            return new Run(lines, prefs);
+        }
+        finally { dir.Delete(recursive: true); }
     }
 
     [Fact]
@@ -73,10 +77,7 @@ public class PlaythroughTests
     [Fact]
     public void FromHomeThroughLevelSelectToTheFinishAndOnToTheNextLevel()
     {
-        var dir = Directory.CreateTempSubdirectory("zumbalo-play-").FullName;
-        var trace = Path.Combine(dir, "trace.jsonl");
-        Assert.Equal(0, App.Run(new[] { "--headless", "--input", ScriptPath("home-to-level-2.input"), "--trace", trace, "--data-dir", dir, "--frames", "1700", "--seed", "1" }));
-        var run = new Run(File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList(), dir);
+        var run = RunHeadless("--input", ScriptPath("home-to-level-2.input"), "--frames", "1700", "--seed", "1");
         var scenes = run.Events.Where(e => e.StartsWith("scene:")).ToList();
         Assert.Equal(new[] { "scene:HomeScene", "scene:Level 1", "scene:Level 2" }, scenes);
         Assert.True(run.FrameOf("finish") < run.FrameOf("panel:finish"));
