@@ -12,6 +12,9 @@ public static class GameContent
         var catalog = new SceneCatalog();
         catalog.Add("HomeScene", 0, HomeScene.Build);
         LevelCatalog.Register(catalog);
+        catalog.Add(BarrelScene.Name, BarrelScene.BuildIndex, BarrelScene.Build);
+        catalog.Add(RunnerScene.Name, 7, RunnerScene.Build);
+        ArenaLevels.Register(catalog);
         catalog.Add("CrossPromo", 8, CrossPromoScene.Build);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         catalog.Add("Sandbox", 90, SandboxScene.Build);
