@@ -492,6 +492,7 @@ public sealed class PhysicsWorld : IDisposable
             WriteBack(bodies);
             foreach (var m in movers) QueueMoverTriggers(m);
             Pairs.EndStep();
+            foreach (var body in bodies) body.WokenForStep = false;
         }
         catch (Exception ex)
         {
