@@ -1,42 +1,82 @@
 using System.Diagnostics;
+using Zumbalo.Bench.Level;
 using Zumbalo.Content;
 using Zumbalo.Engine;
 
 // Headless cost of a level per frame, physics included, with the hero running and jumping through it.
-// Usage: dotnet run -c Release --project bench/Zumbalo.Bench.Level [-- "Level 1" [frames]]
-var scene = args.Length > 0 ? args[0] : "Level 1";
-var frames = args.Length > 1 ? int.Parse(args[1]) : 3000;
-
+// Usage: dotnet run -c Release --project bench/Zumbalo.Bench.Level [-- "Level 1[,Level 2...]" [frames]]
+//        dotnet run -c Release --project bench/Zumbalo.Bench.Level -- --scaling [frames]
+//   (Level 1 against levels of 10 and 50 copies of it side by side: the cost per frame must not grow with length)
 Log.EchoToConsole = false;
-var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = GameContent.CreateCatalog(), Seed = 1 });
-GameContent.Install(runtime, audioDevice: false);
-var loadWatch = Stopwatch.StartNew();
-if (!runtime.Scenes.LoadNow(scene))
+if (args.Length > 0 && args[0] == "--scaling")
 {
-    Console.Error.WriteLine($"No scene \"{scene}\".");
-    return 2;
+    var n = args.Length > 1 ? int.Parse(args[1]) : 1200;
+    var source = File.ReadAllText(Path.Combine(LevelCatalog.LevelsFolder, "Level1.txt"));
+    var folder = Directory.CreateTempSubdirectory("zumbalo-wide-");
+    try
+    {
+        // Rounds in turn, the quietest of each kept: other work on the machine only ever adds time.
+        int[] sizes = { 1, 10, 50 };
+        var best = sizes.Select(_ => double.MaxValue).ToArray();
+        foreach (var copies in sizes)
+            File.WriteAllText(Path.Combine(folder.FullName, $"Level{copies}.txt"), WideLevel.Make(source, copies));
+        for (var round = 0; round < 3; round++)
+            for (var k = 0; k < sizes.Length; k++)
+            {
+                var result = Measure($"Level {sizes[k]}", n, folder.FullName);
+                if (result is null) return 2;
+                best[k] = Math.Min(best[k], result.Value);
+            }
+        for (var k = 0; k < sizes.Length; k++)
+            Console.WriteLine($"{sizes[k],2}x Level 1: median {best[k]:0.000} ms a frame, {best[k] / best[0]:0.00}x the cost of one (budget: 10x within 2x)");
+    }
+    finally { folder.Delete(true); }
+    return 0;
 }
-loadWatch.Stop();
-
-var times = new double[frames];
-var gcBefore = GC.CollectionCount(0);
-var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-var input = runtime.Input;
-input.KeyDown(Key.D);
-for (var i = 0; i < frames; i++)
-{
-    if (i % 90 == 0) input.KeyDown(Key.Space);
-    if (i % 90 == 30) input.KeyUp(Key.Space);
-    var t = Stopwatch.GetTimestamp();
-    runtime.Frame(1f / 60f);
-    times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-}
-var allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)frames;
-var gcs = GC.CollectionCount(0) - gcBefore;
-Array.Sort(times);
-double P(double q) => times[(int)Math.Min(times.Length - 1, q * times.Length)];
-Console.WriteLine($"{scene}: load {loadWatch.Elapsed.TotalMilliseconds:0.0} ms; {frames} frames");
-Console.WriteLine($"frame ms: median {P(0.5):0.000}  p90 {P(0.9):0.000}  p99 {P(0.99):0.000}  max {times[^1]:0.000}  (budget: median < 1 ms)");
-Console.WriteLine($"allocated per frame: {allocPerFrame:0} bytes; gen0 collections: {gcs}");
-runtime.Dispose();
+// Several scenes, comma-separated, run one after another in one process: the first load pays for
+// the shared templates, art and sounds, the later ones show a level's own load.
+foreach (var scene in (args.Length > 0 ? args[0] : "Level 1").Split(','))
+    if (Measure(scene.Trim(), args.Length > 1 ? int.Parse(args[1]) : 3000, null) is null) return 2;
 return 0;
+
+static double? Measure(string scene, int frames, string? levelFolder)
+{
+    var catalog = GameContent.CreateCatalog();
+    if (levelFolder is not null)
+    {
+        catalog = new SceneCatalog();
+        LevelCatalog.Register(catalog, levelFolder);
+    }
+    var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = catalog, Seed = 1 });
+    GameContent.Install(runtime, audioDevice: false);
+    var loadWatch = Stopwatch.StartNew();
+    if (!runtime.Scenes.LoadNow(scene))
+    {
+        Console.Error.WriteLine($"No scene \"{scene}\".");
+        return null;
+    }
+    loadWatch.Stop();
+
+    var times = new double[frames];
+    var gcBefore = GC.CollectionCount(0);
+    var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+    var input = runtime.Input;
+    input.KeyDown(Key.D);
+    for (var i = 0; i < frames; i++)
+    {
+        if (i % 90 == 0) input.KeyDown(Key.Space);
+        if (i % 90 == 30) input.KeyUp(Key.Space);
+        var t = Stopwatch.GetTimestamp();
+        runtime.Frame(1f / 60f);
+        times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+    }
+    var allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)frames;
+    var gcs = GC.CollectionCount(0) - gcBefore;
+    Array.Sort(times);
+    double P(double q) => times[(int)Math.Min(times.Length - 1, q * times.Length)];
+    Console.WriteLine($"{scene}: load {loadWatch.Elapsed.TotalMilliseconds:0.0} ms; {frames} frames");
+    Console.WriteLine($"frame ms: median {P(0.5):0.000}  p90 {P(0.9):0.000}  p99 {P(0.99):0.000}  max {times[^1]:0.000}  (budget: median < 1 ms)");
+    Console.WriteLine($"allocated per frame: {allocPerFrame:0} bytes; gen0 collections: {gcs}");
+    runtime.Dispose();
+    return P(0.5);
+}

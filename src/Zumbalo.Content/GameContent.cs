@@ -1,4 +1,5 @@
 using Zumbalo.Engine;
+using Zumbalo.Game;
 
 namespace Zumbalo.Content;
 
@@ -12,6 +13,8 @@ public static class GameContent
         catalog.Add("HomeScene", 0, HomeScene.Build);
         LevelCatalog.Register(catalog);
         catalog.Add(BarrelScene.Name, BarrelScene.BuildIndex, BarrelScene.Build);
+        catalog.Add(RunnerScene.Name, 7, RunnerScene.Build);
+        ArenaLevels.Register(catalog);
         catalog.Add("CrossPromo", 8, CrossPromoScene.Build);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         catalog.Add("Sandbox", 90, SandboxScene.Build);
@@ -25,5 +28,7 @@ public static class GameContent
         if (audioDevice) _ = SoundKit.WarmUp();
         // Only the window host opens a sound device, so the flag also tells the window host apart.
         DeviceServices.Install(runtime, windowed: audioDevice);
+        GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
+        SaveProblemNotice.Build(runtime);
     }
 }

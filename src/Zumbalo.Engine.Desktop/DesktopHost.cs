@@ -13,8 +13,17 @@ public static class DesktopHost
             reason = "no display is set (DISPLAY is empty).";
             return false;
         }
+        // A display that is named but not there makes window creation crash the process, so try it first.
         reason = "";
-        return true;
+        if (!string.IsNullOrEmpty(x) && DisplayProbe.CanOpenX11(out reason)) return true;
+        if (string.IsNullOrEmpty(wayland)) return false;
+        if (DisplayProbe.CanReachWayland(wayland, out var waylandReason))
+        {
+            reason = "";
+            return true;
+        }
+        if (string.IsNullOrEmpty(x)) reason = waylandReason;
+        return false;
     }
 
     /// <summary>
@@ -24,7 +33,9 @@ public static class DesktopHost
     /// </summary>
     public static void Run(GameRuntime runtime, HostOptions options, Action<GameRuntime> start)
     {
-        using var window = DesktopWindow.Open(runtime);
+        using var window = DesktopWindow.Open(runtime, capFrameRate: !options.Uncapped);
+        var stats = options.Stats;
+        runtime.Stats = stats;
         if (options.TracePath is not null) runtime.Trace.Open(options.TracePath);
         try
         {
@@ -32,10 +43,18 @@ public static class DesktopHost
             var frames = 0;
             while (true)
             {
+                stats?.BeginFrame();
                 window.Update(options.FixedDt, options.Input);
+                stats?.Add(FramePhase.Update, stats.FrameElapsedMs - stats.Spent(FramePhase.Physics));
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit || runtime.QuitRequested || window.CloseRequested;
-                window.Draw(last ? options.ScreenshotPath : null);
+                window.Draw(last ? options.ScreenshotPath : null, stats: stats);
+                if (stats is not null)
+                {
+                    stats.Draws = window.MeshDrawCalls;
+                    stats.Triangles = window.MeshTriangles;
+                    stats.EndFrame();
+                }
                 if (last) break;
             }
         }

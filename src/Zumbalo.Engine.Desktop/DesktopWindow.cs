@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Zumbalo.Engine.Desktop;
@@ -80,17 +81,30 @@ public sealed class DesktopWindow : IDisposable
     /// Draw the scene and the UI and show them. With <paramref name="screenshotPath"/> the frame is
     /// also written there as a PNG; with it or <paramref name="capture"/> the frame's pixels are returned.
     /// </summary>
-    public Texture? Draw(string? screenshotPath = null, bool capture = false)
+    /// With <paramref name="stats"/> the 3D drawing, the UI and the showing (which waits for the frame
+    /// cap, and where llvmpipe finishes filling pixels) are timed into it.
+    public Texture? Draw(string? screenshotPath = null, bool capture = false, FrameStats? stats = null)
     {
         Texture? shot = null;
+        var t = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        t = Lap(stats, FramePhase.Draw3D, t);
         UiDrawer.Draw(runtime);
+        t = Lap(stats, FramePhase.Ui, t);
         if (screenshotPath is not null || capture) shot = ScreenCapture.Capture(screenshotPath);
         Raylib.EndDrawing();
         GpuMeshes.EndFrame();
         GpuTextures.EndFrame();
+        Lap(stats, FramePhase.Present, t);
         return shot;
+    }
+
+    private static long Lap(FrameStats? stats, FramePhase phase, long since)
+    {
+        var now = Stopwatch.GetTimestamp();
+        stats?.Add(phase, Stopwatch.GetElapsedTime(since, now).TotalMilliseconds);
+        return now;
     }
 
     private void ApplyScreenSize()

@@ -12,7 +12,7 @@ namespace Zumbalo.Engine.Desktop;
 /// Gamepad mapping (gamepad 0), onto the keys a keyboard player uses:
 /// left stick or d-pad left/right/up/down → Left/Right/Up/Down and A/D/W/S;
 /// south face button (Xbox A, PlayStation cross) → Space (jump);
-/// east face button (B, circle) → LeftShift (slide);
+/// east face button (B, circle) → LeftShift (slide) and Backspace (back in menus);
 /// west face button (X, square) → F; north face button (Y, triangle) → E;
 /// start → Escape (pause). A key held on both keyboard and pad is released when both let go.
 /// </remarks>
@@ -77,7 +77,8 @@ internal sealed class DeviceInput
             Both(Key.Up, Key.W, y < -StickThreshold || Button(GamepadButton.LeftFaceUp));
             Both(Key.Down, Key.S, y > StickThreshold || Button(GamepadButton.LeftFaceDown));
             padNow[(int)Key.Space] = Button(GamepadButton.RightFaceDown);
-            padNow[(int)Key.LeftShift] = Button(GamepadButton.RightFaceRight);
+            // B slides in play and goes back in menus.
+            Both(Key.LeftShift, Key.Backspace, Button(GamepadButton.RightFaceRight));
             padNow[(int)Key.F] = Button(GamepadButton.RightFaceLeft);
             padNow[(int)Key.E] = Button(GamepadButton.RightFaceUp);
             padNow[(int)Key.Escape] = Button(GamepadButton.MiddleRight);

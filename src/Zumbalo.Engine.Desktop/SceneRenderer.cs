@@ -67,13 +67,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.From(view * projection);
         var eye = camera.Transform.Position;
 
+        // BeginMode3D flushes the 2D batch and enables depth testing; the camera it is given is only a
+        // placeholder, replaced at once by our own (mirrored) projection and view.
         Raylib.BeginMode3D(new Camera3D { Position = eye, Target = eye + Vector3.UnitZ, Up = Vector3.UnitY, FovY = 40, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        var lighting = Lighting(world, env, eye);
+        var lighting = Lighting(world, env, eye, camera.Transform.Forward);
         single.SetFrame(lighting);
         instanced.SetFrame(lighting);
 
@@ -98,13 +100,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static FrameLighting Lighting(RenderWorld world, RenderEnvironment env, Vector3 eye)
+    private static FrameLighting Lighting(RenderWorld world, RenderEnvironment env, Vector3 eye, Vector3 forward)
     {
         var sun = world.Sun;
         var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
         var sunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
         return new FrameLighting(sunDir, sunColor, Rgb(env.AmbientColor), Rgb(env.FogColor),
-            new Vector2(env.FogStart, env.FogEnd), eye);
+            new Vector2(env.FogStart, env.FogEnd), eye, forward);
     }
 
     private void CollectAndDrawOpaque(RenderWorld world, RenderEnvironment env, in Frustum frustum, Vector3 eye)
@@ -218,6 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DropStale()
     {
+        // Removing the current entry while enumerating a Dictionary is allowed (and allocates nothing).
         foreach (var (key, batch) in batches)
             if (frame - batch.LastUsedFrame > UnusedFramesBeforeDrop) batches.Remove(key);
         staleBlended.Clear();

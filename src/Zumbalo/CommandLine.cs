@@ -15,6 +15,8 @@ internal sealed record CommandLine
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool ListScenes { get; init; }
+    public bool Uncapped { get; init; }
+    public string? StatsPath { get; init; }
 
     public const string Usage = """
         Usage: Zumbalo [options]
@@ -28,6 +30,8 @@ internal sealed record CommandLine
           --data-dir DIR      where preferences and logs live
           --seed N            seed every random draw
           --list-scenes       print the build list and exit
+          --uncapped          no frame cap and no vsync (to measure)
+          --stats FILE        at exit, write frame times, phases, draws and memory as JSON
         """;
 
     /// <summary>Parse the arguments; on a fault returns null and the reason.</summary>
@@ -58,6 +62,8 @@ internal sealed record CommandLine
                     "--data-dir" => cl with { DataDir = Value() },
                     "--seed" => cl with { Seed = AnyInt(flag, Value()) },
                     "--list-scenes" => cl with { ListScenes = true },
+                    "--uncapped" => cl with { Uncapped = true },
+                    "--stats" => cl with { StatsPath = Value() },
                     _ => throw new FormatException($"Unknown flag '{flag}'."),
                 };
             }

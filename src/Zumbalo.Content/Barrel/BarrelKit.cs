@@ -96,7 +96,7 @@ public static class BarrelKit
         var sparks = EffectKit.Emitter(t.CreateChild("Sparks", new Vector3(0, 0.7f, 0)), Color.Hex("#FFD23F"), Color.Hex("#FF7A2F").WithAlpha(0), 14, 6f, 0.14f, 0.35f, 0.5f, true);
         sparks.Shape = ParticleShape.Cone;
         sparks.ConeAngle = 55;
-        t.AddBehaviour<AutoDestroy>().delay = 2f;
+        t.AddBehaviour<AutoDestroy>().destroyAfterTime = 2f;
         Sound(t, SoundKit.BarrelBlast, volume);
         return t;
     }

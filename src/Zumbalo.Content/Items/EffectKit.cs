@@ -37,7 +37,7 @@ public static class EffectKit
         p.Variation = 0.35f;
         p.Additive = additive;
         p.PlayOnAwake = true;
-        o.AddBehaviour<AutoDestroy>().delay = 2f;
+        o.AddBehaviour<AutoDestroy>().destroyAfterTime = 2f;
         return p;
     }
 

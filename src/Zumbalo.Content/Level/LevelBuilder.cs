@@ -19,6 +19,7 @@ public static class LevelBuilder
 
         BuildTerrain(root, level, ground);
         BuildMarkers(root, level);
+        LevelObjects.Build(root, level);
         LevelScenery.Build(root, level);
 
         var start = level.Cells('S').First();
@@ -40,7 +41,7 @@ public static class LevelBuilder
         var terrain = root.CreateChild("Terrain");
         terrain.Layer = groundLayer;
         var r = terrain.AddBehaviour<MeshRenderer>();
-        r.Mesh = TerrainMesher.Build(level);
+        r.Mesh = TerrainMesher.Build(level, LevelThemes.For(level).Ground);
         r.Material = new Material(Color.White, "terrain");
 
         foreach (var (x, y, w, h, _) in TerrainMesher.SolidRectangles(level))

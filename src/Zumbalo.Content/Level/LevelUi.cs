@@ -25,6 +25,11 @@ public static class LevelUi
         var input = root.AddBehaviour<ControllerInput>();
         root.AddBehaviour<CanvasGroup>().Alpha = 1;
         var faded = new Color(1, 1, 1, 0.6f);
+        // The buttons sit in a group of their own that follows the input device and the settings.
+        var pad = UiRect.CreateStretched(root, "Pad").SceneObject;
+        pad.AddBehaviour<CanvasGroup>();
+        pad.AddBehaviour<OnScreenControls>();
+        root = pad;
 
         var left = UiKit.IconButton(root, "Left", IconKit.ArrowLeft, Palette.SkyDeep, Anchor.BottomLeft, new(96, -96), 112);
         Hold(left, () => { input.MoveLeftTap(); input.MoveLeft(); }, () => input.StopMove(-1));
@@ -64,6 +69,7 @@ public static class LevelUi
         root.Tag = "Menu";
         root.AddBehaviour<maxads>();
         var menu = root.AddBehaviour<MenuManager>();
+        root.AddBehaviour<PauseKey>();
         menu.soundImageOn = IconKit.SoundOn;
         menu.soundImageOff = IconKit.SoundOff;
         menu.musicImageOn = IconKit.MusicOn;
@@ -143,7 +149,9 @@ public static class LevelUi
         var layer = Dim(root, "Pause");
         var panel = UiKit.Panel(layer, "Paused", new(560, 440));
         var body = panel.Body.SceneObject;
-        UiKit.TextButton(body, "Resume", "Resume", Palette.LeafGreen, Anchor.Top, new(0, 40), new(320, 90)).Clicked += () => menu.Pause(false);
+        var resume = UiKit.TextButton(body, "Resume", "Resume", Palette.LeafGreen, Anchor.Top, new(0, 34), new(320, 90));
+        resume.Clicked += () => menu.Pause(false);
+        UiKit.Scope(layer, () => menu.Pause(false), resume);
         UiKit.IconButton(body, "Restart", IconKit.Restart, Palette.BananaDeep, Anchor.Bottom, new(-150, -40), 96).Clicked += menu.Restart;
         UiKit.IconButton(body, "Home", IconKit.Home, Palette.SkyDeep, Anchor.Bottom, new(-50, -40), 96).Clicked += menu.Home;
         var sound = UiKit.IconButton(body, "Sound", IconKit.SoundOn, Palette.Wood, Anchor.Bottom, new(50, -40), 96);
@@ -152,6 +160,7 @@ public static class LevelUi
         var music = UiKit.IconButton(body, "Music", IconKit.MusicOn, Palette.Wood, Anchor.Bottom, new(150, -40), 96);
         music.Clicked += menu.TurnMusic;
         menu.musicImage = music.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
+        ControllerSettings.Build(body, 150);
         return layer;
     }
 
@@ -177,6 +186,7 @@ public static class LevelUi
         ask.btnWatchVideoAd = video;
         var no = UiKit.TextButton(layer, "NoThanks", "No thanks", Palette.Wood, Anchor.Bottom, new(0, -40), new(240, 64));
         no.Clicked += ask.Close;
+        UiKit.Scope(layer, ask.Close, pay);
         return layer;
     }
 
@@ -200,11 +210,19 @@ public static class LevelUi
         {
             UiKit.Label(body, "Message", "Out of luck this time!", 36, Palette.Ink, Anchor.Top, new(0, 50), new(520, 60));
         }
-        UiKit.IconButton(body, "Home", IconKit.Home, Palette.SkyDeep, Anchor.Bottom, new(-150, -36), 104).Clicked += menu.Home;
-        UiKit.IconButton(body, "Restart", IconKit.Restart, Palette.BananaDeep, Anchor.Bottom, new(0, -36), 104).Clicked += menu.Restart;
-        var next = UiKit.IconButton(body, "Next", IconKit.Next, Palette.LeafGreen, Anchor.Bottom, new(150, -36), 104);
-        next.Clicked += menu.NextLevel;
-        menu.butNext = menu.butNext.Append(next.SceneObject).ToArray();
+        // Game over has no next level: its two buttons share the row evenly.
+        var gap = won ? 150 : 90;
+        UiKit.IconButton(body, "Home", IconKit.Home, Palette.SkyDeep, Anchor.Bottom, new(-gap, -36), 104).Clicked += menu.Home;
+        var restart = UiKit.IconButton(body, "Restart", IconKit.Restart, Palette.BananaDeep, Anchor.Bottom, new(won ? 0 : gap, -36), 104);
+        restart.Clicked += menu.Restart;
+        UiButton? next = null;
+        if (won)
+        {
+            next = UiKit.IconButton(body, "Next", IconKit.Next, Palette.LeafGreen, Anchor.Bottom, new(gap, -36), 104);
+            next.Clicked += menu.NextLevel;
+            menu.butNext = menu.butNext.Append(next.SceneObject).ToArray();
+        }
+        UiKit.Scope(layer, menu.Home, next ?? restart);
         return layer;
     }
 
@@ -237,6 +255,7 @@ public static class LevelUi
             tile.AddBehaviour<UiButton>().Clicked += () => menu.unlock_hat_skin(index);
         }
         UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -30), new(220, 76)).Clicked += menu.close_storeUI;
+        UiKit.Scope(layer, menu.close_storeUI);
         return layer;
     }
 }

@@ -17,6 +17,15 @@ public sealed class Animator : Behaviour
     /// <summary>Move the object by the clips' root motion (through <see cref="IRootMotionReceiver"/>s when there are any).</summary>
     public bool ApplyRootMotion;
 
+    /// <summary>
+    /// Off screen, keep the state machine, its events and root motion running but leave the pose as
+    /// it is: posing a model no one sees is most of an animator's cost.
+    /// </summary>
+    public bool CullOffScreen;
+
+    /// <summary>How far around the object the view is looked for when <see cref="CullOffScreen"/> is on.</summary>
+    public float CullRadius = 3f;
+
     [NonCopied] private AnimatorParameters? parameters;
     [NonCopied] private AnimatorStateMachine? machine;
     [NonCopied] private PoseBinder? binder;
@@ -148,6 +157,18 @@ public sealed class Animator : Behaviour
         var interrupted = m.Step(MathF.Max(0, frameDt * Speed), p.Values, passedEvents, out var rootMotion);
         if (interrupted && m.CurrentIsFrozen) frozen!.CopyFrom(output!);
 
+        if (!CullOffScreen || InView()) Pose(m, binder);
+
+        if (ApplyRootMotion && rootMotion != Vector3.Zero) MoveRoot(Vector3.Transform(rootMotion, Transform.Rotation));
+        foreach (var method in passedEvents)
+        {
+            if (IsDestroyed) break;
+            AnimationMessages.Send(SceneObject, method);
+        }
+    }
+
+    private void Pose(AnimatorStateMachine m, PoseBinder binder)
+    {
         if (m.CurrentIsFrozen) outgoing!.CopyFrom(frozen!);
         else binder.Sample(m.Current.Clip, m.Current.SampleTime, outgoing!);
         if (m.IsInTransition)
@@ -157,13 +178,12 @@ public sealed class Animator : Behaviour
         }
         else output!.CopyFrom(outgoing!);
         binder.Apply(output);
+    }
 
-        if (ApplyRootMotion && rootMotion != Vector3.Zero) MoveRoot(Vector3.Transform(rootMotion, Transform.Rotation));
-        foreach (var method in passedEvents)
-        {
-            if (IsDestroyed) break;
-            AnimationMessages.Send(SceneObject, method);
-        }
+    private bool InView()
+    {
+        var p = Transform.Position;
+        return Camera.InMainView(new Bounds(p - new Vector3(CullRadius), p + new Vector3(CullRadius)));
     }
 
     private void MoveRoot(Vector3 worldDelta)
@@ -177,7 +197,7 @@ public sealed class Animator : Behaviour
                 if (behaviours[i] is not IRootMotionReceiver receiver || !behaviours[i].Enabled || behaviours[i].IsDestroyed) continue;
                 received = true;
                 try { receiver.OnRootMotion(worldDelta); }
-                catch (Exception ex) { Log.Error($"Root motion receiver '{behaviours[i].Name}' ({behaviours[i].GetType().Name}) failed: {ex}"); }
+                catch (Exception ex) { FaultPolicy.ReportFor(behaviours[i], "root motion", ex); }
             }
         }
         if (!received) Transform.Position += worldDelta;

@@ -78,10 +78,25 @@ public sealed partial class GameRuntime : IDisposable
     public IPreferenceStore Prefs { get; }
     public RandomSource Random { get; }
     public TraceRecorder Trace { get; }
+
+    /// <summary>When set, the frame adds the time of its physics steps to it.</summary>
+    public FrameStats? Stats { get; set; }
     public SceneLoader Scenes { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public ScreenInfo Screen { get; }
+
+    /// <summary>How exceptions thrown by game code are logged and contained.</summary>
+    public FaultPolicy Faults { get; } = new();
+
+    /// <summary>Physics steps one frame may run; time beyond them is dropped and the game runs slowly.</summary>
+    public const int MaxPhysicsStepsPerFrame = 16;
+
+    /// <summary>True on a frame that needed more physics steps than <see cref="MaxPhysicsStepsPerFrame"/>.</summary>
+    public bool IsRunningSlowly { get; private set; }
+
+    /// <summary>Game seconds of physics dropped because frames came too slowly.</summary>
+    public float DroppedPhysicsTime { get; private set; }
 
     /// <summary>Host-provided services (sound output, ads, notifications, ...), looked up by type.</summary>
     public ServiceRegistry Services { get; } = new();
@@ -108,45 +123,66 @@ public sealed partial class GameRuntime : IDisposable
 
     // ---- the frame ----------------------------------------------------------------------------
 
-    /// <summary>Run one frame of <paramref name="unscaledDt"/> real seconds (steps 1 to 6 of the frame order).</summary>
+    /// <summary>Run one frame of <paramref name="unscaledDt"/> real seconds: input, first frames, physics steps, updates and routines, the after-update pass, then end-of-frame destruction and scene loads.</summary>
     public void Frame(float unscaledDt)
     {
         Clock.BeginFrame(unscaledDt);
         Input.BeginFrame();
-        Raise(InputRead, "input");
+        Faults.RaiseEach(InputRead, "input read");
 
         RunStarts();
 
         var fixedDt = Clock.FixedDeltaTime;
+        var physicsStart = Stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         var steps = 0;
-        while (Clock.PhysicsAccumulator >= fixedDt - 1e-6f && steps < 16)
+        while (Clock.PhysicsAccumulator >= fixedDt - 1e-6f && steps < MaxPhysicsStepsPerFrame)
         {
             Clock.PhysicsAccumulator -= fixedDt;
             steps++;
             Clock.InPhysicsStep = true;
             Clock.AdvanceFixed();
-            ForEach(physicsList, static b => b.OnPhysicsStep());
+            ForEach(physicsList, static b => b.OnPhysicsStep(), "physics step");
             Physics.Step(fixedDt);
             Routines.AfterPhysicsStep();
             Clock.InPhysicsStep = false;
         }
-        if (steps == 16) Clock.PhysicsAccumulator = 0;
+        NoteSlowFrame(steps, fixedDt);
+        Stats?.Add(FramePhase.Physics, System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds);
 
-        ForEach(frameList, static b => b.OnFrame());
+        ForEach(frameList, static b => b.OnFrame(), "frame");
         Routines.Update();
         DelayedCalls.Update();
         Tweens.Update();
-        Raise(UpdatesDone, "updates-done");
+        Faults.RaiseEach(UpdatesDone, "updates done");
 
-        ForEach(afterList, static b => b.OnAfterFrame());
+        ForEach(afterList, static b => b.OnAfterFrame(), "after frame");
 
         RunDestroys();
         Scenes.ApplyPending();
         SavePrefsNowAndThen();
         Trace.EndFrame();
-        Raise(FrameEnded, "frame-ended");
-        Input.EndFrame();
+        Faults.RaiseEach(FrameEnded, "frame ended");
         if (listsDirty) CompactLists();
+    }
+
+    private bool slowLogged;
+
+    // Past the cap the leftover time is dropped, not carried: carrying it would make every later frame slower still.
+    private void NoteSlowFrame(int steps, float fixedDt)
+    {
+        var slow = steps == MaxPhysicsStepsPerFrame && Clock.PhysicsAccumulator >= fixedDt - 1e-6f;
+        if (slow)
+        {
+            DroppedPhysicsTime += Clock.PhysicsAccumulator;
+            Clock.PhysicsAccumulator = 0;
+            if (!slowLogged)
+            {
+                slowLogged = true;
+                Log.Warning($"Running slowly: a frame needed more than {MaxPhysicsStepsPerFrame} physics steps; the game slows down instead of skipping ahead.");
+            }
+        }
+        if (slow != IsRunningSlowly) Trace.Event(slow ? "running-slowly" : "running-normally");
+        IsRunningSlowly = slow;
     }
 
     private float lastPrefsSave = float.NegativeInfinity;
@@ -156,7 +192,19 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (!Prefs.IsDirty || Clock.RealTimeSinceStartup - lastPrefsSave < 0.5f) return;
         lastPrefsSave = Clock.RealTimeSinceStartup;
-        Prefs.SaveIfDirty();
+        SavePrefs();
+    }
+
+    /// <summary>Why the last save of the preferences failed; null while saving works. Play goes on either way.</summary>
+    public string? PrefsSaveProblem { get; private set; }
+
+    /// <summary>Save unsaved preference changes now. A failure is logged once, not on every retry.</summary>
+    public void SavePrefs()
+    {
+        var problem = Prefs.TrySaveIfDirty();
+        if (problem is not null && PrefsSaveProblem is null) Log.Error($"Could not save preferences ({problem}); play goes on and saving is retried.");
+        if (problem is null && PrefsSaveProblem is not null && !Prefs.IsDirty) Log.Info("Preferences are saved again.");
+        PrefsSaveProblem = problem;
     }
 
     /// <summary>Run <paramref name="frames"/> frames of <paramref name="dt"/> seconds each (tests).</summary>
@@ -181,7 +229,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
-        if (!hasFocus) Prefs.SaveIfDirty();
+        if (!hasFocus) SavePrefs();
         foreach (var o in objects.ToArray())
         {
             if (!o.LastActiveInHierarchy) continue;
@@ -205,7 +253,7 @@ public sealed partial class GameRuntime : IDisposable
         }
     }
 
-    private void ForEach(List<Behaviour?> list, Action<Behaviour> moment)
+    private void ForEach(List<Behaviour?> list, Action<Behaviour> moment, string momentName)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
@@ -213,25 +261,15 @@ public sealed partial class GameRuntime : IDisposable
             var b = list[i];
             if (b is null || !b.StartDone || !b.Enabled || b.IsDestroyed || !b.SceneObject.LastActiveInHierarchy) continue;
             try { moment(b); }
-            catch (Exception ex) { LogFailure(b, ex); }
+            catch (Exception ex) { Faults.Report(b, momentName, ex); }
         }
-    }
-
-    private void Raise(Action? handlers, string what)
-    {
-        if (handlers is null) return;
-        try { handlers(); }
-        catch (Exception ex) { Log.Error($"Engine system failed during {what}: {ex}"); }
     }
 
     internal static void Safe(Behaviour b, string moment, Action action)
     {
         try { action(); }
-        catch (Exception ex) { LogFailure(b, ex, moment); }
+        catch (Exception ex) { FaultPolicy.ReportFor(b, moment, ex); }
     }
-
-    private static void LogFailure(Behaviour b, Exception ex, string? moment = null) =>
-        Log.Error($"'{b.Name}' ({b.GetType().Name}){(moment is null ? "" : " " + moment)} failed: {ex}");
 
     // ---- creation and moments -----------------------------------------------------------------
 
@@ -522,8 +560,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         foreach (var o in objects.ToArray())
             if (!o.IsDestroyed && o.Transform.Parent is null) DestroyImmediate(o);
-        try { Prefs.SaveIfDirty(); }
-        catch (Exception ex) { Log.Error($"Saving preferences failed: {ex.Message}"); }
+        SavePrefs();
         Trace.Dispose();
         Physics.Dispose();
         if (current == this) current = null;

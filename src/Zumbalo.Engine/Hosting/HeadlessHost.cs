@@ -15,8 +15,16 @@ public static class HeadlessHost
         {
             while (!runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
             {
+                var stats = options.Stats;
+                stats?.BeginFrame();
+                runtime.Stats = stats;
                 options.Input?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
                 runtime.Frame(dt);
+                if (stats is not null)
+                {
+                    stats.Add(FramePhase.Update, stats.FrameElapsedMs - stats.Spent(FramePhase.Physics));
+                    stats.EndFrame();
+                }
                 frames++;
             }
         }

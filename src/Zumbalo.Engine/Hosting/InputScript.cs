@@ -43,6 +43,9 @@ public sealed class InputScript
     /// <summary>Time of the last event, in seconds.</summary>
     public float Length => events.Count == 0 ? 0 : events[^1].Time;
 
+    private static readonly Dictionary<string, Key> KeyNames =
+        Enum.GetNames<Key>().ToDictionary(n => n, Enum.Parse<Key>, StringComparer.Ordinal);
+
     public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     public static InputScript Parse(string text, string source = "input")
@@ -67,7 +70,8 @@ public sealed class InputScript
             Key KeyAt(int i)
             {
                 if (i >= parts.Length) throw new InputScriptException($"{Where()}: missing key name.");
-                if (!Enum.TryParse<Key>(parts[i], ignoreCase: false, out var k) || k == Key.None || int.TryParse(parts[i], out _))
+                // Only a key's own name: the enum parser would also take "A,D" or "3" and make some other key of it.
+                if (!KeyNames.TryGetValue(parts[i], out var k) || k == Key.None)
                     throw new InputScriptException($"{Where()}: unknown key '{parts[i]}'.");
                 return k;
             }

@@ -21,9 +21,9 @@ public sealed class PhysicsWorld : IDisposable
     private const float MinMass = 1e-6f;
 
     private readonly GameRuntime runtime;
-    private readonly List<Collider> colliders = new();
+    private readonly SlotList<Collider> colliders = new();
     private readonly List<Collider> movingStatics = new();
-    private readonly List<RigidBody> bodies = new();
+    private readonly SlotList<RigidBody> bodies = new();
     private readonly List<CapsuleMover> movers = new();
     private readonly List<Collider> rehomed = new();
     private readonly LayerCollisionMatrix layerMatrix = new();
@@ -82,7 +82,6 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
         Attach(collider, NearestBody(collider));
-        collider.RegistryIndex = colliders.Count;
         colliders.Add(collider);
     }
 
@@ -100,12 +99,7 @@ public sealed class PhysicsWorld : IDisposable
         else
         {
             Detach(collider);
-            var index = collider.RegistryIndex;
-            var last = colliders[^1];
-            colliders[index] = last;
-            last.RegistryIndex = index;
-            colliders.RemoveAt(colliders.Count - 1);
-            collider.RegistryIndex = -1;
+            colliders.Remove(collider);
             if (collider.SeenMoving) movingStatics.Remove(collider);
             collider.SeenMoving = false;
         }
@@ -216,7 +210,6 @@ public sealed class PhysicsWorld : IDisposable
             native.Velocity = linear;
             native.AngularVelocity = angular;
         }
-        body.RegistryIndex = bodies.Count;
         bodies.Add(body);
 
         // Colliders below the body whose nearest body is now this one move onto it.
@@ -236,12 +229,7 @@ public sealed class PhysicsWorld : IDisposable
         World.Remove(native);
         body.Native = null;
         body.Colliders.Clear();
-        var index = body.RegistryIndex;
-        var last = bodies[^1];
-        bodies[index] = last;
-        last.RegistryIndex = index;
-        bodies.RemoveAt(bodies.Count - 1);
-        body.RegistryIndex = -1;
+        bodies.Remove(body);
         // Its colliders stay in the world: static now, or carried by a body further up.
         foreach (var c in rehomed)
         {
@@ -409,7 +397,7 @@ public sealed class PhysicsWorld : IDisposable
         World.DynamicTree.Update(shape);
     }
 
-    private static void SyncBodies(List<RigidBody> bodies, float dt, Vector3 gravity)
+    private static void SyncBodies(SlotList<RigidBody> bodies, float dt, Vector3 gravity)
     {
         foreach (var body in bodies)
         {
@@ -441,7 +429,16 @@ public sealed class PhysicsWorld : IDisposable
                 native.AngularVelocity += body.PendingAngularAcceleration * dt;
                 body.PendingAngularAcceleration = Vector3.Zero;
             }
+            LimitSpin(body);
         }
+    }
+
+    private static void LimitSpin(RigidBody body)
+    {
+        if (float.IsPositiveInfinity(body.MaxAngularVelocity)) return;
+        Vector3 w = body.Native!.AngularVelocity;
+        var max = MathF.Max(0, body.MaxAngularVelocity);
+        if (w.LengthSquared() > max * max) body.Native.AngularVelocity = w * (max / w.Length());
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
@@ -455,7 +452,7 @@ public sealed class PhysicsWorld : IDisposable
         return axis / sinHalf * (angle / dt);
     }
 
-    private static void WriteBack(List<RigidBody> bodies)
+    private static void WriteBack(SlotList<RigidBody> bodies)
     {
         foreach (var body in bodies)
         {
@@ -497,7 +494,7 @@ public sealed class PhysicsWorld : IDisposable
         catch (Exception ex)
         {
             // A broken step must not end the frame loop; the notifications gathered so far still go out.
-            Log.Error($"Physics step failed: {ex}");
+            FaultPolicy.ReportFor("Physics", "step", ex);
         }
         Pairs.Flush();
     }

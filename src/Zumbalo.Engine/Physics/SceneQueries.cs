@@ -68,11 +68,23 @@ internal sealed class SceneQueries
         return true;
     }
 
-    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerRule triggers)
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerRule triggers) =>
+        CollectRayHits(origin, direction, maxDistance, layerMask, triggers) ? SortedHits() : [];
+
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, TriggerRule triggers)
     {
-        if (!TryDirection(direction, maxDistance, out var dir)) return [];
+        if (!CollectRayHits(origin, direction, maxDistance, layerMask, triggers)) return 0;
+        hits.Sort(hitOrder);
+        var n = Math.Min(hits.Count, results.Length);
+        hits.CopyTo(0, results, 0, n);
+        return n;
+    }
+
+    private bool CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerRule triggers)
+    {
+        if (!TryDirection(direction, maxDistance, out var dir)) return false;
         var tree = Begin(layerMask, triggers);
-        if (tree is null) return [];
+        if (tree is null) return false;
         candidates.Clear();
         var collector = new ShapeCollector(candidates);
         JVector o = origin, d = dir;
@@ -83,7 +95,7 @@ internal sealed class SceneQueries
             if (!Accepts(shape) || !shape.RayCast(o, d, out var normal, out var lambda)) continue;
             if (lambda > 0 && lambda <= maxDistance) hits.Add(new RaycastHit(origin + dir * lambda, Snap(normal), lambda, shape.Owner));
         }
-        return SortedHits();
+        return true;
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, TriggerRule triggers)
@@ -158,26 +170,55 @@ internal sealed class SceneQueries
         return SortedHits();
     }
 
-    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, TriggerRule triggers)
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, TriggerRule triggers) =>
+        CollectSphereOverlaps(center, radius, layerMask, triggers) ? overlaps.ToArray() : [];
+
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask, TriggerRule triggers)
+    {
+        if (!CollectSphereOverlaps(center, radius, layerMask, triggers)) return 0;
+        var n = Math.Min(overlaps.Count, results.Length);
+        overlaps.CopyTo(0, results, 0, n);
+        return n;
+    }
+
+    private bool CollectSphereOverlaps(Vector3 center, float radius, int layerMask, TriggerRule triggers)
+    {
+        if (!(radius >= 0)) return false;
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
+        return CollectOverlaps(sphere, Quaternion.Identity, center, new Bounds(center - new Vector3(radius), center + new Vector3(radius)), layerMask, triggers);
+    }
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, TriggerRule triggers)
+    {
+        var box = SupportPrimitives.CreateBox(Vector3.Abs(halfExtents));
+        var bounds = ShapeGeometry.Box(Vector3.Zero, halfExtents).WorldBounds(center, orientation);
+        return Overlaps(box, orientation, center, bounds, layerMask, triggers);
+    }
+
+    private Collider[] Overlaps<T>(in T support, Quaternion orientation, Vector3 center, Bounds bounds, int layerMask, TriggerRule triggers)
+        where T : ISupportMappable =>
+        CollectOverlaps(support, orientation, center, bounds, layerMask, triggers) ? overlaps.ToArray() : [];
+
+    private bool CollectOverlaps<T>(in T support, Quaternion orientation, Vector3 center, Bounds bounds, int layerMask, TriggerRule triggers)
+        where T : ISupportMappable
     {
         var tree = Begin(layerMask, triggers);
-        if (tree is null || !(radius >= 0)) return [];
+        if (tree is null) return false;
         candidates.Clear();
         var collector = new ShapeCollector(candidates);
-        JBoundingBox box = new(center - new Vector3(radius), center + new Vector3(radius));
+        JBoundingBox box = new(bounds.Min, bounds.Max);
         tree.Query(ref collector, box);
         overlaps.Clear();
-        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
-        JQuaternion identity = Quaternion.Identity;
+        JQuaternion q = orientation;
         JVector position = center;
         foreach (var shape in candidates)
         {
             if (!Accepts(shape)) continue;
             var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, position, body.Position)) overlaps.Add(shape.Owner);
+            if (NarrowPhase.Overlap(support, shape, q, body.Orientation, position, body.Position)) overlaps.Add(shape.Owner);
         }
         overlaps.Sort(idOrder);
-        return overlaps.ToArray();
+        return true;
     }
 
     private RaycastHit[] SortedHits()

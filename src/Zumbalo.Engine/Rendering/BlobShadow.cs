@@ -7,8 +7,11 @@ namespace Zumbalo.Engine;
 /// ray straight down: onto the colliders of the physics world when one is hit, otherwise onto the
 /// drawn, opaque meshes outside the object's own hierarchy (scenes without colliders). It lies flat
 /// on the surface found and fades and shrinks as the object rises above it.
+/// A shadow out of the main camera's view is not looked for, and drawn meshes are taken as still:
+/// the look onto them is kept while the object does not move sideways, so a level's cost per frame
+/// follows what is on screen, not how many shadows and meshes the whole level holds.
 /// </summary>
-public sealed class BlobShadow : Behaviour, IRenderListItem
+public sealed class BlobShadow : Behaviour, ISlotted
 {
     /// <summary>Radius of the shadow when the object stands on the ground.</summary>
     public float Radius = 0.5f;
@@ -28,9 +31,20 @@ public sealed class BlobShadow : Behaviour, IRenderListItem
     /// <summary>Layers of the colliders the shadow falls on.</summary>
     public int LayerMask = Layers.DefaultRaycastLayers;
 
+    /// <summary>How far outside the view a shadow is still kept up to date (the camera moves after it).</summary>
+    private const float ViewMargin = 3f;
+
     [NonCopied] private int renderSlot = -1;
 
-    int IRenderListItem.RenderSlot { get => renderSlot; set => renderSlot = value; }
+    // The last look onto drawn meshes: where it was made from and what it found.
+    [NonCopied] private bool meshLookValid;
+    [NonCopied] private Vector2 meshLookXz;
+    [NonCopied] private float meshLookTop, meshLookBottom;
+    [NonCopied] private bool meshLookFound;
+    [NonCopied] private float meshLookSurface;
+    [NonCopied] private Vector3 meshLookNormal;
+
+    int ISlotted.Slot { get => renderSlot; set => renderSlot = value; }
 
     /// <summary>True when ground was found below and the shadow has some opacity this frame.</summary>
     public bool IsVisible { get; private set; }
@@ -52,7 +66,18 @@ public sealed class BlobShadow : Behaviour, IRenderListItem
         IsVisible = false;
     }
 
-    protected internal override void OnAfterFrame() => Refresh();
+    protected internal override void OnAfterFrame()
+    {
+        var reach = FadeHeight + MathF.Max(Offset.Y, 0) + ViewMargin;
+        var p = Transform.Position;
+        var around = new Bounds(p - new Vector3(Radius + ViewMargin, reach, Radius + ViewMargin), p + new Vector3(Radius + ViewMargin, ViewMargin, Radius + ViewMargin));
+        if (!RenderWorld.Of(Runtime!).InView(around, Runtime!.Clock.FrameCount))
+        {
+            IsVisible = false;
+            return;
+        }
+        Refresh();
+    }
 
     /// <summary>Find the ground again now (the frame does this after its updates).</summary>
     public void Refresh()
@@ -86,6 +111,28 @@ public sealed class BlobShadow : Behaviour, IRenderListItem
     }
 
     private bool FindDrawnGround(Ray ray, float reach, out float distance, out Vector3 normal)
+    {
+        var o = ray.Origin;
+        var xz = new Vector2(o.X, o.Z);
+        if (!meshLookValid || Vector2.DistanceSquared(xz, meshLookXz) > 1e-8f || o.Y > meshLookTop || o.Y - reach < meshLookBottom)
+        {
+            // Look over a little more height than asked, so a bobbing object reuses the look.
+            const float slack = 1f;
+            meshLookValid = true;
+            meshLookXz = xz;
+            meshLookTop = o.Y + slack;
+            meshLookBottom = o.Y - reach - slack;
+            meshLookFound = LookOntoMeshes(new Ray(new Vector3(o.X, meshLookTop, o.Z), ray.Direction), meshLookTop - meshLookBottom, out var d, out meshLookNormal);
+            meshLookSurface = meshLookTop - d;
+        }
+        distance = o.Y - meshLookSurface;
+        normal = meshLookNormal;
+        // A surface in the slack above the object is over it, not under it: look afresh from the object.
+        if (meshLookFound && distance < 0) return LookOntoMeshes(ray, reach, out distance, out normal);
+        return meshLookFound && distance <= reach;
+    }
+
+    private bool LookOntoMeshes(Ray ray, float reach, out float distance, out Vector3 normal)
     {
         distance = reach;
         normal = Vector3.UnitY;

@@ -36,6 +36,16 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether the main camera can see <paramref name="bounds"/> this frame (true when there is no
+    /// camera): for work that only shows, such as a decoration's motion, to skip what is off screen.
+    /// </summary>
+    public static bool InMainView(in Bounds bounds)
+    {
+        var runtime = GameRuntime.CurrentOrNull;
+        return runtime is null || RenderWorld.Of(runtime).InView(bounds, runtime.Clock.FrameCount);
+    }
+
     private ScreenInfo Screen => Runtime?.Screen ?? GameRuntime.Current.Screen;
 
     /// <summary>Width over height of the screen the camera draws to.</summary>

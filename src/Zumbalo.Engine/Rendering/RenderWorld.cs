@@ -14,11 +14,11 @@ internal sealed class RenderWorld
     /// <summary>Enabled lights in the order they were enabled; the first is the sun.</summary>
     public List<Light> Lights { get; } = new();
 
-    public RenderList<MeshRenderer> MeshRenderers { get; } = new();
-    public RenderList<BlobShadow> Shadows { get; } = new();
-    public RenderList<LineRenderer> Lines { get; } = new();
-    public RenderList<TrailRenderer> Trails { get; } = new();
-    public RenderList<ParticleEffect> Particles { get; } = new();
+    public SlotList<MeshRenderer> MeshRenderers { get; } = new();
+    public SlotList<BlobShadow> Shadows { get; } = new();
+    public SlotList<LineRenderer> Lines { get; } = new();
+    public SlotList<TrailRenderer> Trails { get; } = new();
+    public SlotList<ParticleEffect> Particles { get; } = new();
 
     /// <summary>The render world of <paramref name="runtime"/>, made on first use.</summary>
     public static RenderWorld Of(GameRuntime runtime)
@@ -44,4 +44,24 @@ internal sealed class RenderWorld
     }
 
     public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
+
+    private Frustum view;
+    private int viewFrame = -1;
+    private bool hasView;
+
+    /// <summary>
+    /// Whether <paramref name="bounds"/> can be seen by the main camera this frame; true when there is
+    /// no camera. The view is taken once a frame, so work that only matters on screen can skip the rest.
+    /// </summary>
+    public bool InView(in Bounds bounds, int frame)
+    {
+        if (frame != viewFrame)
+        {
+            viewFrame = frame;
+            var camera = MainCamera;
+            hasView = camera is not null;
+            if (camera is not null) view = Frustum.From(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+        }
+        return !hasView || view.Intersects(bounds);
+    }
 }

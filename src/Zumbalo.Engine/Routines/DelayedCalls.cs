@@ -72,7 +72,7 @@ public sealed class DelayedCalls
             if (e.Interval > 0) e.Due += e.Interval;
             else e.Cancelled = true;
             try { e.Call(); }
-            catch (Exception ex) { Log.Error($"Delayed call '{e.Method}' of '{e.Target.Name}' failed: {ex}"); }
+            catch (Exception ex) { FaultPolicy.ReportFor(e.Target, $"delayed call '{e.Method}'", ex); }
         }
         entries.RemoveAll(e => e.Cancelled);
     }

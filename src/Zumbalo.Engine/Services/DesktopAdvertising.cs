@@ -142,6 +142,6 @@ public sealed class DesktopAdvertising : IAdvertising
     private static void CallBack(Action callback)
     {
         try { callback(); }
-        catch (Exception ex) { Log.Error($"An advertising callback failed: {ex}"); }
+        catch (Exception ex) { FaultPolicy.ReportFor(callback, "ad callback", ex); }
     }
 }

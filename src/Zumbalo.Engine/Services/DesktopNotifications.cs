@@ -26,6 +26,8 @@ public sealed class DesktopNotifications : ILocalNotifications
     private readonly bool allow;
     private readonly TimeProvider time;
     private readonly List<ScheduledNotification> pending = new();
+    // An unreadable schedule that could not be moved aside is kept as it is rather than overwritten.
+    private bool savesRefused;
 
     /// <param name="folder">Where the schedule file lives; null keeps it in memory.</param>
     /// <param name="allow">The user's answer to the first permission request.</param>
@@ -105,24 +107,31 @@ public sealed class DesktopNotifications : ILocalNotifications
 
     private void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        if (File.Exists(path + ".tmp")) TryDelete(path + ".tmp");
+        if (!File.Exists(path)) return;
         try
         {
-            var document = JsonSerializer.Deserialize<ScheduleDocument>(File.ReadAllBytes(path), JsonOptions);
-            if (document is null) return;
+            var document = JsonSerializer.Deserialize<ScheduleDocument>(FilePreferenceStore.WithoutByteOrderMark(File.ReadAllBytes(path)), JsonOptions)
+                ?? throw new JsonException("it holds no schedule");
             Permission = document.Permission;
             pending.AddRange((document.Pending ?? new()).Where(n => n.Title is not null && n.Text is not null).OrderBy(n => n.Due));
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"The notification schedule could not be read ({ex.Message}); starting with none.");
+            // Moved aside, not overwritten by the next save, so the old schedule can still be looked at.
+            var aside = FilePreferenceStore.MoveAside(path);
+            Log.Warning(aside is null
+                ? $"The notification schedule could not be read ({ex.Message}) nor moved aside; starting with none."
+                : $"The notification schedule could not be read ({ex.Message}); moved to \"{aside}\", starting with none.");
+            if (aside is null) savesRefused = true;
         }
     }
 
     // Written whole to a temporary file and renamed over the old one, so a crash never leaves half a schedule.
     private void Save()
     {
-        if (path is null) return;
+        if (path is null || savesRefused) return;
         var temp = path + ".tmp";
         try
         {
@@ -132,7 +141,14 @@ public sealed class DesktopNotifications : ILocalNotifications
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temp);
             Log.Warning($"The notification schedule could not be saved: {ex.Message}");
         }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }

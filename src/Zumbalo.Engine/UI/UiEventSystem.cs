@@ -402,11 +402,14 @@ public sealed class UiEventSystem
     private void Call(SceneObject target, IUiDragHandler handler, Finger f, Action<IUiDragHandler, UiPointer> call, string what)
     {
         try { call(handler, PointerOf(f)); }
-        catch (Exception ex) { Log.Error($"'{target.Name}' ({handler.GetType().Name}) {what} failed: {ex}"); }
+        catch (Exception ex)
+        {
+            if (handler is Behaviour b) FaultPolicy.ReportFor(b, what, ex);
+            else FaultPolicy.ReportFor($"'{target.Name}' ({handler.GetType().Name})", what, ex);
+        }
     }
 
-    private static void LogFailure(Behaviour b, string what, Exception ex) =>
-        Log.Error($"'{b.Name}' ({b.GetType().Name}) {what} failed: {ex}");
+    private static void LogFailure(Behaviour b, string what, Exception ex) => FaultPolicy.ReportFor(b, what, ex);
 
     private sealed class Finger
     {

@@ -3,7 +3,11 @@ using Zumbalo.Engine;
 
 namespace Zumbalo.Game;
 
-/// <summary>Makes a pickup's model bob up and down and spin, each pickup slightly out of phase with its neighbours.</summary>
+/// <summary>
+/// Makes a pickup's model bob up and down and spin, each pickup slightly out of phase with its
+/// neighbours. The motion is only for show, so off screen it waits (it is a function of time, so it
+/// picks up where it should be when it comes into view).
+/// </summary>
 public sealed class PickupBobber : Behaviour
 {
     public float bobHeight = 0.12f;
@@ -19,8 +23,13 @@ public sealed class PickupBobber : Behaviour
         phase = p.X * 0.7f + p.Y * 0.3f;
     }
 
+    /// <summary>How far around the pickup the view is looked for, so it is already moving as it comes in.</summary>
+    private const float ViewMargin = 1.5f;
+
     protected override void OnFrame()
     {
+        var p = Transform.Position;
+        if (!Camera.InMainView(new Bounds(p - new Vector3(ViewMargin), p + new Vector3(ViewMargin)))) return;
         var t = Time.GameTime * bobSpeed + phase;
         Transform.LocalPosition = rest + new Vector3(0, MathF.Sin(t) * bobHeight, 0);
         Transform.LocalEulerAngles = new Vector3(0, (Time.GameTime * spinSpeed + phase * 40) % 360, 0);

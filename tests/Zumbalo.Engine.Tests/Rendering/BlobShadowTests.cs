@@ -106,3 +106,72 @@ public class BlobShadowTests
         Assert.Equal(shadow.Lift, shadow.Point.Y, 3);
     }
 }
+
+public class BlobShadowCullingTests
+{
+    private static Camera SideCamera(float x)
+    {
+        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        o.Transform.Position = new Vector3(x, 2, -20);
+        return o.AddBehaviour<Camera>();
+    }
+
+    private static BlobShadow Caster(Vector3 position)
+    {
+        var o = new SceneObject("Caster");
+        o.Transform.Position = position;
+        return o.AddBehaviour<BlobShadow>();
+    }
+
+    private static void Floor(float width)
+    {
+        var o = new SceneObject("Floor");
+        o.Transform.Position = new Vector3(0, -0.5f, 0);
+        var r = o.AddBehaviour<MeshRenderer>();
+        r.Mesh = Mesh.Box(new Vector3(width, 1, 4));
+        r.Material = new Material(Color.White);
+    }
+
+    [Fact]
+    public void AShadowOutOfTheCamerasViewIsNotLookedForUntilItComesIntoView()
+    {
+        using var scene = new TestScene();
+        Floor(400);
+        var camera = SideCamera(0);
+        var near = Caster(new Vector3(1, 0.5f, 0));
+        var far = Caster(new Vector3(150, 0.5f, 0));
+        scene.Step();
+        Assert.True(near.IsVisible);
+        Assert.False(far.IsVisible);
+
+        camera.Transform.Position = new Vector3(150, 2, -20);
+        scene.Step();
+        Assert.True(far.IsVisible);
+        Assert.Equal(far.Lift, far.Point.Y, 3);
+    }
+
+    [Fact]
+    public void ABobbingCasterKeepsItsGroundAndAMeshJustAboveItIsNotTakenForGround()
+    {
+        using var scene = new TestScene();
+        Floor(20);
+        var caster = Caster(new Vector3(0, 1, 0));
+        // A thin shelf a little above the caster's highest bob, beside a caster that stays below it.
+        var shelf = new SceneObject("Shelf");
+        shelf.Transform.Position = new Vector3(0, 1.6f, 0);
+        var r = shelf.AddBehaviour<MeshRenderer>();
+        r.Mesh = Mesh.Box(new Vector3(2, 0.1f, 2));
+        r.Material = new Material(Color.White);
+        foreach (var y in new[] { 1f, 1.3f, 0.8f, 1.2f })
+        {
+            caster.Transform.Position = new Vector3(0, y, 0);
+            scene.Step();
+            Assert.True(caster.IsVisible);
+            Assert.Equal(caster.Lift, caster.Point.Y, 3);
+        }
+        // Risen above the shelf, the shelf is the ground.
+        caster.Transform.Position = new Vector3(0, 2.2f, 0);
+        scene.Step();
+        Assert.Equal(1.65f + caster.Lift, caster.Point.Y, 3);
+    }
+}

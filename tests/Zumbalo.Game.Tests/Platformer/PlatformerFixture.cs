@@ -93,5 +93,8 @@ internal sealed class PlatformerFixture : IDisposable
         return peak - y0;
     }
 
+    /// <summary>Step until something slows the game down (a jump zone), at most two seconds.</summary>
+    public void StepUntilSlow() => Runtime.StepUntil(() => Time.TimeScale < 1, 120, Dt);
+
     public void Dispose() => Runtime.Dispose();
 }

@@ -8,7 +8,7 @@ public sealed partial class PlayerController
     public void TakeDamage(int damage, Vector2 force, SceneObject? instigator, Vector3 hitPoint)
     {
         if (Health_CHEAT_Code) return;
-        Die(false);
+        Die(Swallows(instigator));
     }
 
     public void HitAndDie()

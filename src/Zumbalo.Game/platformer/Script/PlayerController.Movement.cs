@@ -26,7 +26,9 @@ public sealed partial class PlayerController
 
     public void MoveDown()
     {
-        if (!IgnoreControllerInput()) input = new Vector2(0, -1);
+        if (IgnoreControllerInput()) return;
+        if (isHangingTopPipe) isHangingTopPipe = false;
+        input = new Vector2(0, -1);
     }
 
     public void StopMove(int fromDirection)
@@ -69,8 +71,20 @@ public sealed partial class PlayerController
     /// <summary>Jump: -1 is the user's jump of full height; other values force a jump of that height (stomp, spring).</summary>
     public void Jump(float newForce)
     {
+        if (currentAvailableRope != null)
+        {
+            GrabRope();
+            return;
+        }
         if (isUsingJetpack || climbingState == ClimbingState.ClimbingLedge || !LevelPlaying) return;
         var dt = Time.DeltaTime;
+        UpdatePositionOnMovableObject(null);
+        wallStickTimeCounter = wallStickTime;
+        if (isWallSliding)
+        {
+            WallJump(newForce);
+            return;
+        }
         if (isGrounded && PlayerState is PlayerState.Ground or PlayerState.Windy)
         {
             if (newForce == -1)
@@ -84,12 +98,20 @@ public sealed partial class PlayerController
             velocity.Y += MathF.Sqrt(-2 * gravity * h);
             velocity.X = mover?.Velocity.X ?? velocity.X;
             mover?.Move(new Vector3(velocity.X * dt, velocity.Y * dt, 0));
+            return;
         }
+        if (PlayerState == PlayerState.Water) SwimStroke(newForce);
+        else AirJump(newForce);
     }
 
-    /// <summary>Jump released: a rising player is slowed to the tapped-jump speed.</summary>
+    /// <summary>Jump released: lets go of a rope in reach, else a rising player is slowed to the tapped-jump speed.</summary>
     public void JumpOff()
     {
+        if (currentAvailableRope != null)
+        {
+            GrabRelease();
+            return;
+        }
         if (!isPlaying) return;
         velocity.Y = MathF.Min(velocity.Y, MathF.Sqrt(-2 * gravity * minJumpHeight));
     }
@@ -113,11 +135,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Reverse the facing.</summary>
-    public void Flip()
-    {
-        if (isSliding) return;
-        inputLastTime = -inputLastTime;
-    }
+    public void Flip() => ReverseFacing();
 
     public void SetPosition(Vector2 pos) => Place(new Vector3(pos.X, pos.Y, 0));
 
@@ -155,11 +173,20 @@ public sealed partial class PlayerController
         }
     }
 
+    /// <summary>How far below the camera's lower limit a dead body falls before it stops, out of view.</summary>
+    public const float DeadBodyStopDepth = 10;
+
     private Vector2 ApplyLimits(Vector2 v)
     {
         var pos = Transform.Position;
         if (LevelPlaying && CameraFollow.Instance != null && pos.Y < CameraFollow.Instance.limitCameraBelow)
             Die(false);
+        // Nothing shows a body this far down; falling on would only run the numbers out of range.
+        if (isDead && CameraFollow.Instance != null && pos.Y < CameraFollow.Instance.limitCameraBelow - DeadBodyStopDepth)
+        {
+            velocity = Vector2.Zero;
+            return Vector2.Zero;
+        }
         if (v.Y > 0 && Camera.Main is { } cam && mover != null)
         {
             var top = cam.ScreenToWorldPoint(new Vector3(Screen.Width, Screen.Height, -cam.Transform.Position.Z));

@@ -75,10 +75,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     public Transform? Body => anim?.Transform;
 
     /// <summary>True while the player's own input must not steer it (rope, ledge climbs).</summary>
-    public bool IgnoreControllerInput() => climbingState == ClimbingState.ClimbingLedge;
-
-    /// <summary>Movement that a platform under the player carried it by this frame.</summary>
-    public Vector3 DeltaPos { get; private set; }
+    public bool IgnoreControllerInput() => isGrabingRope || isJumpingOutFromRope || climbingState == ClimbingState.ClimbingLedge;
 
     protected override void OnFirstFrame()
     {
@@ -92,10 +89,14 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
             originalCharHeight = mover.Height;
             originalCharCenterY = mover.Center.Y;
         }
+        SetUpJetpack();
         rangeAttack = GetBehaviour<RangeAttack>();
         meleeAttack = GetBehaviour<MeleeAttack>();
-        SetUpJetpack();
+        waterChecker = GetBehaviour<WaterChecker>();
+        ropeRenderer = GetBehaviour<LineRenderer>();
+        playerOverrideParametersChecker = GetBehaviour<PlayerOverrideParametersChecker>();
         SetupParameter();
+        StartRoutine(BreathBubbleCo());
     }
 
     public void SetupParameter()
@@ -119,6 +120,13 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     protected override void OnFrame()
     {
         var dt = Time.DeltaTime;
+        if (isMovingInPipe) return;
+        if (isGrabingRope)
+        {
+            SwingOnRope(dt);
+            AfterMove(dt);
+            return;
+        }
         if (climbingState == ClimbingState.ClimbingLedge)
         {
             AfterMove(dt);
@@ -126,15 +134,18 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         }
 
         FaceBody();
-        var target = input.X * (isRunning ? runSpeed : moveSpeed);
-        if (isSliding) target = 0;
+        var target = input.X * (isHangingTopPipe ? hangingMoveSpeed : isRunning ? runSpeed : moveSpeed);
+        if (isJumpingOutFromRope) target = (isRunning ? runSpeed : moveSpeed) * (isFacingRight ? 1 : -1);
+        if (isSliding || isWallSliding) target = 0;
         if (forceStandingRemain > 0)
         {
             forceStandingRemain -= dt;
             target = 0;
         }
-        var smoothTime = isGrounded ? (isSliding ? accelerationTimeGroundedSliding : accelerationTimeGroundedRun) : accelerationTimeAirborne;
-        velocity.X = SmoothDamp(velocity.X, target, ref velocityXSmoothing, smoothTime, dt);
+        var smoothTime = isGrounded
+            ? (isSliding ? accelerationTimeGroundedSliding : accelerationTimeGroundedRun)
+            : (isHangingTopPipe ? 0 : accelerationTimeAirborne);
+        velocity.X = MathUtil.SmoothDamp(velocity.X, target, ref velocityXSmoothing, smoothTime, dt);
 
         CheckGround(dt);
         if (isGrounded && groundHit.Collider != null && groundHit.SceneObject.CompareTag("Deadzone") && !Health_CHEAT_Code) HitAndDie();
@@ -143,13 +154,22 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         if (isGrounded && velocity.Y < 0)
         {
             velocity.Y = 0;
+            GroundedForZones(landing: true);
             CheckEnemy();
+            CheckSpring();
+            lastRopePointObj = null;
+            isJumpingOutFromRope = false;
+            allowGrabWall = true;
+            isFallingFromWall = false;
         }
+        else if (isWallSliding) velocity.Y = -wallSlidingSpeed;
+        else if (isHangingTopPipe) velocity.Y = 0;
         else velocity.Y += gravity * dt;
 
-        if (!isPlaying || isDead) velocity.X = 0;
-
+        if (!isPlaying || isDead || isFallingFromWall) velocity.X = 0;
+        if (!isUsingJetpack) CheckWall(dt);
         CheckEnemyAHead();
+        if (PlayerState == PlayerState.Windy) ApplyWind();
 
         var v = new Vector2(velocity.X + extraForceSpeed, velocity.Y);
         if (isGrounded && groundHit.Collider != null && groundHit.Normal != Vector3.UnitY)
@@ -157,50 +177,55 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         v = ApplyLimits(v);
         mover?.Move(new Vector3(v.X * dt, v.Y * dt, 0));
         if (isJetpackActived) UpdateJetPackStatus();
+        if (isGrounded) GroundedForZones(landing: false);
 
         AfterMove(dt);
     }
 
-    /// <summary>Steps 19 to 21 of the frame: keyboard, animation parameters, tap timers, effects, standing.</summary>
+    /// <summary>After the move: keyboard, animation parameters, tap timers, effects, then the checks that may start a traversal mode.</summary>
     private void AfterMove(float dt)
     {
         HandleKeyboard();
         UpdateAnimator();
         TickTapTimers(dt);
+        if (bubbleTrailFX != null) bubbleTrailFX.SetActive(PlayerState == PlayerState.Water);
         if (trailFX != null) trailFX.SetActive(PlayerState != PlayerState.Water && isRunning);
-        DeltaPos = Vector3.Zero;
+        if (isGrounded)
+        {
+            wallStickTimeCounter = wallStickTime;
+            StandOnGround();
+        }
+        if (ropeRenderer != null) ropeRenderer.Enabled = isGrabingRope;
+        if (!isGrabingRope) CheckRopeInZone();
+        CheckLedges();
+        if (isHangingTopPipe) CheckTopPipeOverhead();
+        else CheckTopPipeGrab();
+        FollowWhatCarriesPlayer();
+        CheckWater();
     }
 
     protected override void OnAfterFrame()
     {
+        if (isMovingInPipe || isGrabingRope) return;
         var p = Transform.Position;
         if (p.Z != 0) Transform.Position = new Vector3(p.X, p.Y, 0);
-        if (input.X != 0) inputLastTime = input;
+        if (!isHangingTopPipe && input.X != 0) inputLastTime = input;
     }
 
     private void FaceBody()
     {
-        // The model faces +x at rest; facing left is a half turn about y.
-        if (Body is { } body) body.LocalRotation = isFacingRight ? Quaternion.Identity : MathUtil.Euler(0, 180, 0);
+        // The whole player stands upright; the model faces +x at rest, and facing left is a half turn about y.
+        if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
+        if (Body is { } body) body.LocalRotation = isFacingRight ? Quaternion.Identity : FacingLeft;
     }
 
-    /// <summary>Critically damped smoothing with no speed limit, as the player's horizontal speed uses it.</summary>
-    internal static float SmoothDamp(float current, float target, ref float state, float smoothTime, float dt)
+    private static readonly Quaternion FacingLeft = MathUtil.Euler(0, 180, 0);
+
+    /// <summary>Turn round, unless a slide, a rope fling or a top pipe holds the facing.</summary>
+    private void ReverseFacing()
     {
-        var t0 = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / t0;
-        var k = omega * dt;
-        var e = 1f / (1f + k + 0.48f * k * k + 0.235f * k * k * k);
-        var c = current - target;
-        var t = (state + omega * c) * dt;
-        state = (state - omega * t) * e;
-        var result = target + (c + t) * e;
-        if (target - current > 0 == result > target)
-        {
-            result = target;
-            state = 0;
-        }
-        return result;
+        if (isSliding || isJumpingOutFromRope || isHangingTopPipe) return;
+        inputLastTime = -inputLastTime;
     }
 
     public void animSetSpeed(float value)
@@ -218,9 +243,13 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         anim.SetBool("isGrounded", isGrounded);
         anim.SetFloat("height speed", velocity.Y);
         anim.SetBool("isSliding", isSliding);
+        anim.SetBool("isWallSliding", isWallSliding);
         anim.SetBool("isDead", isDead);
+        anim.SetBool("isFallingFromWall", isFallingFromWall);
         anim.SetBool("isUsingJetpack", isUsingJetpack);
+        anim.SetBool("isGrabingRope", isGrabingRope);
         anim.SetBool("isInWindZone", PlayerState == PlayerState.Windy);
+        anim.SetBool("isHangingTopPipe", isHangingTopPipe);
         anim.SetBool("isInWaterZone", PlayerState == PlayerState.Water);
     }
 
