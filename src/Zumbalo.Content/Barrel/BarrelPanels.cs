@@ -59,22 +59,22 @@ public static class BarrelPanels
         fanfare.Volume = effectsVolume;
         fanfare.PlayOnAwake = true;
 
-        var panel = UiKit.Panel(layer.SceneObject, "You did it!", new(700, 480), new(0, 10), Palette.LeafGreen);
+        var panel = UiKit.Panel(layer.SceneObject, "You did it!", new(700, 540), new(0, 10), Palette.LeafGreen);
         var body = panel.Body.SceneObject;
         // A slowly turning burst of light behind a pulsing banana star.
-        var glow = UiRect.Create(body, "Glow", Anchor.Top, new(0, 70), new(230, 230));
+        var glow = UiRect.Create(body, "Glow", Anchor.Top, new(0, 6), new(220, 220));
         var glowImage = UiKit.Image(glow, IconKit.Star);
         glowImage.Color = Palette.BananaLight.WithAlpha(0.55f);
         glowImage.RaycastTarget = false;
         glow.AddBehaviour<UIAnimation_Spin>().m_Speed = 40;
-        var star = UiRect.Create(body, "Star", Anchor.Top, new(0, 100), new(170, 170));
+        var star = UiRect.Create(body, "Star", Anchor.Top, new(0, 36), new(160, 160));
         UiKit.Image(star, IconKit.Star).RaycastTarget = false;
         star.AddBehaviour<UIAnimation_Shake_B>().m_Radius = 0.08f;
-        Line(body, "Cheer", "Banana-tastic blasting!", 280);
+        Line(body, "Cheer", "Banana-tastic blasting!", 206);
 
-        var home = UiKit.IconButton(body, "Home", IconKit.Home, Palette.Coral, Anchor.Bottom, new(-90, -20), 104);
+        var home = UiKit.IconButton(body, "Home", IconKit.Home, Palette.Coral, Anchor.Bottom, new(-90, -12), 100);
         home.Clicked += () => Click(gm.Restart);
-        var again = UiKit.IconButton(body, "PlayAgain", IconKit.Restart, Palette.SkyDeep, Anchor.Bottom, new(90, -20), 104);
+        var again = UiKit.IconButton(body, "PlayAgain", IconKit.Restart, Palette.SkyDeep, Anchor.Bottom, new(90, -12), 100);
         again.Clicked += () => Click(() => Scenes.Load(BarrelScene.BuildIndex));
         return layer.SceneObject;
     }

@@ -85,6 +85,23 @@ public class PlaythroughTests
         Assert.Equal(2, run.Prefs.GetProperty("ints").GetProperty("LevelHighest").GetInt32());
     }
 
+    [Fact]
+    public void BananaBlastIsClimbedBarrelByBarrelAndWonByTheShotOutOfTheGoldenOne()
+    {
+        var run = Play("Banana Blast", "banana-blast.input", 60 * 14);
+        var held = run.Frames.Select(f => f.GetProperty("barrel").GetProperty("held").GetInt32()).ToList();
+        var visited = held.Where(h => h >= 0).Distinct().ToList();
+        Assert.Equal(Enumerable.Range(0, 13), visited);
+        var events = run.Events.ToList();
+        Assert.Single(events, e => e == "win");
+        var win = run.FrameOf("win");
+        // Won by the final barrel's shot, not by the 13-second timer.
+        Assert.Equal(12, held[win]);
+        Assert.True(win - run.FrameOf("play") < 13 * 60 - 60, "the win comes well before the timer");
+        Assert.True(events.Count(e => e == "banana") >= 7);
+        Assert.True(run.Frames[^1].GetProperty("barrel").GetProperty("won").GetBoolean());
+    }
+
     /// <summary>The committed script of a platformer scene.</summary>
     internal static string ScriptOf(string scene) =>
         scene == "Test All Features" ? "test-all-features.input" : "level-" + scene["Level ".Length..] + ".input";
