@@ -134,7 +134,11 @@ public static class ArenaScene
     private static EnemyWave[] Waves(SceneObject root, Platform platform, ArenaIsle isle)
     {
         var waves = new EnemyWave[isle.Waves.Count];
-        var radius = MathF.Min(isle.Width, isle.Depth) / 2 - 2.2f;
+        var half = MathF.Min(isle.Width, isle.Depth) / 2;
+        var radius = half - 2.2f;
+        // Keep the ring clear of a sweeping bar, or it knocks the wave out before the hero arrives.
+        foreach (var h in isle.Hazards)
+            if (h.Kind == ArenaHazardKind.Sweeper) radius = MathF.Min(half - 0.9f, MathF.Max(radius, h.Size / 2 + 1.3f));
         var marker = new Material(Color.Hex("#FF4D4D"), "arena spawn marker");
         for (var w = 0; w < waves.Length; w++)
         {
@@ -146,7 +150,7 @@ public static class ArenaScene
             for (var i = 0; i < kinds.Length; i++)
             {
                 var angle = MathF.Tau * i / kinds.Length + w * 0.6f + 0.4f;
-                var spot = new Vector3(MathF.Cos(angle) * radius, 0.05f, MathF.Sin(angle) * radius * 0.8f - 0.5f);
+                var spot = new Vector3(MathF.Cos(angle) * radius, 0.05f, MathF.Sin(angle) * radius);
                 var pointObject = Part(waveObject, "SpawnPoint " + i, ArenaModels.Disc, marker, spot, new Vector3(0.6f, 0.02f, 0.6f));
                 pointObject.AddBehaviour<InvisibleAtStart>();
                 var point = pointObject.AddBehaviour<EnemySpawnPoint>();
