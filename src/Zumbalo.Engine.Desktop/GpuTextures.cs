@@ -30,19 +30,7 @@ internal static unsafe class GpuTextures
             return e.Gpu;
         }
         if (texture.BackendHandle is Entry stale) Release(stale);
-        Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+        var gpu = Upload(texture.Pixels, texture.Width, texture.Height);
         if (texture.Filter == TextureFilter.Point) Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Point);
         else
         {
@@ -55,6 +43,24 @@ internal static unsafe class GpuTextures
         texture.BackendHandle = entry;
         uploaded.Add(entry);
         return gpu;
+    }
+
+    /// <summary>A new GPU texture of <paramref name="width"/> × <paramref name="height"/> RGBA texels taken from the start of <paramref name="rgba"/>.</summary>
+    public static Texture2D Upload(byte[] rgba, int width, int height)
+    {
+        // raylib copies the pixels to the GPU; the image only borrows the managed array.
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
     }
 
     /// <summary>Count a drawn frame; now and then free what has not been drawn for a while.</summary>

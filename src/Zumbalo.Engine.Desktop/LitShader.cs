@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Zumbalo.Engine.Desktop;
 
 /// <summary>
-/// The scene's surface shader (GLSL 330): sun diffuse with a soft wrap, sky-and-ground ambient, a fill light,
+/// The scene's surface shader (GLSL 330): sun diffuse with a soft wrap, an optional bend with depth, sky-and-ground ambient, a fill light,
 /// emission, texture times colour times vertex colour, alpha cut-out and distance fog. One variant
 /// draws single meshes, the other instanced copies whose model matrix comes from an attribute.
 /// </summary>
@@ -20,8 +20,12 @@ internal sealed unsafe class LitShader : IDisposable
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
         #endif
         uniform mat4 mvp;
+        uniform vec3 bend;          // offset per squared depth (x, y), bent or not
+        uniform vec3 viewForward;
         uniform vec4 uvTransform;   // scale, offset
         uniform vec4 surface;       // lit, fogged, alpha cut-off, double-sided
         uniform vec2 fogRange;      // start, end
@@ -34,6 +38,8 @@ internal sealed unsafe class LitShader : IDisposable
         {
         #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            float depth = max(dot(world.xyz - viewPos, viewForward), 0.0);
+            world.xy += bend.xy * depth * depth;
             // The cofactor matrix points normals like the inverse transpose, without a division.
             mat3 m = mat3(instanceTransform);
             fragNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
@@ -41,7 +47,13 @@ internal sealed unsafe class LitShader : IDisposable
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragNormal = mat3(matNormal) * vertexNormal;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            if (bend.z > 0.5)
+            {
+                float depth = max(dot(world.xyz - viewPos, viewForward), 0.0);
+                world.xy += bend.xy * depth * depth;
+                gl_Position = matProjection * matView * world;
+            }
+            else gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
@@ -90,7 +102,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int locUv, locEmission, locSurface, locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos;
+    private readonly int locUv, locEmission, locSurface, locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locBend, locViewForward;
 
     private LitShader(Shader shader, bool instanced)
     {
@@ -105,6 +117,8 @@ internal sealed unsafe class LitShader : IDisposable
         locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
         locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        locBend = Raylib.GetShaderLocation(shader, "bend");
+        locViewForward = Raylib.GetShaderLocation(shader, "viewForward");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = shader;
     }
@@ -132,6 +146,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(locFogColor, f.FogColor);
         Set(locFogRange, f.FogRange);
         Set(locViewPos, f.ViewPosition);
+        Set(locViewForward, f.ViewForward);
     }
 
     /// <summary>Set the material's values and texture for the next draws.</summary>
@@ -143,6 +158,8 @@ internal sealed unsafe class LitShader : IDisposable
         Set(locUv, new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y + extraOffsetV));
         Set(locEmission, new Vector3(m.Emission.R, m.Emission.G, m.Emission.B));
         Set(locSurface, new Vector4(m.Unlit ? 0 : 1, m.Fog && fogEnabled ? 1 : 0, m.AlphaCutoff, m.DoubleSided ? 1 : 0));
+        var bend = m.BendPerDepthSquared;
+        Set(locBend, new Vector3(bend, bend == Vector2.Zero ? 0 : 1));
     }
 
     private void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);

@@ -75,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        var lighting = Lighting(world, env, eye);
+        var lighting = Lighting(world, env, eye, camera.Transform.Forward);
         single.SetFrame(lighting);
         instanced.SetFrame(lighting);
 
@@ -100,13 +100,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static FrameLighting Lighting(RenderWorld world, RenderEnvironment env, Vector3 eye)
+    private static FrameLighting Lighting(RenderWorld world, RenderEnvironment env, Vector3 eye, Vector3 forward)
     {
         var sun = world.Sun;
         var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
         var sunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
         return new FrameLighting(sunDir, sunColor, Rgb(env.AmbientColor), Rgb(env.FogColor),
-            new Vector2(env.FogStart, env.FogEnd), eye);
+            new Vector2(env.FogStart, env.FogEnd), eye, forward);
     }
 
     private void CollectAndDrawOpaque(RenderWorld world, RenderEnvironment env, in Frustum frustum, Vector3 eye)

@@ -70,22 +70,9 @@ internal sealed class UiTextureCache
             Raylib.UpdateTextureRec(atlas.Texture(slot.Page), new RlRectangle(slot.X, slot.Y, texture.Width + 2 * Rim, texture.Height + 2 * Rim), texels);
     }
 
-    private unsafe Texture2D UploadOwn(EngineTexture texture)
+    private Texture2D UploadOwn(EngineTexture texture)
     {
-        Texture2D gpu;
-        fixed (byte* pixels = Premultiply(texture, 0))
-        {
-            // raylib copies the pixels to the GPU; the image only borrows the managed array.
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+        var gpu = GpuTextures.Upload(Premultiply(texture, 0), texture.Width, texture.Height);
         Raylib.SetTextureFilter(gpu, texture.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;

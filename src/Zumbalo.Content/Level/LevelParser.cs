@@ -210,6 +210,7 @@ public static partial class LevelParser
         }
         var pos = new Vector2(Coordinate(1), Coordinate(2));
         var values = new Dictionary<string, string>();
+        var columns = new Dictionary<string, int>();
         for (var i = 3; i < tokens.Count; i++)
         {
             var (t, c) = tokens[i];
@@ -222,10 +223,12 @@ public static partial class LevelParser
             if (values.ContainsKey(key))
                 throw new LevelFormatException(file, lineNo, c, $"'{kind}' value '{key}' is given twice");
             var value = Unquote(m.Groups[2].Value);
-            Refuse(file, lineNo, c + m.Groups[2].Index, $"{kind}.{key}", key, value);
+            var valueCol = c + m.Groups[2].Index;
+            Refuse(file, lineNo, valueCol, $"{kind}.{key}", key, value);
             values[key] = value;
+            columns[key] = valueCol;
         }
-        return new LevelEntry(kind, pos, values, lineNo);
+        return new LevelEntry(kind, pos, values, lineNo) { ValueColumns = columns };
     }
 
     /// <summary>Words of an entry line with their columns; a quoted part keeps its spaces.</summary>

@@ -192,7 +192,19 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (!Prefs.IsDirty || Clock.RealTimeSinceStartup - lastPrefsSave < 0.5f) return;
         lastPrefsSave = Clock.RealTimeSinceStartup;
-        Prefs.SaveIfDirty();
+        SavePrefs();
+    }
+
+    /// <summary>Why the last save of the preferences failed; null while saving works. Play goes on either way.</summary>
+    public string? PrefsSaveProblem { get; private set; }
+
+    /// <summary>Save unsaved preference changes now. A failure is logged once, not on every retry.</summary>
+    public void SavePrefs()
+    {
+        var problem = Prefs.TrySaveIfDirty();
+        if (problem is not null && PrefsSaveProblem is null) Log.Error($"Could not save preferences ({problem}); play goes on and saving is retried.");
+        if (problem is null && PrefsSaveProblem is not null && !Prefs.IsDirty) Log.Info("Preferences are saved again.");
+        PrefsSaveProblem = problem;
     }
 
     /// <summary>Run <paramref name="frames"/> frames of <paramref name="dt"/> seconds each (tests).</summary>
@@ -217,7 +229,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
-        if (!hasFocus) Prefs.SaveIfDirty();
+        if (!hasFocus) SavePrefs();
         foreach (var o in objects.ToArray())
         {
             if (!o.LastActiveInHierarchy) continue;
@@ -548,8 +560,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         foreach (var o in objects.ToArray())
             if (!o.IsDestroyed && o.Transform.Parent is null) DestroyImmediate(o);
-        try { Prefs.SaveIfDirty(); }
-        catch (Exception ex) { Log.Error($"Saving preferences failed: {ex.Message}"); }
+        SavePrefs();
         Trace.Dispose();
         Physics.Dispose();
         if (current == this) current = null;

@@ -21,9 +21,9 @@ public sealed class PhysicsWorld : IDisposable
     private const float MinMass = 1e-6f;
 
     private readonly GameRuntime runtime;
-    private readonly List<Collider> colliders = new();
+    private readonly SlotList<Collider> colliders = new();
     private readonly List<Collider> movingStatics = new();
-    private readonly List<RigidBody> bodies = new();
+    private readonly SlotList<RigidBody> bodies = new();
     private readonly List<CapsuleMover> movers = new();
     private readonly List<Collider> rehomed = new();
     private readonly LayerCollisionMatrix layerMatrix = new();
@@ -82,7 +82,6 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
         Attach(collider, NearestBody(collider));
-        collider.RegistryIndex = colliders.Count;
         colliders.Add(collider);
     }
 
@@ -100,12 +99,7 @@ public sealed class PhysicsWorld : IDisposable
         else
         {
             Detach(collider);
-            var index = collider.RegistryIndex;
-            var last = colliders[^1];
-            colliders[index] = last;
-            last.RegistryIndex = index;
-            colliders.RemoveAt(colliders.Count - 1);
-            collider.RegistryIndex = -1;
+            colliders.Remove(collider);
             if (collider.SeenMoving) movingStatics.Remove(collider);
             collider.SeenMoving = false;
         }
@@ -209,14 +203,13 @@ public sealed class PhysicsWorld : IDisposable
         native.Orientation = t.Rotation;
         body.Native = native;
         body.SyncedVersion = t.Version;
-        ApplySettings(body, runtime.Clock.FixedDeltaTime, force: true);
+        ApplySettings(body, runtime.Clock.FixedDeltaTime, force: true, gravity);
         if (!body.IsKinematic)
         {
             var (linear, angular) = body.HeldVelocities;
             native.Velocity = linear;
             native.AngularVelocity = angular;
         }
-        body.RegistryIndex = bodies.Count;
         bodies.Add(body);
 
         // Colliders below the body whose nearest body is now this one move onto it.
@@ -236,12 +229,7 @@ public sealed class PhysicsWorld : IDisposable
         World.Remove(native);
         body.Native = null;
         body.Colliders.Clear();
-        var index = body.RegistryIndex;
-        var last = bodies[^1];
-        bodies[index] = last;
-        last.RegistryIndex = index;
-        bodies.RemoveAt(bodies.Count - 1);
-        body.RegistryIndex = -1;
+        bodies.Remove(body);
         // Its colliders stay in the world: static now, or carried by a body further up.
         foreach (var c in rehomed)
         {
@@ -262,7 +250,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private static void UpdateMass(RigidBody body) => body.Native?.SetMassInertia(MathF.Max(body.Mass, MinMass));
 
-    private static void ApplySettings(RigidBody body, float dt, bool force)
+    private static void ApplySettings(RigidBody body, float dt, bool force, Vector3 gravity)
     {
         var wanted = (body.IsKinematic, body.UseGravity, body.FreezeRotation, body.Mass, body.Drag, body.AngularDrag, dt);
         var applied = body.AppliedSettings;
@@ -277,7 +265,13 @@ public sealed class PhysicsWorld : IDisposable
                 native.AngularVelocity = JVector.Zero;
             }
         }
-        if (force || wanted.UseGravity != applied.gravity) native.AffectedByGravity = wanted.UseGravity;
+        if (force || wanted.UseGravity != applied.gravity)
+        {
+            native.AffectedByGravity = wanted.UseGravity;
+            // Jitter adds a step's gravity to the velocity ahead of time, at the end of the step before;
+            // correct that share so a switch takes effect from the very next step.
+            if (!force && !wanted.IsKinematic) native.Data.DeltaVelocity += (JVector)(gravity * (wanted.UseGravity ? dt : -dt));
+        }
         if (force || wanted.FreezeRotation != applied.freeze) native.AllowedMotion = wanted.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         if (force || wanted.Mass != applied.mass) UpdateMass(body);
         if (force || wanted.Drag != applied.drag || wanted.AngularDrag != applied.angularDrag || wanted.dt != applied.dt)
@@ -403,11 +397,11 @@ public sealed class PhysicsWorld : IDisposable
         World.DynamicTree.Update(shape);
     }
 
-    private static void SyncBodies(List<RigidBody> bodies, float dt)
+    private static void SyncBodies(SlotList<RigidBody> bodies, float dt, Vector3 gravity)
     {
         foreach (var body in bodies)
         {
-            ApplySettings(body, dt, force: false);
+            ApplySettings(body, dt, force: false, gravity);
             var native = body.Native!;
             var t = body.Transform;
             if (body.IsKinematic)
@@ -458,7 +452,7 @@ public sealed class PhysicsWorld : IDisposable
         return axis / sinHalf * (angle / dt);
     }
 
-    private static void WriteBack(List<RigidBody> bodies)
+    private static void WriteBack(SlotList<RigidBody> bodies)
     {
         foreach (var body in bodies)
         {
@@ -488,7 +482,7 @@ public sealed class PhysicsWorld : IDisposable
             SyncColliders();
             foreach (var m in movers)
                 if (m.Transform.Version != m.SyncedVersion || m.Fields != m.SyncedFields) SyncMover(m);
-            SyncBodies(bodies, dt);
+            SyncBodies(bodies, dt, gravity);
             Pairs.BeginStep();
             // Single-threaded, so filters run on this thread in a fixed order and runs repeat exactly.
             world.Step(dt, multiThread: false);

@@ -47,7 +47,7 @@ public sealed class DesktopAdvertisingTests : IDisposable
     }
 
     [Fact]
-    public void Starts_after_its_delay_and_calls_every_initializer_back_once()
+    public void StartsAfterItsDelayAndCallsEveryInitializerBackOnce()
     {
         var calls = 0;
         ads.Initialize(() => calls++);
@@ -69,7 +69,7 @@ public sealed class DesktopAdvertisingTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_loads_pauses_the_game_until_closed_after_its_countdown_then_loads_again()
+    public void AnInterstitialLoadsPausesTheGameUntilClosedAfterItsCountdownThenLoadsAgain()
     {
         var closed = 0;
         ads.Initialize(null);
@@ -113,7 +113,7 @@ public sealed class DesktopAdvertisingTests : IDisposable
     [Theory]
     [InlineData(1.0f, false)]
     [InlineData(3.2f, true)]
-    public void A_rewarded_video_reports_whether_it_was_watched_to_the_end(float watchedSeconds, bool expected)
+    public void ARewardedVideoReportsWhetherItWasWatchedToTheEnd(float watchedSeconds, bool expected)
     {
         var results = new List<bool>();
         ads.Initialize(null);
@@ -127,7 +127,7 @@ public sealed class DesktopAdvertisingTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_shows_and_nothing_calls_back_without_a_loaded_ad_or_while_another_is_up()
+    public void NothingShowsAndNothingCallsBackWithoutALoadedAdOrWhileAnotherIsUp()
     {
         var calls = 0;
         ads.ShowInterstitial(() => calls++);

@@ -33,7 +33,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
-    public void Schedules_and_the_permission_outlive_the_app_in_the_data_folder()
+    public void SchedulesAndThePermissionOutliveTheAppInTheDataFolder()
     {
         var first = Open();
         Assert.Equal(NotificationPermission.NotAsked, first.Permission);
@@ -59,7 +59,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
-    public void A_reminder_that_fell_due_while_away_is_delivered_once_and_leaves_the_schedule()
+    public void AReminderThatFellDueWhileAwayIsDeliveredOnceAndLeavesTheSchedule()
     {
         var app = Open();
         Granted(app);
@@ -76,7 +76,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
-    public void Without_permission_nothing_is_scheduled_and_cancelling_is_harmless()
+    public void WithoutPermissionNothingIsScheduledAndCancellingIsHarmless()
     {
         var app = Open(allow: false);
         Assert.False(Granted(app));
@@ -87,7 +87,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_schedule_starts_empty_with_a_warning()
+    public void AnUnreadableScheduleStartsEmptyWithAWarning()
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, DesktopNotifications.FileName), "{ not json");
@@ -99,7 +99,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_schedule_is_moved_aside_not_overwritten()
+    public void AnUnreadableScheduleIsMovedAsideNotOverwritten()
     {
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, DesktopNotifications.FileName);
