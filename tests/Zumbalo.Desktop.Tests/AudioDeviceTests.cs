@@ -102,7 +102,8 @@ public sealed class SoundKitTests
     public void TheKitHasEveryNamedSound()
     {
         string[] effects = ["Jump", "Land", "Footstep", "Coin", "Heart", "Star", "Hit", "Die", "Click", "Purchase", "Splash",
-            "SwimStroke", "Laser", "Warning", "Spring", "Explosion", "Throw", "Whoosh", "Tick", "Unlock", "GameOver", "LevelFinished"];
+            "SwimStroke", "Laser", "Warning", "Spring", "Explosion", "Throw", "Whoosh", "Tick", "Unlock", "GameOver", "LevelFinished",
+            "BarrelBlast", "BarrelCatch", "CallGiggle", "CallHello", "CallOohAah"];
         Assert.Equal(effects.Order(), SoundKit.EffectNames.Order());
         Assert.Equal(new[] { "ArenaTune", "BarrelTune", "CanyonTune", "HomeTune", "LevelTune", "NightTune", "RiverTune", "RunnerTune", "SummitTune", "TempleTune" }, SoundKit.TuneNames.Order());
         Assert.Same(SoundKit.Coin, SoundKit.Get("Coin"));
