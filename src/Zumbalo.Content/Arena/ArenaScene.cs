@@ -134,11 +134,7 @@ public static class ArenaScene
     private static EnemyWave[] Waves(SceneObject root, Platform platform, ArenaIsle isle)
     {
         var waves = new EnemyWave[isle.Waves.Count];
-        var half = MathF.Min(isle.Width, isle.Depth) / 2;
-        var radius = half - 2.2f;
-        // Keep the ring clear of a sweeping bar, or it knocks the wave out before the hero arrives.
-        foreach (var h in isle.Hazards)
-            if (h.Kind == ArenaHazardKind.Sweeper) radius = MathF.Min(half - 0.9f, MathF.Max(radius, h.Size / 2 + 1.3f));
+        var radius = MathF.Min(isle.Width, isle.Depth) / 2 - 2.2f;
         var marker = new Material(Color.Hex("#FF4D4D"), "arena spawn marker");
         for (var w = 0; w < waves.Length; w++)
         {
@@ -152,7 +148,7 @@ public static class ArenaScene
                 var angle = MathF.Tau * i / kinds.Length + w * 0.6f + 0.4f;
                 var spot = new Vector3(MathF.Cos(angle) * radius, 0.05f, MathF.Sin(angle) * radius);
                 // Slide round the ring past anything standing there.
-                for (var tries = 0; tries < 12 && NearHazard(isle, spot); tries++)
+                for (var tries = 0; tries < 20 && NearHazard(isle, spot); tries++)
                 {
                     angle += 0.3f;
                     spot = new Vector3(MathF.Cos(angle) * radius, 0.05f, MathF.Sin(angle) * radius);
@@ -180,8 +176,13 @@ public static class ArenaScene
     {
         foreach (var h in isle.Hazards)
         {
-            if (h.Kind == ArenaHazardKind.Sweeper) continue;
-            var reach = h.Kind == ArenaHazardKind.Slider ? 1.6f : 1.4f + h.Size * 0.65f;
+            // A sweeping bar would knock the wave out before the hero arrives.
+            var reach = h.Kind switch
+            {
+                ArenaHazardKind.Sweeper => h.Size / 2 + 1.1f,
+                ArenaHazardKind.Slider => 1.6f,
+                _ => 1.4f + h.Size * 0.65f,
+            };
             var dx = h.Kind == ArenaHazardKind.Slider ? MathF.Max(0, MathF.Abs(spot.X - h.X) - h.Size / 2 - 1.5f) : spot.X - h.X;
             if (dx * dx + (spot.Z - h.Z) * (spot.Z - h.Z) < reach * reach) return true;
         }
