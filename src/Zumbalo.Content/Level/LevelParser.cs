@@ -79,6 +79,7 @@ public static partial class LevelParser
     /// </summary>
     public static readonly IReadOnlyDictionary<string, LevelValueKind> ValueKinds = new Dictionary<string, LevelValueKind>
     {
+        ["theme"] = LevelValueKind.Theme,
         ["music"] = LevelValueKind.Music,
         ["camera.below"] = LevelValueKind.Number,
         ["camera.up"] = LevelValueKind.Number,
@@ -160,8 +161,6 @@ public static partial class LevelParser
                 var value = Unquote(header.Groups[2].Value.Trim());
                 var valueCol = lead + header.Groups[2].Index + 1;
                 Refuse(file, lineNo, valueCol, key, key, value);
-                if (key == "theme" && !LevelThemes.All.ContainsKey(value))
-                    throw new LevelFormatException(file, lineNo, valueCol, $"unknown theme '{value}'; known: {string.Join(", ", LevelThemes.All.Keys)}");
                 settings[key] = value;
                 continue;
             }

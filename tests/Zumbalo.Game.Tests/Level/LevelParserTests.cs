@@ -29,7 +29,7 @@ public class LevelParserTests
     }
 
     [Theory]
-    [InlineData("theme = moon\ngrid:\n.S.F\nend", 1, 9, "unknown theme 'moon'")]
+    [InlineData("theme = moon\ngrid:\n.S.F\nend", 1, 9, "names no theme: 'moon'")]
     [InlineData("grid:\n.S.Z.F\n###\nend", 2, 4, "unknown grid character 'Z'")]
     [InlineData("colour = red\ngrid:\n.S.F\nend", 1, 1, "unknown setting 'colour'")]
     [InlineData("grid:\n.S.F\nend\nsign 1 x", 4, 8, "'x' is not a number")]

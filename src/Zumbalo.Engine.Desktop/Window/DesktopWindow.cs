@@ -73,7 +73,8 @@ public sealed class DesktopWindow : IDisposable
         ApplyFrameCap();
         devices.Poll(runtime);
         script?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
-        runtime.Frame(fixedDt ?? Raylib.GetFrameTime());
+        // A recorded run replays with the frame times it was recorded with.
+        runtime.Frame(fixedDt ?? script?.FrameTime(runtime.Clock.FrameCount) ?? Raylib.GetFrameTime());
         RaylibAudio.Update(runtime);
     }
 
