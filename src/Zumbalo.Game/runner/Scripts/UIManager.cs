@@ -29,7 +29,6 @@ public sealed partial class UIManager : Behaviour
     public SceneObject? soundOffBtn;
     public SceneObject? musicOnBtn;
     public SceneObject? musicOffBtn;
-    public SceneObject? achievementBtn;
     public SceneObject? storeUI;
 
     // The texts change only when their numbers do, so steady play makes no new strings.
