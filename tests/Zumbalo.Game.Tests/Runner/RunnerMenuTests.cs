@@ -156,4 +156,15 @@ public class RunnerMenuTests
         Assert.Equal("PARROT", f.Game.playerController!.GetBehaviour<Character>()!.characterName);
         Assert.Single(f.Runtime.FindAll<PlayerController>(), p => p.Enabled);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void ShuffledIndicesHoldEveryIndexOnce(int length)
+    {
+        using var f = new RunnerFixture();
+        var shuffled = Utilities.GenerateShuffleIndices(length);
+        Assert.Equal(Enumerable.Range(0, length), shuffled.Order());
+    }
 }
