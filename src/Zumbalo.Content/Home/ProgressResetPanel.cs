@@ -20,7 +20,8 @@ public static class ProgressResetPanel
         var body = panel.Body.SceneObject;
         UiKit.Label(body, "Why", "Your saved progress could not be read,\nso the game starts fresh.", 34, Palette.Ink, Anchor.Top, new(0, 30), new(800, 100));
         UiKit.Label(body, "Where", "The old file was kept as:\n" + reset.MovedTo, 24, Palette.WoodDark, Anchor.Top, new(0, 140), new(800, 70));
-        UiKit.TextButton(body, "Ok", "OK", Palette.LeafGreen, Anchor.Bottom, new(0, -10), new(220, 84))
-            .Clicked += () => layer.SceneObject.SetActive(false);
+        var ok = UiKit.TextButton(body, "Ok", "OK", Palette.LeafGreen, Anchor.Bottom, new(0, -10), new(220, 84));
+        ok.Clicked += () => layer.SceneObject.SetActive(false);
+        UiKit.Scope(layer.SceneObject, () => layer.SceneObject.SetActive(false), ok);
     }
 }

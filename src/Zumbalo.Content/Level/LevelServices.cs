@@ -9,6 +9,7 @@ public static class LevelServices
     public static void Build(LevelData? level)
     {
         var sound = new SceneObject("SoundManager").AddBehaviour<SoundManager>();
+        // A level plays its theme's tune unless its file names another.
         sound.musicsGame = level is null ? SoundKit.HomeTune : SoundKit.Get(level.Setting("music", LevelThemes.For(level).Music));
         sound.soundClick = SoundKit.Click;
         sound.soundPurchased = SoundKit.Purchase;

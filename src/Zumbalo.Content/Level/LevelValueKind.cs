@@ -13,4 +13,6 @@ public enum LevelValueKind
     Colour,
     /// <summary>The name of one of the level tunes.</summary>
     Music,
+    /// <summary>The name of one of the level themes.</summary>
+    Theme,
 }

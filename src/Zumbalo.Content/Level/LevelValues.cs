@@ -14,6 +14,9 @@ public static class LevelValues
         LevelValueKind.Music => SoundKit.TuneNames.Contains(value)
             ? null
             : $"names no tune: '{value}' (one of {string.Join(", ", SoundKit.TuneNames)})",
+        LevelValueKind.Theme => LevelThemes.All.ContainsKey(value)
+            ? null
+            : $"names no theme: '{value}' (one of {string.Join(", ", LevelThemes.All.Keys)})",
         _ => value.Length == 0 ? "has no value" : null,
     };
 

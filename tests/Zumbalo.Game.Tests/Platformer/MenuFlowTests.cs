@@ -44,6 +44,9 @@ public class MenuFlowTests
             menu.Ask = ask;
             PlatformerFixture.TriggerBox("Finish", new Vector3(40, 1.5f, 0), new Vector3(1, 3, 2));
         });
+        // The build list holds nine levels, as the game's does.
+        f.Runtime.Scenes.Catalog.Add("HomeScene", 0, _ => { });
+        for (var n = 1; n <= 9; n++) f.Runtime.Scenes.Catalog.Add("Level " + n, _ => { });
         return (f, menu);
     }
 
@@ -77,6 +80,8 @@ public class MenuFlowTests
     [Theory]
     [InlineData(3, 4, true)]   // replaying an older level
     [InlineData(4, 4, false)]  // dying on the newest unlocked level
+    [InlineData(8, 10, true)]
+    [InlineData(9, 10, false)] // the last level: there is no tenth to go to
     public void TheNextLevelButtonShowsOnlyWhenTheNextLevelIsOpen(int playing, int highest, bool shown)
     {
         var (f, menu) = Level();
@@ -85,6 +90,21 @@ public class MenuFlowTests
         GlobalValue.LevelHighest = highest;
         menu.Manager.GameOverCo();
         Assert.Equal(shown, menu.Next.ActiveSelf);
+        menu.Manager.FinishCo();
+        Assert.Equal(shown, menu.Next.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(8, "Level 9")]
+    [InlineData(9, "HomeScene")] // no tenth level: home rather than a loading panel that never goes
+    public void NextLevelLoadsTheNextLevelOrGoesHomeAfterTheLast(int playing, string expected)
+    {
+        var (f, menu) = Level();
+        using var _ = f;
+        GlobalValue.levelPlaying = playing;
+        menu.Manager.NextLevel();
+        f.Step(2);
+        Assert.Equal(expected, f.Runtime.Scenes.ActiveName);
     }
 
     [Fact]

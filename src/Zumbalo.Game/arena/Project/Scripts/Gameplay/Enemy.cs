@@ -29,6 +29,8 @@ public sealed class Enemy : Behaviour
     public const int State_Dead = 4;
 
     [NonCopied] private RigidBody? body;
+    // Shared by every enemy's ground test: one thread, one query at a time.
+    private static readonly RaycastHit[] below = new RaycastHit[16];
     private static int alive;
 
     static Enemy() => GameRuntime.Resetting += () => alive = 0;
@@ -55,12 +57,9 @@ public sealed class Enemy : Behaviour
     {
         m_StateTimer += Runtime!.Clock.DeltaTime;
         m_OnGround = false;
-        foreach (var hit in Physics.RaycastAll(Transform.Position + new Vector3(0, 0.2f, 0), -Vector3.UnitY))
-        {
-            if (hit.SceneObject.Transform.IsChildOf(Transform)) continue;
-            m_OnGround = true;
-            break;
-        }
+        var count = Physics.RaycastNonAlloc(Transform.Position + new Vector3(0, 0.2f, 0), -Vector3.UnitY, below);
+        for (var i = 0; i < count && !m_OnGround; i++)
+            if (!below[i].SceneObject.Transform.IsChildOf(Transform)) m_OnGround = true;
         if (Transform.Position.Y <= -3)
         {
             Kill(new Vector3(0, -1, 0));

@@ -9,6 +9,9 @@ public sealed partial class Player
     /// <summary>Boarding reach: the spinning hero climbs into an active launcher this close.</summary>
     public const float BoardingDistance = 3;
 
+    // Reused by the overlap checks, so a spinning frame allocates nothing.
+    [NonCopied] private readonly Collider[] nearby = new Collider[64];
+
     private void LandStep()
     {
         if (m_StateTimer < 0.3f) return;
@@ -75,9 +78,10 @@ public sealed partial class Player
     /// <summary>Knock out every enemy within <paramref name="radius"/>; each fills a twentieth of the charge.</summary>
     public void CheckEnemyOverlap(float radius)
     {
-        foreach (var collider in Physics.OverlapSphere(Transform.Position, radius))
+        var count = Physics.OverlapSphereNonAlloc(Transform.Position, radius, nearby);
+        for (var i = 0; i < count; i++)
         {
-            var other = collider.SceneObject;
+            var other = nearby[i].SceneObject;
             if (other == SceneObject || !other.CompareTag("Enemy")) continue;
             var enemy = other.GetBehaviourInParent<Enemy>();
             if (enemy == null || !enemy.SceneObject.ActiveInHierarchy) continue;
@@ -90,8 +94,10 @@ public sealed partial class Player
     public void CheckPhysicsOverlap(float radius)
     {
         var random = Runtime!.Random;
-        foreach (var collider in Physics.OverlapSphere(Transform.Position, radius))
+        var count = Physics.OverlapSphereNonAlloc(Transform.Position, radius, nearby);
+        for (var i = 0; i < count; i++)
         {
+            var collider = nearby[i];
             var body = collider.AttachedRigidBody;
             if (collider.SceneObject == SceneObject || body == null || body.SceneObject == SceneObject) continue;
             var direction = FlatDirectionTo(collider.Transform.Position);

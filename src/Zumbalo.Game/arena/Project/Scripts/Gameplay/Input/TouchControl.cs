@@ -25,6 +25,7 @@ public sealed class TouchControl : Behaviour
     private bool m_IsTouching;
     private bool m_KeysHeld;
     private Vector2 keyOffset;
+    private bool pressOnScreen;
 
     public static TouchControl? m_Current;
 
@@ -51,14 +52,16 @@ public sealed class TouchControl : Behaviour
         var screen = Runtime!.Screen;
         float width = screen.Width, height = screen.Height;
         m_IsTouching = false;
-        if (Input.GetMouseButton(0))
+        // A press that lands on a button belongs to the screen, not to the joystick.
+        if (Input.GetMouseButtonDown(0)) pressOnScreen = Input.PointerOverUI;
+        if (Input.GetMouseButton(0) && !pressOnScreen)
         {
             m_IsTouching = true;
             var p = Input.MousePosition;
             v_CurrentPosition = new Vector3(p.X, p.Y, 0);
             m_CurrentPositionUnit = new Vector3(p.X / width, p.Y / height, 0);
         }
-        if (Input.TouchCount == 1)
+        if (Input.TouchCount == 1 && !pressOnScreen)
         {
             m_IsTouching = true;
             var t = Input.GetTouch(0).Position;

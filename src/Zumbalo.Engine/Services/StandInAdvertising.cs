@@ -1,14 +1,14 @@
 namespace Zumbalo.Engine;
 
 /// <summary>
-/// The advertising package on a desktop, where there is no ad network: it starts up and loads
+/// A local stand-in for the advertising package, where there is no ad network: it starts up and loads
 /// its ads after the delays of <see cref="AdTimings"/> (on real time) and shows the host's own
 /// house ads, which the game's UI draws from <see cref="Showing"/> and the banner state. While a
 /// full-screen ad is up the game is paused (<see cref="AppPause"/>) and loses focus, as an app
 /// does behind an ad on a phone; closing it gives focus back, resumes the game and then calls
 /// the game back. Each kind of ad loads again after one of it is shown.
 /// </summary>
-public sealed class DesktopAdvertising : IAdvertising
+public sealed class StandInAdvertising : IAdvertising
 {
     private readonly GameRuntime runtime;
     private readonly AdTimings timings;
@@ -22,7 +22,7 @@ public sealed class DesktopAdvertising : IAdvertising
     private Action? interstitialClosed;
     private Action<bool>? rewardedCompleted;
 
-    public DesktopAdvertising(GameRuntime runtime, AdTimings? timings = null)
+    public StandInAdvertising(GameRuntime runtime, AdTimings? timings = null)
     {
         this.runtime = runtime;
         this.timings = timings ?? new AdTimings();

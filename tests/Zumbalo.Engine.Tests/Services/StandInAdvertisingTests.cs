@@ -2,7 +2,7 @@ using Zumbalo.Engine;
 
 namespace Zumbalo.Engine.Tests.Services;
 
-public sealed class DesktopAdvertisingTests : IDisposable
+public sealed class StandInAdvertisingTests : IDisposable
 {
     private const float Dt = 0.1f;
     private static readonly AdTimings Timings = new()
@@ -12,13 +12,13 @@ public sealed class DesktopAdvertisingTests : IDisposable
     };
 
     private readonly TestScene scene = new();
-    private readonly DesktopAdvertising ads;
+    private readonly StandInAdvertising ads;
     private readonly List<bool> focusMoments = new();
     private GameStub game = null!;
 
-    public DesktopAdvertisingTests()
+    public StandInAdvertisingTests()
     {
-        ads = new DesktopAdvertising(scene.Runtime, Timings);
+        ads = new StandInAdvertising(scene.Runtime, Timings);
         scene.Runtime.Scenes.LoadFromCode("Test", _ =>
         {
             game = new SceneObject("Game").AddBehaviour<GameStub>();

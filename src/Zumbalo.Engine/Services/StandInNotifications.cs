@@ -4,14 +4,14 @@ using System.Text.Json.Serialization;
 namespace Zumbalo.Engine;
 
 /// <summary>
-/// Local notifications on a desktop. The schedule is kept in <see cref="FileName"/> in the data
+/// A local stand-in for the device's notifications. The schedule is kept in <see cref="FileName"/> in the data
 /// folder, so reminders outlive the app; one that fell due while the app was closed is delivered
 /// (written to the log) when the package is next used. Every change is logged. A desktop has no
 /// permission dialog, so the user's answer is given when the package is made; the first request
 /// stores it with the schedule and later requests report the stored answer. Without a folder the
 /// schedule lives in memory only.
 /// </summary>
-public sealed class DesktopNotifications : ILocalNotifications
+public sealed class StandInNotifications : ILocalNotifications
 {
     public const string FileName = "notifications.json";
 
@@ -32,7 +32,7 @@ public sealed class DesktopNotifications : ILocalNotifications
     /// <param name="folder">Where the schedule file lives; null keeps it in memory.</param>
     /// <param name="allow">The user's answer to the first permission request.</param>
     /// <param name="time">The wall clock (tests pass their own).</param>
-    public DesktopNotifications(string? folder, bool allow = true, TimeProvider? time = null)
+    public StandInNotifications(string? folder, bool allow = true, TimeProvider? time = null)
     {
         path = folder is null ? null : Path.Combine(Path.GetFullPath(folder), FileName);
         this.allow = allow;

@@ -83,9 +83,17 @@ public static class RaylibAudio
         DeviceReady = false;
     }
 
+    private static readonly HashSet<AudioClip> making = new(ReferenceEqualityComparer.Instance);
+
     private static void FollowMainClip(AudioSource source)
     {
         if (!source.HasMainPlayback || source.Clip is not { } clip) return;
+        // A tune still being made starts once it is ready, rather than the frame waiting for it.
+        if (!clip.IsReady)
+        {
+            if (making.Add(clip)) ThreadPool.QueueUserWorkItem(static c => _ = c.Samples, clip, preferLocal: false);
+            return;
+        }
         if (!mainStreams.TryGetValue(source, out var stream))
         {
             if (!TryTakeStream(out stream)) return;

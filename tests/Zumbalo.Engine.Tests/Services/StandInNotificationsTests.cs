@@ -3,12 +3,12 @@ using Zumbalo.Engine;
 
 namespace Zumbalo.Engine.Tests.Services;
 
-public sealed class DesktopNotificationsTests : IDisposable
+public sealed class StandInNotificationsTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "zumbalo-notes-" + Guid.NewGuid().ToString("N"));
     private readonly WallClock clock = new(new DateTimeOffset(2030, 5, 1, 12, 0, 0, TimeSpan.Zero));
 
-    public DesktopNotificationsTests() => Log.EchoToConsole = false;
+    public StandInNotificationsTests() => Log.EchoToConsole = false;
 
     public void Dispose()
     {
@@ -21,11 +21,11 @@ public sealed class DesktopNotificationsTests : IDisposable
         public override DateTimeOffset GetUtcNow() => Now;
     }
 
-    private DesktopNotifications Open(bool allow = true) => new(folder, allow, clock);
+    private StandInNotifications Open(bool allow = true) => new(folder, allow, clock);
 
     private static readonly LocalNotification Reminder = new("Zumbalo", "Come back", TimeSpan.FromDays(1), "icon_0");
 
-    private static bool Granted(DesktopNotifications n)
+    private static bool Granted(StandInNotifications n)
     {
         bool? answer = null;
         n.RequestPermission((granted, _) => answer = granted);
@@ -42,9 +42,9 @@ public sealed class DesktopNotificationsTests : IDisposable
         clock.Now += TimeSpan.FromHours(1);
         first.Send(Reminder with { SmallIcon = null });
 
-        var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, DesktopNotifications.FileName))).RootElement;
+        var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, StandInNotifications.FileName))).RootElement;
         Assert.Equal(2, document.GetProperty("pending").GetArrayLength());
-        Assert.False(File.Exists(Path.Combine(folder, DesktopNotifications.FileName + ".tmp")));
+        Assert.False(File.Exists(Path.Combine(folder, StandInNotifications.FileName + ".tmp")));
 
         // A later run, asked with another answer, keeps the first one.
         var second = Open(allow: false);
@@ -90,7 +90,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     public void AnUnreadableScheduleStartsEmptyWithAWarning()
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, DesktopNotifications.FileName), "{ not json");
+        File.WriteAllText(Path.Combine(folder, StandInNotifications.FileName), "{ not json");
         Log.Clear();
         var app = Open();
         Assert.Empty(app.Pending);
@@ -102,12 +102,12 @@ public sealed class DesktopNotificationsTests : IDisposable
     public void AnUnreadableScheduleIsMovedAsideNotOverwritten()
     {
         Directory.CreateDirectory(folder);
-        var file = Path.Combine(folder, DesktopNotifications.FileName);
+        var file = Path.Combine(folder, StandInNotifications.FileName);
         File.WriteAllText(file, "{ not json");
         var app = Open();
         Assert.True(Granted(app));
         app.Send(Reminder);
-        var aside = Assert.Single(Directory.GetFiles(folder, DesktopNotifications.FileName + ".corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(folder, StandInNotifications.FileName + ".corrupt-*"));
         Assert.Equal("{ not json", File.ReadAllText(aside));
         Assert.Single(Open().Pending);
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));

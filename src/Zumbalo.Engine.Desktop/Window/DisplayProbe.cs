@@ -18,7 +18,8 @@ internal static partial class DisplayProbe
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
-            var display = XOpenDisplay(null);
+            // Named explicitly: the native environment need not match what this process was told.
+            var display = XOpenDisplay(name);
             if (display == IntPtr.Zero)
             {
                 reason = $"the display \"{name}\" cannot be reached (DISPLAY names no running X server).";
