@@ -17,7 +17,8 @@ internal static partial class RunnerUi
     {
         var canvas = Canvas.Create("RunnerUI");
         var root = canvas.SceneObject;
-        var ui = root.AddBehaviour<UIManager>();
+        // On its own object: the switcher keeps running while it hides the main canvas.
+        var ui = new SceneObject("UIManager").AddBehaviour<UIManager>();
         ui.mainCanvas = root;
 
         Header(root, ui);
