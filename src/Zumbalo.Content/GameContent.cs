@@ -30,5 +30,6 @@ public static class GameContent
         DeviceServices.Install(runtime, windowed: audioDevice);
         GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
         SaveProblemNotice.Build(runtime);
+        GraphicsPrefs.Apply(runtime);
     }
 }
