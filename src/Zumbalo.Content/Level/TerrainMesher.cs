@@ -96,13 +96,11 @@ public static class TerrainMesher
             }
         }
 
-        // An open cell below the usual ground line, with ground on both sides of its row and nothing
-        // solid under it, is the inside of a pit.
+        // An open cell below the usual ground line with ground on both sides of its row is the inside
+        // of a pit or a dip: it gets a back, so the world behind the terrain never shows through.
         bool IsPit(int x, int y)
         {
             if (y >= baseline) return false;
-            for (var yy = y - 1; yy >= 0; yy--)
-                if (IsSolid(Cell(x, yy))) return false;
             bool Wall(int dir)
             {
                 for (var i = 1; i <= 16; i++)
