@@ -12,6 +12,9 @@ public static class GameContent
         var catalog = new SceneCatalog();
         catalog.Add("HomeScene", 0, HomeScene.Build);
         LevelCatalog.Register(catalog);
+        catalog.Add(BarrelScene.Name, BarrelScene.BuildIndex, BarrelScene.Build);
+        catalog.Add(RunnerScene.Name, 7, RunnerScene.Build);
+        ArenaLevels.Register(catalog);
         catalog.Add("CrossPromo", 8, CrossPromoScene.Build);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         catalog.Add("Sandbox", 90, SandboxScene.Build);
@@ -26,5 +29,6 @@ public static class GameContent
         // Only the window host opens a sound device, so the flag also tells the window host apart.
         DeviceServices.Install(runtime, windowed: audioDevice);
         GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
+        SaveProblemNotice.Build(runtime);
     }
 }

@@ -105,4 +105,31 @@ public class FaultPolicyTests
         scene.Step(1);
         Assert.False(scene.Runtime.IsRunningSlowly);
     }
+
+    [Fact]
+    public void EveryClickHandlerOfAButtonRunsWhenOneFails()
+    {
+        UiButton? button = null;
+        using var scene = new TestScene(_ => button = new SceneObject("button").AddBehaviour<UiButton>());
+        Log.Clear();
+        var heard = 0;
+        button!.Clicked += () => throw new InvalidOperationException("broken handler");
+        button.Clicked += () => heard++;
+        ((IPointerClickHandler)button).OnPointerClick();
+        Assert.Equal(1, heard);
+        Assert.Single(Errors(), e => e.Message.Contains("click") && e.Message.Contains("broken handler"));
+    }
+
+    [Fact]
+    public void ALogFileThatCannotBeWrittenFallsBackToTheConsole()
+    {
+        Log.OpenFile("/dev/full");
+        try
+        {
+            for (var i = 0; i < 3; i++) Log.Info(new string('x', 8192)); // past any buffer, so the write really fails
+            Assert.False(Log.HasFile);
+            Assert.Equal(3, Log.History.TakeLast(3).Count(e => e.Message.Length == 8192));
+        }
+        finally { Log.OpenFile(null); }
+    }
 }

@@ -25,17 +25,11 @@ public static class HomeScene
         JungleBackdrop.Camera(new Vector3(0, 2.6f, -11), new Vector3(6, 0, 0));
         JungleBackdrop.Clearing("home");
 
-        var hero = GameRuntime.Current.Spawn(CharacterTemplates.ModelWithHats(CharacterIndex()), new Vector3(-3.2f, 0, 0), Quaternion.Identity);
+        var hero = GameRuntime.Current.Spawn(CharacterTemplates.ModelWithHats(CharacterCatalog.PickedId()), new Vector3(-3.2f, 0, 0), Quaternion.Identity);
         hero.Transform.LocalScale = new Vector3(1.15f);
         var shadow = hero.AddBehaviour<BlobShadow>();
         shadow.Radius = 0.5f;
         hero.GetBehaviour<Animator>()?.Play("Victory");
-    }
-
-    private static int CharacterIndex()
-    {
-        var id = GlobalValue.ChooseCharacterID;
-        return id <= 0 ? CharacterCatalog.HeroId : Math.Clamp(id - 1, 0, CharacterCatalog.All.Count - 1);
     }
 
     private static void BuildMenu(GameRuntime runtime)
@@ -85,9 +79,13 @@ public static class HomeScene
         UiKit.IconButton(main, "Settings", IconKit.Gear, Palette.Wood, Anchor.TopRight, new(-30, 24), 84).Clicked += () => home.ShowSettings(true);
         UiKit.IconButton(main, "ShopButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 84).Clicked += () => home.ShowShop(true);
         UiKit.TextButton(main, "CharactersButton", "Monkeys", Palette.SkyDeep, Anchor.BottomLeft, new(225, -40), new(260, 90)).Clicked += openCharacters;
-        UiKit.TextButton(main, "TestAllFeatures", "Test All Features", Palette.Coral, Anchor.Right, new(-330, -90), new(380, 80)).Clicked += home.LoadTestFeatureScene;
+        // Until the showcase course is in the build, its button waits like the minigames' do.
+        var test = UiKit.TextButton(main, "TestAllFeatures", "Test All Features", Palette.Coral, Anchor.Right, new(-330, -90), new(380, 80));
+        if (runtime.Scenes.Catalog.Get("Test All Features") is not null) test.Clicked += home.LoadTestFeatureScene;
+        else test.Interactable = false;
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
         MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
+        ArenaEntry.Button(main);
         reset.Clicked += () => reset.GetBehaviour<ResetData>()!.Reset();
         ProgressResetPanel.BuildIfNeeded(runtime, root);
     }

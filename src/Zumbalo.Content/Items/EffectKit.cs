@@ -9,14 +9,16 @@ public static class EffectKit
 {
     private static SceneObject? coinBurst, heartBurst, starBurst, hitPuff, poof, confetti, dust;
 
-    private static SceneObject Burst(string name, Color start, Color end, int count, float speed, float size, float life, float gravity, bool additive)
+    /// <summary>A one-shot burst of particles that removes itself after two seconds.</summary>
+    internal static SceneObject Burst(string name, Color start, Color end, int count, float speed, float size, float life, float gravity, bool additive)
     {
         var t = SceneObject.CreateTemplate(name);
         Emitter(t, start, end, count, speed, size, life, gravity, additive);
         return t;
     }
 
-    private static ParticleEffect Emitter(SceneObject o, Color start, Color end, int count, float speed, float size, float life, float gravity, bool additive)
+    /// <summary>Add a one-shot burst emitter to <paramref name="o"/>, which removes itself after two seconds.</summary>
+    internal static ParticleEffect Emitter(SceneObject o, Color start, Color end, int count, float speed, float size, float life, float gravity, bool additive)
     {
         var p = o.AddBehaviour<ParticleEffect>();
         p.Loop = false;

@@ -3,7 +3,14 @@ using System.Numerics;
 namespace Zumbalo.Content;
 
 /// <summary>A placed object that needs values: a kind, a grid position and named settings.</summary>
-public sealed record LevelEntry(string Kind, Vector2 Position, IReadOnlyDictionary<string, string> Values, int Line);
+public sealed record LevelEntry(string Kind, Vector2 Position, IReadOnlyDictionary<string, string> Values, int Line)
+{
+    /// <summary>Column of each value in its line, so a refusal can point at it.</summary>
+    public IReadOnlyDictionary<string, int> ValueColumns { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>The column of <paramref name="key"/>'s value, or 1 when the entry does not set it (a default was refused).</summary>
+    public int ColumnOf(string key) => ValueColumns.TryGetValue(key, out var c) ? c : 1;
+}
 
 /// <summary>A level as its file describes it: header settings, the terrain grid and the named entries.</summary>
 public sealed class LevelData

@@ -159,7 +159,8 @@ public static partial class LevelParser
                 if (!HeaderKeys.Contains(key)) throw new LevelFormatException(file, lineNo, col, $"unknown setting '{key}'");
                 if (settings.ContainsKey(key)) throw new LevelFormatException(file, lineNo, col, $"setting '{key}' is given twice");
                 var value = Unquote(header.Groups[2].Value.Trim());
-                Refuse(file, lineNo, lead + header.Groups[2].Index + 1, key, key, value);
+                var valueCol = lead + header.Groups[2].Index + 1;
+                Refuse(file, lineNo, valueCol, key, key, value);
                 settings[key] = value;
                 continue;
             }
@@ -208,6 +209,7 @@ public static partial class LevelParser
         }
         var pos = new Vector2(Coordinate(1), Coordinate(2));
         var values = new Dictionary<string, string>();
+        var columns = new Dictionary<string, int>();
         for (var i = 3; i < tokens.Count; i++)
         {
             var (t, c) = tokens[i];
@@ -220,10 +222,12 @@ public static partial class LevelParser
             if (values.ContainsKey(key))
                 throw new LevelFormatException(file, lineNo, c, $"'{kind}' value '{key}' is given twice");
             var value = Unquote(m.Groups[2].Value);
-            Refuse(file, lineNo, c + m.Groups[2].Index, $"{kind}.{key}", key, value);
+            var valueCol = c + m.Groups[2].Index;
+            Refuse(file, lineNo, valueCol, $"{kind}.{key}", key, value);
             values[key] = value;
+            columns[key] = valueCol;
         }
-        return new LevelEntry(kind, pos, values, lineNo);
+        return new LevelEntry(kind, pos, values, lineNo) { ValueColumns = columns };
     }
 
     /// <summary>Words of an entry line with their columns; a quoted part keeps its spaces.</summary>

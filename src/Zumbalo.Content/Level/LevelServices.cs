@@ -10,7 +10,7 @@ public static class LevelServices
     {
         var sound = new SceneObject("SoundManager").AddBehaviour<SoundManager>();
         // A level plays its theme's tune unless its file names another.
-        sound.musicsGame = level is null ? SoundKit.HomeTune : Tunes[level.Setting("music", LevelThemes.For(level).Music)]();
+        sound.musicsGame = level is null ? SoundKit.HomeTune : SoundKit.Get(level.Setting("music", LevelThemes.For(level).Music));
         sound.soundClick = SoundKit.Click;
         sound.soundPurchased = SoundKit.Purchase;
         sound.soundGamefinish = SoundKit.LevelFinished;
@@ -20,9 +20,4 @@ public static class LevelServices
         var holder = new SceneObject("CharacterHolder").AddBehaviour<CharacterHolder>();
         holder.Characters = CharacterTemplates.All.Select(t => t.GetBehaviour<PlayerController>()!).ToArray();
     }
-
-    /// <summary>The tunes a level file's <c>music</c> setting may name.</summary>
-    public static readonly IReadOnlyDictionary<string, Func<AudioClip>> Tunes = LevelThemes.All.Values.Select(t => t.Music)
-        .Append("LevelTune").Append("HomeTune").Distinct()
-        .ToDictionary(name => name, name => (Func<AudioClip>)(() => SoundKit.Get(name)));
 }

@@ -11,9 +11,9 @@ public static class LevelValues
         LevelValueKind.Number => Finite(value, out _) ? null : $"takes a number, not '{value}'",
         LevelValueKind.PositiveNumber => Finite(value, out var f) && f > 0 ? null : $"takes a number above 0, not '{value}'",
         LevelValueKind.Colour => IsColour(value) ? null : $"takes a colour written #RRGGBB, not '{value}'",
-        LevelValueKind.Music => LevelServices.Tunes.ContainsKey(value)
+        LevelValueKind.Music => SoundKit.TuneNames.Contains(value)
             ? null
-            : $"names no tune: '{value}' (one of {string.Join(", ", LevelServices.Tunes.Keys)})",
+            : $"names no tune: '{value}' (one of {string.Join(", ", SoundKit.TuneNames)})",
         LevelValueKind.Theme => LevelThemes.All.ContainsKey(value)
             ? null
             : $"names no theme: '{value}' (one of {string.Join(", ", LevelThemes.All.Keys)})",

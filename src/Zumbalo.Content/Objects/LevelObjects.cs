@@ -171,7 +171,7 @@ public static class LevelObjects
     /// <summary>An entry's values, read with the file and line to blame.</summary>
     private sealed class Values(LevelData level, LevelEntry e)
     {
-        private LevelFormatException Bad(string key, string why) => new(level.SourceName, e.Line, 1, $"'{e.Kind}' value '{key}' {why}");
+        private LevelFormatException Bad(string key, string why) => new(level.SourceName, e.Line, e.ColumnOf(key), $"'{e.Kind}' value '{key}' {why}");
 
         private string? Raw(string key) => e.Values.TryGetValue(key, out var s) ? s : null;
 

@@ -67,6 +67,20 @@ public sealed class FaultPolicy
         }
     }
 
+    /// <summary>Raise through the current runtime's policy, each subscriber on its own.</summary>
+    internal static void RaiseEachNow(Action? handlers, string moment)
+    {
+        if (GameRuntime.CurrentOrNull is { } rt) rt.Faults.RaiseEach(handlers, moment);
+        else handlers?.Invoke();
+    }
+
+    /// <summary>The same with one argument.</summary>
+    internal static void RaiseEachNow<T>(Action<T>? handlers, T argument, string moment)
+    {
+        if (GameRuntime.CurrentOrNull is { } rt) rt.Faults.RaiseEach(handlers, argument, moment);
+        else handlers?.Invoke(argument);
+    }
+
     /// <summary>The runtime's policy for <paramref name="owner"/>, or a plain log line when it has none.</summary>
     internal static void ReportFor(Behaviour owner, string moment, Exception ex)
     {

@@ -9,7 +9,7 @@ public enum FramePhase { Update, Physics, Draw3D, Ui, Present }
 /// <summary>
 /// What a run cost, frame by frame, written at its end as one JSON object: frame times (median and
 /// 99th percentile), the median of each phase, draw calls and triangles of the last drawn frame,
-/// bytes allocated per frame, peak memory and the first scene's load time. Room for the samples is
+/// bytes the frame loop's thread allocated per frame (sounds made in the background are not play), peak memory and the first scene's load time. Room for the samples is
 /// made up front, so measuring does not itself allocate during play.
 /// </summary>
 public sealed class FrameStats
@@ -48,7 +48,7 @@ public sealed class FrameStats
     public void BeginFrame()
     {
         frameStart = Stopwatch.GetTimestamp();
-        if (allocatedAtFirstFrame < 0) allocatedAtFirstFrame = GC.GetTotalAllocatedBytes();
+        if (allocatedAtFirstFrame < 0) allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
         Array.Clear(current);
     }
 
@@ -66,7 +66,7 @@ public sealed class FrameStats
     {
         frameMs.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         for (var i = 0; i < PhaseCount; i++) phaseMs[i].Add(current[i]);
-        allocatedNow = GC.GetTotalAllocatedBytes();
+        allocatedNow = GC.GetAllocatedBytesForCurrentThread();
         // The working set is read now and then: reading it is a system call.
         if (frameMs.Count % 30 == 1) peakBytes = Math.Max(peakBytes, Environment.WorkingSet);
     }

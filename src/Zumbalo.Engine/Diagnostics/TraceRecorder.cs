@@ -38,7 +38,7 @@ public sealed class TraceRecorder : IDisposable
     public void Event(string name)
     {
         events.Add(name);
-        Noted?.Invoke(name);
+        runtime.Faults.RaiseEach(Noted, name, "trace listener");
     }
 
     /// <summary>Add fields to every frame's object; the writer is positioned inside the object.</summary>

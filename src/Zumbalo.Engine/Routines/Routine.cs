@@ -13,6 +13,7 @@ public sealed class Routine
     private Routine? waitingFor;
     private int waitStartFrame;
     private bool physicsStepSeen;
+    private bool advancing;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -26,11 +27,25 @@ public sealed class Routine
     /// <summary>True once the routine finished or was stopped.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>End the routine; it will not resume again.</summary>
+    /// <summary>End the routine; it will not resume again. Safe to call from inside the routine itself.</summary>
     public void Stop()
     {
         IsDone = true;
-        stack.Clear();
+        wait = null;
+        waitingFor = null;
+        // A routine that stops itself is still inside its own step: that step unwinds the stack once it returns.
+        if (!advancing) Unwind();
+    }
+
+    // Disposing runs the iterators' finally blocks, innermost first.
+    private void Unwind()
+    {
+        while (stack.Count > 0)
+        {
+            var top = stack.Pop();
+            try { (top as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Error($"Routine of '{Owner.Name}' ({Owner.GetType().Name}) failed while ending: {ex}"); }
+        }
     }
 
     internal bool WaitsForPhysicsStep => wait is { WaitsForPhysicsStep: true };
@@ -67,12 +82,15 @@ public sealed class Routine
         wait = null;
         waitingFor = null;
         physicsStepSeen = false;
+        advancing = true;
         try
         {
             while (!IsDone && stack.Count > 0)
             {
                 var top = stack.Peek();
-                if (!top.MoveNext())
+                var more = top.MoveNext();
+                if (IsDone) break; // stopped from inside this step
+                if (!more)
                 {
                     stack.Pop();
                     continue;
@@ -103,8 +121,13 @@ public sealed class Routine
         }
         catch (Exception ex)
         {
-            Stop();
+            IsDone = true;
             FaultPolicy.ReportFor(Owner, "routine", ex);
+        }
+        finally
+        {
+            advancing = false;
+            if (IsDone) Unwind();
         }
     }
 }

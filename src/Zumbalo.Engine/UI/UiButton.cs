@@ -65,9 +65,9 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
             if (!Interactable && CanvasGroup.AllowsInteraction(SceneObject)) Refuse();
             return;
         }
-        Pressed?.Invoke();
-        Released?.Invoke();
-        Clicked?.Invoke();
+        FaultPolicy.RaiseEachNow(Pressed, "press");
+        FaultPolicy.RaiseEachNow(Released, "release");
+        FaultPolicy.RaiseEachNow(Clicked, "click");
     }
 
     /// <summary>Interactable itself and not inside a group that switched interaction off.</summary>
@@ -80,13 +80,13 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
     void IPointerEnterHandler.OnPointerEnter()
     {
         IsHovered = true;
-        PointerEntered?.Invoke();
+        FaultPolicy.RaiseEachNow(PointerEntered, "pointer enter");
     }
 
     void IPointerExitHandler.OnPointerExit()
     {
         IsHovered = false;
-        PointerExited?.Invoke();
+        FaultPolicy.RaiseEachNow(PointerExited, "pointer exit");
     }
 
     void IPointerDownHandler.OnPointerDown()
@@ -97,25 +97,25 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
             return;
         }
         IsPressed = true;
-        Pressed?.Invoke();
+        FaultPolicy.RaiseEachNow(Pressed, "press");
     }
 
     void IPointerUpHandler.OnPointerUp()
     {
         if (!IsPressed) return;
         IsPressed = false;
-        Released?.Invoke();
+        FaultPolicy.RaiseEachNow(Released, "release");
     }
 
     void IPointerClickHandler.OnPointerClick()
     {
-        if (CanInteract) Clicked?.Invoke();
+        if (CanInteract) FaultPolicy.RaiseEachNow(Clicked, "click");
     }
 
     private void Refuse()
     {
         shake = ShakeTime;
-        Refused?.Invoke();
+        FaultPolicy.RaiseEachNow(Refused, "refused");
     }
 
     protected internal override void OnDisabled()

@@ -126,7 +126,7 @@ public sealed class UiScrollView : Behaviour, IUiDragHandler, IUiWheelHandler
             if (value < low - 0.1f || value > high + 0.1f)
             {
                 var bound = value < low ? low : high;
-                value = SmoothDamp(value, bound, ref spring, dt);
+                value = MathUtil.SmoothDamp(value, bound, ref spring, SpringBackSeconds, dt);
                 speed = 0;
             }
             else
@@ -191,16 +191,5 @@ public sealed class UiScrollView : Behaviour, IUiDragHandler, IUiWheelHandler
         var over = wanted - bound;
         var size = MathF.Max(1, viewSize);
         return bound + (1 - 1 / (MathF.Abs(over) * 0.55f / size + 1)) * size * MathF.Sign(over);
-    }
-
-    private static float SmoothDamp(float current, float target, ref float speed, float dt)
-    {
-        var omega = 2f / SpringBackSeconds;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (speed + omega * change) * dt;
-        speed = (speed - omega * temp) * exp;
-        return target + (change + temp) * exp;
     }
 }

@@ -15,6 +15,20 @@ internal sealed class PointerRecorder : Behaviour, IPointerDownHandler, IPointer
     public void OnPointerExit() => Journal?.Add($"{Label}:exit");
 }
 
+/// <summary>On a press, adds another recorder to its own element (as a handler building a panel might).</summary>
+internal sealed class ElementGrower : Behaviour, IPointerDownHandler
+{
+    public Journal? Journal;
+
+    public void OnPointerDown()
+    {
+        Journal?.Add("grow");
+        var extra = SceneObject.AddBehaviour<PointerRecorder>();
+        extra.Journal = Journal;
+        extra.Label = "added";
+    }
+}
+
 public class UiPointerTests
 {
     private static readonly Vector2 Centre = new(640, 360);
@@ -39,6 +53,28 @@ public class UiPointerTests
         scene.Step();
         scene.Runtime.Input.Pointer(finger, up ?? down, TouchPhase.Ended);
         scene.Step();
+    }
+
+    [Fact]
+    public void AHandlerThatAddsBehavioursToItsOwnElementDoesNotShiftTheOthers()
+    {
+        var journal = new Journal();
+        using var scene = new TestScene(_ =>
+        {
+            var element = Element(Canvas.Create().SceneObject, "element", Centre, new(200, 100));
+            var first = element.AddBehaviour<PointerRecorder>();
+            first.Journal = journal;
+            first.Label = "first";
+            var adder = element.AddBehaviour<ElementGrower>();
+            adder.Journal = journal;
+            var last = element.AddBehaviour<PointerRecorder>();
+            last.Journal = journal;
+            last.Label = "last";
+        });
+        scene.Runtime.Input.Pointer(0, Centre, TouchPhase.Began);
+        scene.Step();
+        // The press reaches the behaviours the element had when it came, each once.
+        Assert.Equal(new[] { "first:down", "grow", "last:down" }, journal.Where(e => e.EndsWith("down") || e == "grow"));
     }
 
     [Theory]

@@ -35,8 +35,8 @@ public class LevelParserTests
     [InlineData("grid:\n.S.F\nend\nsign 1 x", 4, 8, "'x' is not a number")]
     [InlineData("grid:\n.S.F\nend\nsign 1 1 colour=red", 4, 10, "'sign' has no value 'colour'")]
     [InlineData("grid:\n.S.F\nend\nteleporter 1 1", 4, 1, "unknown entry 'teleporter'")]
-    [InlineData("grid:\n.S.F\nend\nlaser 1 1 delay=soon", 4, 1, "'laser' value 'delay' takes a number, not 'soon'")]
-    [InlineData("grid:\n.S.F\nend\npath 1 1 points=0,0", 4, 1, "'path' value 'points' needs at least two points")]
+    [InlineData("grid:\n.S.F\nend\nlaser 1 1 delay=soon", 4, 17, "'laser' value 'delay' takes a number, not 'soon'")]
+    [InlineData("grid:\n.S.F\nend\npath 1 1 points=0,0", 4, 17, "'path' value 'points' needs at least two points")]
     [InlineData("grid:\n...F\nend", 1, 1, "exactly one start point")]
     [InlineData("title = T\n  grid:\n...F\nend", 2, 3, "exactly one start point")]
     [InlineData("grid:\n.S.F\n..S.\nend", 3, 3, "a second start point 'S' (the first is at 2:2)")]
@@ -57,6 +57,8 @@ public class LevelParserTests
     [InlineData("fog = #12345\ngrid:\n.S.F\nend", 1, 7, "'fog' takes a colour written #RRGGBB, not '#12345'")]
     [InlineData("sky.top = skyblue\ngrid:\n.S.F\nend", 1, 11, "'sky.top' takes a colour")]
     [InlineData("fog = #ABCDEF#x\ngrid:\n.S.F\nend", 1, 7, "'fog' takes a colour")]
+    [InlineData("grid:\n.S.F\nend\nlaser 1 1 delay=1 on=soon", 4, 22, "'laser' value 'on' takes a number, not 'soon'")]
+    [InlineData("grid:\n.S.F\nend\npath 1 1 mode=sideways", 4, 15, "'path' value 'mode' takes one of")]
     public void BadFilesAreRefusedWithLineAndColumn(string text, int line, int column, string problem)
     {
         var ex = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(text, "bad.txt", 1));

@@ -71,6 +71,18 @@ public class DangerTests
     }
 
     [Fact]
+    public void ABodyThatFellOutOfViewStopsThere()
+    {
+        using var f = new PlatformerFixture(defaultGround: false);
+        f.Step(2);
+        f.Player.Die(false);
+        f.Step(60 * 60);
+        var y = f.Player.Transform.Position.Y;
+        Assert.True(y > f.Camera.limitCameraBelow - PlayerController.DeadBodyStopDepth - 2, $"fell to {y}");
+        Assert.Equal(Vector2.Zero, f.Player.velocity);
+    }
+
+    [Fact]
     public void StompKillsTheEnemyAndBouncesWithoutTheJumpSound()
     {
         SimpleEnemy enemy = null!;
@@ -175,5 +187,24 @@ public class DangerTests
         Assert.False(b == null);
         f.Step(30);
         Assert.True(a == null && b == null, "gone after their lifetime");
+    }
+
+    [Theory]
+    [InlineData(-1)] // the gunner stands right of the player and faces left
+    [InlineData(1)]  // left of the player, facing right
+    public void TheShippedGunnerShootsAPlayerStandingInItsLine(int facing)
+    {
+        SimpleEnemy gunner = null!;
+        using var f = new PlatformerFixture(rt =>
+        {
+            var copy = rt.Spawn(Content.EnemyKit.Gunner, new Vector3(-facing * 6f, 0.05f, 0), MathUtil.LookRotation(new Vector3(facing, 0, 0), Vector3.UnitY));
+            gunner = copy.GetBehaviour<SimpleEnemy>()!;
+            gunner.horizontalInput = facing;
+            gunner.usePatrol = false;
+            gunner.moveSpeed = 0; // only its shots can reach the player
+        });
+        Assert.InRange(MathF.Abs(gunner.Transform.Position.X - f.Player.Transform.Position.X), 0, gunner.checkDistance);
+        for (var i = 0; i < 180 && !f.Player.isDead; i++) f.Step();
+        Assert.True(f.Player.isDead, "a player in the gunner's line within its reach is shot");
     }
 }

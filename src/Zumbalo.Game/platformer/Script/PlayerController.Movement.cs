@@ -173,11 +173,20 @@ public sealed partial class PlayerController
         }
     }
 
+    /// <summary>How far below the camera's lower limit a dead body falls before it stops, out of view.</summary>
+    public const float DeadBodyStopDepth = 10;
+
     private Vector2 ApplyLimits(Vector2 v)
     {
         var pos = Transform.Position;
         if (LevelPlaying && CameraFollow.Instance != null && pos.Y < CameraFollow.Instance.limitCameraBelow)
             Die(false);
+        // Nothing shows a body this far down; falling on would only run the numbers out of range.
+        if (isDead && CameraFollow.Instance != null && pos.Y < CameraFollow.Instance.limitCameraBelow - DeadBodyStopDepth)
+        {
+            velocity = Vector2.Zero;
+            return Vector2.Zero;
+        }
         if (v.Y > 0 && Camera.Main is { } cam && mover != null)
         {
             var top = cam.ScreenToWorldPoint(new Vector3(Screen.Width, Screen.Height, -cam.Transform.Position.Z));

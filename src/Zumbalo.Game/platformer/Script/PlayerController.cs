@@ -145,7 +145,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         var smoothTime = isGrounded
             ? (isSliding ? accelerationTimeGroundedSliding : accelerationTimeGroundedRun)
             : (isHangingTopPipe ? 0 : accelerationTimeAirborne);
-        velocity.X = SmoothDamp(velocity.X, target, ref velocityXSmoothing, smoothTime, dt);
+        velocity.X = MathUtil.SmoothDamp(velocity.X, target, ref velocityXSmoothing, smoothTime, dt);
 
         CheckGround(dt);
         if (isGrounded && groundHit.Collider != null && groundHit.SceneObject.CompareTag("Deadzone") && !Health_CHEAT_Code) HitAndDie();
@@ -182,7 +182,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         AfterMove(dt);
     }
 
-    /// <summary>The second half of every frame: keyboard, animation, effects, then the checks that may start a traversal mode.</summary>
+    /// <summary>After the move: keyboard, animation parameters, tap timers, effects, then the checks that may start a traversal mode.</summary>
     private void AfterMove(float dt)
     {
         HandleKeyboard();
@@ -226,25 +226,6 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     {
         if (isSliding || isJumpingOutFromRope || isHangingTopPipe) return;
         inputLastTime = -inputLastTime;
-    }
-
-    /// <summary>Critically damped smoothing with no speed limit, as the player's horizontal speed uses it.</summary>
-    internal static float SmoothDamp(float current, float target, ref float state, float smoothTime, float dt)
-    {
-        var t0 = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / t0;
-        var k = omega * dt;
-        var e = 1f / (1f + k + 0.48f * k * k + 0.235f * k * k * k);
-        var c = current - target;
-        var t = (state + omega * c) * dt;
-        state = (state - omega * t) * e;
-        var result = target + (c + t) * e;
-        if (target - current > 0 == result > target)
-        {
-            result = target;
-            state = 0;
-        }
-        return result;
     }
 
     public void animSetSpeed(float value)

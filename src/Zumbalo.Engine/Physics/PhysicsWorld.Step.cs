@@ -1,0 +1,37 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Zumbalo.Engine;
+
+// One fixed step of the simulation and its notifications.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Advance the world by one fixed step and deliver trigger and collision notifications.</summary>
+    internal void Step(float dt)
+    {
+        if (world is null || dt <= 0) return;
+        try
+        {
+            SyncColliders();
+            foreach (var m in movers)
+                if (m.Transform.Version != m.SyncedVersion || m.Fields != m.SyncedFields) SyncMover(m);
+            SyncBodies(bodies, dt, gravity);
+            Pairs.BeginStep();
+            // Single-threaded, so filters run on this thread in a fixed order and runs repeat exactly.
+            world.Step(dt, multiThread: false);
+            WriteBack(bodies);
+            foreach (var m in movers) QueueMoverTriggers(m);
+            Pairs.EndStep();
+        }
+        catch (Exception ex)
+        {
+            // A broken step must not end the frame loop; the notifications gathered so far still go out.
+            FaultPolicy.ReportFor("Physics", "step", ex);
+        }
+        Pairs.Flush();
+    }
+}
