@@ -125,7 +125,7 @@ namespace Zumbalo
                 TracePath = cl.TracePath,
                 ScreenshotPath = cl.ScreenshotPath,
             };
-            using var recorder = cl.RecordPath is null ? null : new InputRecorder(runtime, cl.RecordPath, sceneName);
+            using var recorder = RecordPath(cl, script, prefs, dataDir) is { } recordPath ? new InputRecorder(runtime, recordPath, sceneName) : null;
             try
             {
                 if (cl.Headless)
@@ -157,6 +157,22 @@ namespace Zumbalo
                 runtime.Dispose();
             }
             return 0;
+        }
+
+        /// <summary>
+        /// Where this run's input goes: the --record file, else, when the player keeps their last
+        /// runs, a new file in the data folder's run archive. A replay is never archived again.
+        /// </summary>
+        private static string? RecordPath(CommandLine cl, InputScript? script, IPreferenceStore prefs, string dataDir)
+        {
+            if (cl.RecordPath is not null) return cl.RecordPath;
+            if (script is not null || prefs.GetInt(Game.PlayOptions.KeepRunsKey, 0) != 1) return null;
+            try { return new RunArchive(Path.Combine(dataDir, "runs"), Game.PlayOptions.RunsKept).Next(DateTime.UtcNow); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"This run is not recorded: {ex.Message}");
+                return null;
+            }
         }
     }
 }

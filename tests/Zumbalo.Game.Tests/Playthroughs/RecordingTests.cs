@@ -49,4 +49,28 @@ public class RecordingTests
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("0 press D\n0 frame -1", "run.input"));
         Assert.Contains("run.input:2", ex.Message);
     }
+
+    [Fact]
+    public void KeepingRunsLeavesTheNewestFiveAndAReplayAddsNone()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-runs-");
+        try
+        {
+            var prefs = new FilePreferenceStore(System.IO.Path.Combine(dir.FullName, "prefs.json"));
+            prefs.SetInt(PlayOptions.KeepRunsKey, 1);
+            prefs.Save();
+            var runs = System.IO.Path.Combine(dir.FullName, "runs");
+            for (var i = 0; i < 7; i++)
+                Assert.Equal(0, App.Run(new[] { "--headless", "--scene", "Level 1", "--frames", "3", "--data-dir", dir.FullName }));
+            var kept = Directory.GetFiles(runs);
+            Assert.Equal(PlayOptions.RunsKept, kept.Length);
+            var script = InputScript.Load(kept.Max()!);
+            Assert.Equal("Level 1", script.Scene);
+            Assert.Equal(3, script.FrameTimes.Count);
+
+            Assert.Equal(0, App.Run(new[] { "--headless", "--input", kept.Max()!, "--frames", "3", "--data-dir", dir.FullName }));
+            Assert.Equal(kept.Order(), Directory.GetFiles(runs).Order());
+        }
+        finally { dir.Delete(recursive: true); }
+    }
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Zumbalo.Game;
+
+/// <summary>
+/// The path of one run as a ghost replays it: where the hero stood, which way he faced and how he
+/// moved, sampled every frame against the run's clock. Stored as a small binary file.
+/// </summary>
+public sealed class GhostTrack
+{
+    /// <summary>One frame of the run.</summary>
+    public readonly record struct Sample(float Time, Vector2 Position, bool FacingRight, float Speed, float RiseSpeed, bool Grounded);
+
+    private const uint Magic = 0x5A474831; // "ZGH1"
+    private readonly List<Sample> samples = new();
+
+    public IReadOnlyList<Sample> Samples => samples;
+
+    /// <summary>The run's length: the time of its last sample.</summary>
+    public float Duration => samples.Count == 0 ? 0 : samples[^1].Time;
+
+    /// <summary>Add a frame; samples come in time order, and one at an earlier time than the last is ignored.</summary>
+    public void Add(Sample sample)
+    {
+        if (samples.Count > 0 && sample.Time < samples[^1].Time) return;
+        samples.Add(sample);
+    }
+
+    /// <summary>
+    /// The ghost at <paramref name="time"/>: the position between the two frames around it, the
+    /// rest from the earlier one; before the first frame the first, after the last the last.
+    /// </summary>
+    public Sample At(float time)
+    {
+        if (samples.Count == 0) return default;
+        if (time <= samples[0].Time) return samples[0];
+        if (time >= samples[^1].Time) return samples[^1];
+        int lo = 0, hi = samples.Count - 1;
+        while (hi - lo > 1)
+        {
+            var mid = (lo + hi) / 2;
+            if (samples[mid].Time <= time) lo = mid;
+            else hi = mid;
+        }
+        var a = samples[lo];
+        var b = samples[hi];
+        var span = b.Time - a.Time;
+        var f = span <= 0 ? 0 : (time - a.Time) / span;
+        return a with { Time = time, Position = Vector2.Lerp(a.Position, b.Position, f) };
+    }
+
+    public void Save(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // Written beside and renamed over, so a crash leaves the old ghost or the new one.
+        var temp = path + ".tmp";
+        using (var w = new BinaryWriter(File.Create(temp)))
+        {
+            w.Write(Magic);
+            w.Write(samples.Count);
+            foreach (var s in samples)
+            {
+                w.Write(s.Time);
+                w.Write(s.Position.X);
+                w.Write(s.Position.Y);
+                w.Write(s.Speed);
+                w.Write(s.RiseSpeed);
+                w.Write((byte)((s.FacingRight ? 1 : 0) | (s.Grounded ? 2 : 0)));
+            }
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>Read a ghost file; a missing, foreign or cut-short file gives null.</summary>
+    public static GhostTrack? Load(string path)
+    {
+        try
+        {
+            using var r = new BinaryReader(File.OpenRead(path));
+            if (r.ReadUInt32() != Magic) return null;
+            var count = r.ReadInt32();
+            if (count < 0 || count > (r.BaseStream.Length - 8) / 21) return null;
+            var track = new GhostTrack();
+            for (var i = 0; i < count; i++)
+            {
+                var t = r.ReadSingle();
+                var pos = new Vector2(r.ReadSingle(), r.ReadSingle());
+                var speed = r.ReadSingle();
+                var rise = r.ReadSingle();
+                var flags = r.ReadByte();
+                track.Add(new Sample(t, pos, (flags & 1) != 0, speed, rise, (flags & 2) != 0));
+            }
+            return track;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or EndOfStreamException)
+        {
+            return null;
+        }
+    }
+}

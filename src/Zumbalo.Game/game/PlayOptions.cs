@@ -1,0 +1,81 @@
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game;
+
+/// <summary>
+/// The player's play options, saved with the progress: assists (all off by default, so the game
+/// plays as designed), the time-attack mode and whether the last runs are kept as recordings.
+/// </summary>
+public static class PlayOptions
+{
+    public const string KeepRunsKey = "KeepRuns";
+    private const string SpeedKey = "AssistSpeed";
+    private const string InvulnerableKey = "AssistInvulnerable";
+    private const string ForgivingJumpsKey = "AssistForgivingJumps";
+    private const string TimeAttackKey = "TimeAttack";
+
+    /// <summary>How many recorded runs the data folder keeps when <see cref="KeepRuns"/> is on.</summary>
+    public const int RunsKept = 5;
+
+    /// <summary>The game speeds on offer, as time scales; the first is normal play.</summary>
+    public static readonly float[] Speeds = { 1f, 0.8f, 0.6f };
+
+    /// <summary>How long a forgiving jump waits on either side of touching ground, in game seconds.</summary>
+    public const float JumpGrace = 0.1f;
+
+    public static bool KeepRuns
+    {
+        get => Prefs.GetInt(KeepRunsKey, 0) == 1;
+        set => Prefs.SetInt(KeepRunsKey, value ? 1 : 0);
+    }
+
+    /// <summary>Index into <see cref="Speeds"/>.</summary>
+    public static int SpeedIndex
+    {
+        get => Math.Clamp(Prefs.GetInt(SpeedKey, 0), 0, Speeds.Length - 1);
+        set => Prefs.SetInt(SpeedKey, Math.Clamp(value, 0, Speeds.Length - 1));
+    }
+
+    public static float GameSpeed => Speeds[SpeedIndex];
+
+    public static bool Invulnerable
+    {
+        get => Prefs.GetInt(InvulnerableKey, 0) == 1;
+        set => Prefs.SetInt(InvulnerableKey, value ? 1 : 0);
+    }
+
+    public static bool ForgivingJumps
+    {
+        get => Prefs.GetInt(ForgivingJumpsKey, 0) == 1;
+        set => Prefs.SetInt(ForgivingJumpsKey, value ? 1 : 0);
+    }
+
+    public static bool TimeAttack
+    {
+        get => Prefs.GetInt(TimeAttackKey, 0) == 1;
+        set => Prefs.SetInt(TimeAttackKey, value ? 1 : 0);
+    }
+
+    /// <summary>True while any assist changes how the game plays.</summary>
+    public static bool AnyAssist => SpeedIndex != 0 || Invulnerable || ForgivingJumps;
+
+    private static string BestKey(int level) => "BestTime" + level;
+    private static string AssistedKey(int level) => "AssistedFinish" + level;
+
+    /// <summary>The level's best unassisted time in seconds, or null before its first such finish.</summary>
+    public static float? BestTime(int level) => Prefs.HasKey(BestKey(level)) ? Prefs.GetFloat(BestKey(level)) : null;
+
+    public static void SetBestTime(int level, float seconds) => Prefs.SetFloat(BestKey(level), seconds);
+
+    /// <summary>True once the level has been finished with an assist on.</summary>
+    public static bool FinishedWithAssist(int level) => Prefs.GetInt(AssistedKey(level), 0) == 1;
+
+    public static void MarkFinishedWithAssist(int level) => Prefs.SetInt(AssistedKey(level), 1);
+
+    /// <summary>A run time as the panels show it: minutes, seconds and hundredths.</summary>
+    public static string FormatTime(float seconds)
+    {
+        var hundredths = (int)MathF.Round(Math.Max(0, seconds) * 100);
+        return $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}";
+    }
+}
