@@ -33,6 +33,9 @@ public static class LevelBuilder
         LevelServices.Build(level);
         var player = runtime.Spawn(CharacterTemplates.Picked(), startPos, Quaternion.Identity);
         player.Name = "Player";
+        var timer = new SceneObject("TimeAttack").AddBehaviour<TimeAttack>();
+        timer.ghostModel = CharacterCatalog.BuildModel(CharacterCatalog.PickedId());
+        timer.SceneObject.AddBehaviour<PlayAssists>();
         LevelUi.Build(runtime, level);
         AdsKit.Build();
     }

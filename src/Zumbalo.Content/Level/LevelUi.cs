@@ -231,6 +231,8 @@ public static class LevelUi
                 stars.images[i] = UiKit.Image(rect, IconKit.Star);
                 stars.images[i].PreserveAspect = true;
             }
+            if (GameRuntime.Current.FindFirst<TimeAttack>() is { } timer)
+                timer.txtResult = UiKit.Label(body, "Result", "", 28, Palette.Ink, Anchor.Bottom, new(0, 26), new(580, 44));
         }
         else
         {

@@ -85,8 +85,9 @@ public sealed partial class PlayerController
             WallJump(newForce);
             return;
         }
-        if (isGrounded && PlayerState is PlayerState.Ground or PlayerState.Windy)
+        if ((isGrounded || LedgeGraceOpen()) && PlayerState is PlayerState.Ground or PlayerState.Windy)
         {
+            JumpedFromGround();
             if (newForce == -1)
             {
                 SoundManager.PlaySfx(soundJump);
@@ -101,7 +102,11 @@ public sealed partial class PlayerController
             return;
         }
         if (PlayerState == PlayerState.Water) SwimStroke(newForce);
-        else AirJump(newForce);
+        else
+        {
+            BufferJump(newForce);
+            AirJump(newForce);
+        }
     }
 
     /// <summary>Jump released: lets go of a rope in reach, else a rising player is slowed to the tapped-jump speed.</summary>
@@ -113,6 +118,7 @@ public sealed partial class PlayerController
             return;
         }
         if (!isPlaying) return;
+        ReleaseBufferedJump();
         velocity.Y = MathF.Min(velocity.Y, MathF.Sqrt(-2 * gravity * minJumpHeight));
     }
 

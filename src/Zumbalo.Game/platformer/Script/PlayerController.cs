@@ -190,6 +190,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     private void AfterMove(float dt)
     {
         HandleKeyboard();
+        ForgivingJumpsAfterInput();
         UpdateAnimator();
         TickTapTimers(dt);
         if (bubbleTrailFX != null) bubbleTrailFX.SetActive(PlayerState == PlayerState.Water);
