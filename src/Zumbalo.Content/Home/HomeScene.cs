@@ -135,8 +135,10 @@ public static class HomeScene
             }
             (level.star1, level.star2, level.star3) = (marks[0], marks[1], marks[2]);
             button.Clicked += level.LoadScene;
+            LevelSelectExtras.Record(button.SceneObject);
         }
         grid.AddBehaviour<LevelManagerUI>();
+        LevelSelectExtras.TimeAttackSwitch(panel.Body.SceneObject);
         UiKit.IconButton(panel.Root.SceneObject, "Close", IconKit.Home, Palette.Coral, Anchor.TopRight, new(20, -20), 80)
             .Clicked += () => HomeMenu.Instance?.ShowLevelUI(false);
         UiKit.Scope(layer.SceneObject, () => HomeMenu.Instance?.ShowLevelUI(false));
