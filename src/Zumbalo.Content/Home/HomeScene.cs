@@ -158,8 +158,9 @@ public static class HomeScene
         music.Clicked += () => HomeMenu.Instance?.TurnMusic();
         musicImage = music.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
         ControllerSettings.Build(body, 158);
-        reset = UiKit.TextButton(body, "Reset", "Reset progress", Palette.Coral, Anchor.Top, new(0, 246), new(320, 70));
+        reset = UiKit.TextButton(body, "Reset", "Reset progress", Palette.Coral, Anchor.Top, new(-135, 246), new(250, 70));
         reset.AddBehaviour<ResetData>();
+        PlayOptionsPanel.Build(root, body, new(135, 246));
         UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -24), new(200, 68)).Clicked += () => HomeMenu.Instance?.ShowSettings(false);
         UiKit.Scope(layer.SceneObject, () => HomeMenu.Instance?.ShowSettings(false));
         return layer.SceneObject;

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Zumbalo.Engine;
+using Zumbalo.Game;
+
+namespace Zumbalo.Content;
+
+/// <summary>
+/// The settings' play options: the assists (game speed, invulnerability, forgiving jumps) and
+/// whether the last runs are kept as recordings. Each row is a button that steps through its choices.
+/// </summary>
+public static class PlayOptionsPanel
+{
+    /// <summary>Build the panel (hidden) under <paramref name="root"/> and a button at <paramref name="at"/> on <paramref name="settingsBody"/> that opens it.</summary>
+    public static void Build(SceneObject root, SceneObject settingsBody, Vector2 at)
+    {
+        var layer = UiRect.CreateStretched(root, "PlayOptions");
+        UiKit.Image(layer, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.5f);
+        var panel = UiKit.Panel(layer.SceneObject, "Play options", new(640, 600));
+        var body = panel.Body.SceneObject;
+        void Close() => layer.SceneObject.SetActive(false);
+
+        UiKit.Label(body, "Hint", "Assists make play easier; levels finished with one are marked.", 22, Palette.Ink, Anchor.Top, new(0, 22), new(580, 40));
+        var speed = Row(body, "Speed", 82, () => "Game speed: " + (int)MathF.Round(PlayOptions.GameSpeed * 100) + " %",
+            () => PlayOptions.SpeedIndex = (PlayOptions.SpeedIndex + 1) % PlayOptions.Speeds.Length);
+        Row(body, "Invulnerable", 160, () => "Invulnerable: " + OnOff(PlayOptions.Invulnerable),
+            () => PlayOptions.Invulnerable = !PlayOptions.Invulnerable);
+        Row(body, "ForgivingJumps", 238, () => "Forgiving jumps: " + OnOff(PlayOptions.ForgivingJumps),
+            () => PlayOptions.ForgivingJumps = !PlayOptions.ForgivingJumps);
+        Row(body, "KeepRuns", 316, () => $"Keep my last {PlayOptions.RunsKept} runs: " + OnOff(PlayOptions.KeepRuns),
+            () => PlayOptions.KeepRuns = !PlayOptions.KeepRuns);
+        UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -24), new(200, 68)).Clicked += Close;
+        UiKit.Scope(layer.SceneObject, Close, speed);
+        layer.SceneObject.SetActive(false);
+
+        UiKit.TextButton(settingsBody, "PlayOptions", "Play options", Palette.LeafGreen, Anchor.Top, at, new(250, 70))
+            .Clicked += () => layer.SceneObject.SetActive(true);
+    }
+
+    private static string OnOff(bool on) => on ? "On" : "Off";
+
+    private static UiButton Row(SceneObject body, string name, float top, Func<string> label, Action step)
+    {
+        var button = UiKit.TextButton(body, name, "", Palette.SkyDeep, Anchor.Top, new(0, top), new(460, 64));
+        var text = button.SceneObject.Transform.Find("Label")!.SceneObject.GetBehaviour<UiText>()!;
+        text.Text = label();
+        button.Clicked += () =>
+        {
+            step();
+            text.Text = label();
+        };
+        return button;
+    }
+}
