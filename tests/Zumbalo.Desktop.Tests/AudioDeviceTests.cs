@@ -57,8 +57,10 @@ public sealed class AudioDeviceTests
             effects.PlayOneShot(blip, 0.5f);
             Frame(runtime);
             Assert.Equal(1, RaylibAudio.StreamsPlaying);
-            // The null sink plays thousands of times faster than real time: the first blip may be over already.
-            Assert.InRange(RaylibAudio.OneShotsPlaying, 1, 2);
+            // The null sink plays thousands of times faster than real time, so how many blips are still
+            // sounding says nothing; that the clip reached the device does.
+            Assert.NotNull(blip.BackendHandle);
+            Assert.InRange(RaylibAudio.OneShotsPlaying, 0, 2);
 
             music.Mute = true;
             music.Time = 0.5f;

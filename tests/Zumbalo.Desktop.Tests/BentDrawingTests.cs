@@ -13,7 +13,7 @@ public class BentDrawingTests
     [SkippableFact]
     public void BentSurfacesLandSidewaysByTheSquareOfTheirDepth()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var frame = RenderedFrame.Of(_ =>
         {
             var cam = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddBehaviour<Camera>();

@@ -20,7 +20,7 @@ public class DesktopHostTests
     [SkippableFact]
     public void AWindowedRunReplaysItsInputWritesItsTraceAndSavesTheLastFrame()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         Log.EchoToConsole = false;
         var folder = Directory.CreateTempSubdirectory("zumbalo-host-");
         try
@@ -89,7 +89,7 @@ public class DesktopHostTests
     [SkippableFact]
     public void TheRuntimeScreenFollowsTheWindowSize()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1, ScreenWidth = 10, ScreenHeight = 10 });
         try
         {

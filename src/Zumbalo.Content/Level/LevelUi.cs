@@ -175,6 +175,9 @@ public static class LevelUi
         timer.OutlineColor = Palette.Ink;
         ask.timerTxt = timer;
         ask.currentHeart = UiKit.Counter(body, "Owned", IconKit.Heart, "5", Anchor.Top, new(0, 140), 280);
+        var getHeart = layer.AddBehaviour<GetHeartForVideo>();
+        getHeart.currentHeart = ask.currentHeart;
+        UiKit.TextButton(body, "HeartForVideo", "+1", Palette.LeafGreen, Anchor.Top, new(196, 140), new(76, 56)).Clicked += () => HeartForVideo(ask, getHeart);
 
         var pay = UiKit.TextButton(body, "SaveByHeart", "Revive", Palette.Coral, Anchor.Bottom, new(-120, -30), new(220, 96));
         pay.Clicked += ask.SaveByHeart;
@@ -188,6 +191,20 @@ public static class LevelUi
         no.Clicked += ask.Close;
         UiKit.Scope(layer, ask.Close, pay);
         return layer;
+    }
+
+    // A heart for a rewarded video. The offer waits while the video plays, so its countdown stops for good.
+    private static void HeartForVideo(Menu_AskSaveMe ask, GetHeartForVideo getHeart)
+    {
+        if (AdsManager.Instance is not { } ads) return;
+        ask.StopAllRoutines();
+        void Watched(bool success)
+        {
+            AdsManager.AdResult -= Watched;
+            if (success && !getHeart.IsDestroyed) getHeart.GetHearts();
+        }
+        AdsManager.AdResult += Watched;
+        ads.ShowRewardedAds();
     }
 
     private static SceneObject BuildEnd(SceneObject root, MenuManager menu, string title, Color ribbon, bool won)

@@ -27,7 +27,7 @@ public static class LevelObjects
         Place('V', ObjectKit.FallingPlank, 0.8f);
         Place('q', ObjectKit.FireGrate, 0);
         Place('M', CreatureKit.Flower, 0);
-        Place('N', CreatureKit.Fish, 0.5f);
+        Place('N', CreatureKit.Fish, 0.9f);
         Place('K', CreatureKit.Hive, 1.2f);
         Place('Q', ObjectKit.Blade, 0.5f);
 

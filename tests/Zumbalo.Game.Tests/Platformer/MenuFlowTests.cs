@@ -194,4 +194,28 @@ public class MenuFlowTests
         Assert.True(Log.History.Count(l => l.Level != LogLevel.Info && l.Message.Contains("character")) <= (storedId == 0 ? 0 : 1));
         Assert.DoesNotContain(Log.History, l => l.Message.StartsWith("ID"));
     }
+
+    [Fact]
+    public void TheRewardedResultHandlerRevivesOnceAndThenLeavesTheEvent()
+    {
+        AdsManager ads = null!;
+        var (f, menu) = Level(_ => ads = new SceneObject("Ads").AddBehaviour<AdsManager>());
+        using var _ = f;
+        var first = f.Player;
+        first.Die(false);
+        FramesUntil(f, () => menu.Manager.askForContinue!.ActiveSelf);
+        AdsManager.AdResult += menu.Ask.AdsManager_AdResult;
+        ads.AdmobController_AdResult(true);
+        f.Step(10);
+        Assert.NotSame(first, GameManager.Instance!.Player);
+
+        // A later video's result must not revive a player who did not ask for it.
+        var second = GameManager.Instance.Player!;
+        second.Die(false);
+        FramesUntil(f, () => menu.Manager.askForContinue!.ActiveSelf);
+        ads.AdmobController_AdResult(true);
+        f.Step(10);
+        Assert.True(menu.Manager.askForContinue!.ActiveSelf);
+        Assert.Same(second, GameManager.Instance.Player);
+    }
 }

@@ -16,25 +16,29 @@ public class PlaythroughTests
         throw new FileNotFoundException($"No committed playthrough '{name}'.");
     }
 
-    internal sealed record Run(List<JsonElement> Frames, string DataDir)
+    /// <summary>What a run left: its trace, one element a frame, and its preference store.</summary>
+    internal sealed record Run(List<JsonElement> Frames, JsonElement Prefs)
     {
         public IEnumerable<string> Events => Frames.SelectMany(f => f.GetProperty("events").EnumerateArray().Select(e => e.GetString()!));
         public int FrameOf(string evt) => Frames.FindIndex(f => f.GetProperty("events").EnumerateArray().Any(e => e.GetString() == evt));
-        public JsonElement Prefs => JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json"))).RootElement;
     }
 
-    internal static Run Play(string scene, string script, int frames, int seed = 1)
+    internal static Run Play(string scene, string script, int frames, int seed = 1) =>
+        RunHeadless("--scene", scene, "--input", ScriptPath(script), "--frames", frames.ToString(), "--seed", seed.ToString());
+
+    /// <summary>Run the executable headless in a data folder of its own, read what it wrote, and remove the folder.</summary>
+    internal static Run RunHeadless(params string[] args)
     {
-        var dir = Directory.CreateTempSubdirectory("zumbalo-play-").FullName;
-        var trace = Path.Combine(dir, "trace.jsonl");
-        var code = App.Run(new[]
+        var dir = Directory.CreateTempSubdirectory("zumbalo-play-");
+        try
         {
-            "--headless", "--scene", scene, "--input", ScriptPath(script), "--trace", trace,
-            "--data-dir", dir, "--frames", frames.ToString(), "--seed", seed.ToString(),
-        });
-        Assert.Equal(0, code);
-        var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        return new Run(lines, dir);
+            var trace = Path.Combine(dir.FullName, "trace.jsonl");
+            Assert.Equal(0, App.Run(["--headless", "--trace", trace, "--data-dir", dir.FullName, .. args]));
+            var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json"))).RootElement;
+            return new Run(lines, prefs);
+        }
+        finally { dir.Delete(recursive: true); }
     }
 
     [Fact]
@@ -73,10 +77,7 @@ public class PlaythroughTests
     [Fact]
     public void FromHomeThroughLevelSelectToTheFinishAndOnToTheNextLevel()
     {
-        var dir = Directory.CreateTempSubdirectory("zumbalo-play-").FullName;
-        var trace = Path.Combine(dir, "trace.jsonl");
-        Assert.Equal(0, App.Run(new[] { "--headless", "--input", ScriptPath("home-to-level-2.input"), "--trace", trace, "--data-dir", dir, "--frames", "1700", "--seed", "1" }));
-        var run = new Run(File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList(), dir);
+        var run = RunHeadless("--input", ScriptPath("home-to-level-2.input"), "--frames", "1700", "--seed", "1");
         var scenes = run.Events.Where(e => e.StartsWith("scene:")).ToList();
         Assert.Equal(new[] { "scene:HomeScene", "scene:Level 1", "scene:Level 2" }, scenes);
         Assert.True(run.FrameOf("finish") < run.FrameOf("panel:finish"));
@@ -101,24 +102,38 @@ public class PlaythroughTests
         Assert.True(run.Frames[^1].GetProperty("barrel").GetProperty("won").GetBoolean());
     }
 
-    /// <summary>Every further level's committed script ("level-N.input", N from 3) and its level number.</summary>
-    public static IEnumerable<object[]> FurtherLevels()
+    /// <summary>The committed script of a platformer scene.</summary>
+    internal static string ScriptOf(string scene) =>
+        scene == "Test All Features" ? "test-all-features.input" : "level-" + scene["Level ".Length..] + ".input";
+
+    /// <summary>Every platformer scene in the build list: each level file, and the showcase course.</summary>
+    public static IEnumerable<object[]> PlatformerScenes()
     {
-        var folder = Path.GetDirectoryName(ScriptPath("level-1.input"))!;
-        foreach (var f in Directory.GetFiles(folder, "level-*.input").OrderBy(f => f))
-        {
-            var name = Path.GetFileNameWithoutExtension(f);
-            if (int.TryParse(name["level-".Length..], out var n) && n >= 3) yield return new object[] { n };
-        }
+        var catalog = new SceneCatalog();
+        Zumbalo.Content.LevelCatalog.Register(catalog);
+        return catalog.All.Select(d => d.Name).Where(n => n.StartsWith("Level ") || n == "Test All Features").OrderBy(n => n.Length).ThenBy(n => n)
+            .Where(n => File.Exists(Path.Combine(Path.GetDirectoryName(ScriptPath("level-1.input"))!, ScriptOf(n)))).Select(n => new object[] { n });
     }
 
     [Theory]
-    [MemberData(nameof(FurtherLevels))]
-    public void FurtherLevelsArePlayedToTheFinishWithoutDying(int level)
+    [MemberData(nameof(PlatformerScenes))]
+    public void EveryPlatformerLevelIsPlayedToTheFinish(string scene)
     {
-        var run = Play("Level " + level, $"level-{level}.input", 60 * 120);
-        Assert.True(run.FrameOf("finish") > 0, $"Level {level} reaches the finish");
-        Assert.DoesNotContain("death", run.Events);
+        var run = Play(scene, ScriptOf(scene), 60 * 120);
+        Assert.True(run.FrameOf("finish") > 0, $"{scene} reaches the finish");
+        // Level 2's script dies once on purpose and pays for a revive; every other script plays clean.
+        if (scene != "Level 2") Assert.DoesNotContain("death", run.Events);
+        if (scene is "Level 6" or "Level 7" or "Level 8" or "Level 9" or "Test All Features")
+            Assert.Equal(3, run.Events.Count(e => e == "pickup:ItemStar"));
+    }
+
+    [Fact]
+    public void TheShowcaseCourseMeetsEveryObjectOnTheWay()
+    {
+        var events = Play("Test All Features", "test-all-features.input", 60 * 70).Events.ToList();
+        foreach (var e in new[] { "block:hit", "block:treasure", "kill:SimpleEnemy", "spring", "platform:fall", "jumpZone", "teleport",
+                     "kill:EnemyFish", "laser:warn", "laser:fire", "laser:stop", "activate", "pickup:ItemJetpack", "finish" })
+            Assert.Contains(e, events);
     }
 
     [Fact]
