@@ -35,7 +35,9 @@ public class PlaythroughTests
             var trace = Path.Combine(dir.FullName, "trace.jsonl");
             Assert.Equal(0, App.Run(["--headless", "--trace", trace, "--data-dir", dir.FullName, .. args]));
             var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-            var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json"))).RootElement;
+            // A run that changes no preference (a minigame played once) writes no store.
+            var prefsPath = Path.Combine(dir.FullName, "prefs.json");
+            var prefs = JsonDocument.Parse(File.Exists(prefsPath) ? File.ReadAllText(prefsPath) : "{}").RootElement;
             return new Run(lines, prefs);
         }
         finally { dir.Delete(recursive: true); }
