@@ -75,7 +75,7 @@ public static class HomeScene
 
         var play = UiKit.TextButton(main, "Play", "PLAY", Palette.LeafGreen, Anchor.Right, new(-330, 40), new(380, 130));
         play.Clicked += () => home.ShowLevelUI(true);
-        UiKit.Scope(main, null, play);
+        UiKit.Scope(main, null, play, modal: false);
         UiKit.IconButton(main, "Settings", IconKit.Gear, Palette.Wood, Anchor.TopRight, new(-30, 24), 84).Clicked += () => home.ShowSettings(true);
         UiKit.IconButton(main, "ShopButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 84).Clicked += () => home.ShowShop(true);
         UiKit.TextButton(main, "CharactersButton", "Monkeys", Palette.SkyDeep, Anchor.BottomLeft, new(225, -40), new(260, 90)).Clicked += openCharacters;

@@ -35,9 +35,9 @@ public class PlaythroughTests
             var trace = Path.Combine(dir.FullName, "trace.jsonl");
             Assert.Equal(0, App.Run(["--headless", "--trace", trace, "--data-dir", dir.FullName, .. args]));
             var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-            // A run that changes no preference (a minigame played once) writes no store.
-            var prefsPath = Path.Combine(dir.FullName, "prefs.json");
-            var prefs = JsonDocument.Parse(File.Exists(prefsPath) ? File.ReadAllText(prefsPath) : "{}").RootElement;
+            // A run that changed no preference leaves no store.
+            var store = Path.Combine(dir.FullName, "prefs.json");
+            var prefs = JsonDocument.Parse(File.Exists(store) ? File.ReadAllText(store) : "{}").RootElement;
             return new Run(lines, prefs);
         }
         finally { dir.Delete(recursive: true); }
