@@ -149,7 +149,7 @@ public static class LevelUi
     private static SceneObject BuildPause(SceneObject root, MenuManager menu)
     {
         var layer = Dim(root, "Pause");
-        var panel = UiKit.Panel(layer, "Paused", new(560, 440));
+        var panel = UiKit.Panel(layer, "Paused", new(580, 500));
         var body = panel.Body.SceneObject;
         var resume = UiKit.TextButton(body, "Resume", "Resume", Palette.LeafGreen, Anchor.Top, new(0, 34), new(320, 90));
         resume.Clicked += () => menu.Pause(false);
