@@ -106,6 +106,7 @@ namespace Zumbalo
                 Seed = cl.Seed ?? script?.Seed,
             });
             runtime.Services.Set(new DataFolder(dataDir));
+            runtime.Services.Set(Game.ControlBindings.Create(prefs));
             if (prefs.MovedAsidePath is { } aside) runtime.Services.Set(new ProgressReset(aside));
 
             var stats = cl.StatsPath is null ? null : new FrameStats();

@@ -6,7 +6,8 @@ namespace Zumbalo.Content;
 
 /// <summary>
 /// The settings' play options: the assists (game speed, invulnerability, forgiving jumps) and
-/// whether the last runs are kept as recordings. Each row is a button that steps through its choices.
+/// whether the last runs are kept as recordings, and the way to the controls. Each row is a button
+/// that steps through its choices.
 /// </summary>
 public static class PlayOptionsPanel
 {
@@ -28,7 +29,8 @@ public static class PlayOptionsPanel
             () => PlayOptions.ForgivingJumps = !PlayOptions.ForgivingJumps);
         Row(body, "KeepRuns", 316, () => $"Keep my last {PlayOptions.RunsKept} runs: " + OnOff(PlayOptions.KeepRuns),
             () => PlayOptions.KeepRuns = !PlayOptions.KeepRuns);
-        UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -24), new(200, 68)).Clicked += Close;
+        UiKit.TextButton(body, "Controls", "Controls", Palette.LeafGreen, Anchor.Bottom, new(-120, -24), new(210, 68)).Clicked += ControlsPanel.Build(root);
+        UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(120, -24), new(210, 68)).Clicked += Close;
         UiKit.Scope(layer.SceneObject, Close, speed);
         layer.SceneObject.SetActive(false);
 

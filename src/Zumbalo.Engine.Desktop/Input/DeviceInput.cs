@@ -15,16 +15,20 @@ namespace Zumbalo.Engine.Desktop;
 /// east face button (B, circle) → LeftShift (slide) and Backspace (back in menus);
 /// west face button (X, square) → F; north face button (Y, triangle) → E;
 /// start → Escape (pause). A key held on both keyboard and pad is released when both let go.
+/// Keyboard keys go through the player's <see cref="KeyBindings"/> when the runtime has them.
 /// </remarks>
 internal sealed class DeviceInput
 {
     private const float StickThreshold = 0.5f;
-    private readonly bool[] keyboardHeld = new bool[KeyMap.KeyCount];
+    private readonly int[] keyboardHeld = new int[KeyMap.KeyCount];
+    private readonly Key[] physicalHeld = new Key[KeyMap.KeyCount];
+    private KeyBindings? bindings;
     private readonly bool[] padHeld = new bool[KeyMap.KeyCount];
     private readonly bool[] padNow = new bool[KeyMap.KeyCount];
     private readonly Dictionary<int, Vector2> fingers = new();
     private readonly List<int> fingersGone = new();
     private bool mouseHeld;
+    private bool cursorHidden;
     private Vector2 lastMouse = new(float.NaN);
     private bool hadFocus;
     private bool windowFocused;
@@ -32,6 +36,7 @@ internal sealed class DeviceInput
     public void Poll(GameRuntime runtime)
     {
         var input = runtime.Input;
+        bindings = runtime.Services.Get<KeyBindings>();
         ReadKeyboard(input);
         ReadGamepad(input);
         ReadMouse(input);
@@ -52,16 +57,20 @@ internal sealed class DeviceInput
                 Raylib.ToggleBorderlessWindowed();
                 if (raylibKey != KeyboardKey.F11) continue;
             }
-            var key = KeyMap.FromRaylib(code);
-            if (key == Key.None || keyboardHeld[(int)key]) continue;
-            keyboardHeld[(int)key] = true;
-            if (!padHeld[(int)key]) input.KeyDown(key);
+            var physical = KeyMap.FromRaylib(code);
+            if (physical == Key.None || physicalHeld[(int)physical] != Key.None) continue;
+            // The player's bindings say which key the game sees; what was seen is kept for the release.
+            var key = bindings?.Resolve(physical) ?? physical;
+            if (key == Key.None) continue;
+            physicalHeld[(int)physical] = key;
+            if (keyboardHeld[(int)key]++ == 0 && !padHeld[(int)key]) input.KeyDown(key);
         }
-        for (var k = 1; k < keyboardHeld.Length; k++)
+        for (var p = 1; p < physicalHeld.Length; p++)
         {
-            if (!keyboardHeld[k] || Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k))) continue;
-            keyboardHeld[k] = false;
-            if (!padHeld[k]) input.KeyUp((Key)k);
+            var key = physicalHeld[p];
+            if (key == Key.None || Raylib.IsKeyDown(KeyMap.ToRaylib((Key)p))) continue;
+            physicalHeld[p] = Key.None;
+            if (--keyboardHeld[(int)key] == 0 && !padHeld[(int)key]) input.KeyUp(key);
         }
     }
 
@@ -83,11 +92,17 @@ internal sealed class DeviceInput
             padNow[(int)Key.E] = Button(GamepadButton.RightFaceUp);
             padNow[(int)Key.Escape] = Button(GamepadButton.MiddleRight);
         }
+        // The pointer has no use while the pad plays; it comes back when the mouse moves.
+        if (!cursorHidden && Array.IndexOf(padNow, true) >= 0)
+        {
+            Raylib.HideCursor();
+            cursorHidden = true;
+        }
         for (var k = 1; k < padNow.Length; k++)
         {
             if (padNow[k] == padHeld[k]) continue;
             padHeld[k] = padNow[k];
-            if (keyboardHeld[k]) continue;
+            if (keyboardHeld[k] > 0) continue;
             if (padNow[k]) input.KeyDown((Key)k);
             else input.KeyUp((Key)k);
         }
@@ -100,6 +115,11 @@ internal sealed class DeviceInput
     {
         var pos = Raylib.GetMousePosition();
         var moved = pos != lastMouse;
+        if (moved && cursorHidden && !float.IsNaN(lastMouse.X))
+        {
+            Raylib.ShowCursor();
+            cursorHidden = false;
+        }
         lastMouse = pos;
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (!mouseHeld && (down || Raylib.IsMouseButtonPressed(MouseButton.Left)))

@@ -1,0 +1,93 @@
+namespace Zumbalo.Engine;
+
+/// <summary>
+/// Keys the player has bound to the game's actions, two per action. Each action is read by the game
+/// through one key of its own (its signal key); the input devices report a physical key bound to an
+/// action as that signal key, a default key bound to nothing as nothing, and any other key as
+/// itself. Bindings live in a preference store.
+/// </summary>
+public sealed class KeyBindings
+{
+    /// <summary>One action: its name, the key the game reads it by, and its two default keys.</summary>
+    public sealed record Action(string Name, Key Signal, Key First, Key Second);
+
+    /// <summary>How many keys an action can have.</summary>
+    public const int Slots = 2;
+
+    private readonly Action[] actions;
+    private readonly Key[,] keys;
+    private readonly IPreferenceStore store;
+    private readonly Key[] resolve = new Key[(int)Enum.GetValues<Key>().Max() + 1];
+
+    public KeyBindings(IPreferenceStore store, IReadOnlyList<Action> actions)
+    {
+        this.store = store;
+        this.actions = actions.ToArray();
+        keys = new Key[this.actions.Length, Slots];
+        for (var a = 0; a < this.actions.Length; a++)
+        {
+            keys[a, 0] = Read(a, 0, this.actions[a].First);
+            keys[a, 1] = Read(a, 1, this.actions[a].Second);
+        }
+        Rebuild();
+    }
+
+    public IReadOnlyList<Action> Actions => actions;
+
+    /// <summary>The key in <paramref name="slot"/> of action <paramref name="action"/>; <see cref="Key.None"/> for an empty slot.</summary>
+    public Key Get(int action, int slot) => keys[action, slot];
+
+    /// <summary>
+    /// Bind <paramref name="key"/> to a slot and save it. A key belongs to one slot at a time: bound
+    /// here, it leaves any other slot it was in.
+    /// </summary>
+    public void Set(int action, int slot, Key key)
+    {
+        if (key != Key.None)
+            for (var a = 0; a < actions.Length; a++)
+                for (var s = 0; s < Slots; s++)
+                    if (keys[a, s] == key) Store(a, s, Key.None);
+        Store(action, slot, key);
+        Rebuild();
+    }
+
+    /// <summary>Every action back to its default keys.</summary>
+    public void ResetToDefaults()
+    {
+        for (var a = 0; a < actions.Length; a++)
+        {
+            Store(a, 0, actions[a].First);
+            Store(a, 1, actions[a].Second);
+        }
+        Rebuild();
+    }
+
+    /// <summary>While true every key reports as itself (a settings screen waiting for the key to bind).</summary>
+    public bool PassThrough { get; set; }
+
+    /// <summary>The key the game should see for a physical key.</summary>
+    public Key Resolve(Key physical) => physical == Key.None || PassThrough ? physical : resolve[(int)physical];
+
+    private string PrefKey(int action, int slot) => $"keys.{actions[action].Name}.{slot + 1}";
+
+    private Key Read(int action, int slot, Key fallback) =>
+        Enum.TryParse<Key>(store.GetString(PrefKey(action, slot), ""), out var k) && Enum.IsDefined(k) ? k : fallback;
+
+    private void Store(int action, int slot, Key key)
+    {
+        keys[action, slot] = key;
+        store.SetString(PrefKey(action, slot), key.ToString());
+    }
+
+    private void Rebuild()
+    {
+        for (var k = 0; k < resolve.Length; k++) resolve[k] = (Key)k;
+        // A default key the player bound away goes quiet, unless the game also reads it as a signal (menus do).
+        foreach (var a in actions)
+            foreach (var d in new[] { a.First, a.Second })
+                if (d != Key.None && !actions.Any(x => x.Signal == d)) resolve[(int)d] = Key.None;
+        for (var a = 0; a < actions.Length; a++)
+            for (var s = 0; s < Slots; s++)
+                if (keys[a, s] != Key.None) resolve[(int)keys[a, s]] = actions[a].Signal;
+    }
+}

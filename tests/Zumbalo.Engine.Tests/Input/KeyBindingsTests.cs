@@ -1,0 +1,52 @@
+namespace Zumbalo.Engine.Tests.Input;
+
+/// <summary>Rebound keys: what the game sees for each physical key, and bindings that outlive a restart.</summary>
+public class KeyBindingsTests
+{
+    private static readonly KeyBindings.Action[] Actions =
+    {
+        new("Left", Key.Left, Key.A, Key.Left),
+        new("Jump", Key.Space, Key.Space, Key.None),
+    };
+
+    [Fact]
+    public void ABindingSurvivesARestartAndDefaultsComeBack()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-keys-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "prefs.json");
+            var store = new FilePreferenceStore(path);
+            new KeyBindings(store, Actions).Set(1, 1, Key.K);
+            store.Save();
+
+            var again = new KeyBindings(new FilePreferenceStore(path), Actions);
+            Assert.Equal(Key.K, again.Get(1, 1));
+            Assert.Equal(Key.Space, again.Resolve(Key.K));
+            again.ResetToDefaults();
+            Assert.Equal(Key.None, again.Get(1, 1));
+            Assert.Equal(Key.K, again.Resolve(Key.K));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Theory]
+    // Nothing rebound: defaults report as their action's signal, other keys as themselves.
+    [InlineData(null, Key.A, Key.Left)]
+    [InlineData(null, Key.Left, Key.Left)]
+    [InlineData(null, Key.J, Key.J)]
+    // A rebound away goes quiet; the arrow the menus also read keeps working.
+    [InlineData(Key.J, Key.A, Key.None)]
+    [InlineData(Key.J, Key.J, Key.Left)]
+    // Space taken from jump for moving left: it moves left, and jump's slot is empty.
+    [InlineData(Key.Space, Key.Space, Key.Left)]
+    public void EachPhysicalKeyReachesTheGameAsItsBindingSays(Key? leftFirst, Key physical, Key seen)
+    {
+        var bindings = new KeyBindings(new MemoryPreferenceStore(), Actions);
+        if (leftFirst is { } k) bindings.Set(0, 0, k);
+        Assert.Equal(seen, bindings.Resolve(physical));
+        if (leftFirst == Key.Space) Assert.Equal(Key.None, bindings.Get(1, 0));
+        bindings.PassThrough = true;
+        Assert.Equal(physical, bindings.Resolve(physical));
+    }
+}

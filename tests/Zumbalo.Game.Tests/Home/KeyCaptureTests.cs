@@ -1,0 +1,34 @@
+using Zumbalo.Engine;
+using Zumbalo.Game.Tests.Platformer;
+
+namespace Zumbalo.Game.Tests.Home;
+
+/// <summary>The controls screen's wait for a key: the next key pressed is bound, Escape gives up.</summary>
+public class KeyCaptureTests
+{
+    [Theory]
+    [InlineData(Key.K, Key.K)]
+    [InlineData(Key.Escape, Key.Space)]
+    public void TheNextKeyIsBoundAndEscapeKeepsTheOld(Key pressed, Key bound)
+    {
+        using var f = new PlatformerFixture();
+        var bindings = ControlBindings.Create(new MemoryPreferenceStore());
+        f.Runtime.Services.Set(bindings);
+        var capture = new SceneObject("Controls").AddBehaviour<KeyCapture>();
+        f.Step();
+        var jump = ControlBindings.Actions.ToList().FindIndex(a => a.Signal == Key.Space);
+        var finished = 0;
+        capture.Arm(jump, 0, () => finished++);
+        Assert.True(bindings.PassThrough);
+        f.Step();
+        f.Press(pressed);
+        f.Step();
+        Assert.Equal(bound, bindings.Get(jump, 0));
+        Assert.Equal(1, finished);
+        Assert.False(capture.Waiting);
+        Assert.False(bindings.PassThrough);
+        // The same key clicking the focused slot on that frame does not start another wait.
+        capture.Arm(jump, 0, () => finished++);
+        Assert.False(capture.Waiting);
+    }
+}
