@@ -18,6 +18,7 @@ internal sealed record CommandLine
     public bool Uncapped { get; init; }
     public string? StatsPath { get; init; }
     public string? RecordPath { get; init; }
+    public bool WatchLevels { get; init; }
 
     public const string Usage = """
         Usage: Zumbalo [options]
@@ -34,6 +35,7 @@ internal sealed record CommandLine
           --uncapped          no frame cap and no vsync (to measure)
           --stats FILE        at exit, write frame times, phases, draws and memory as JSON
           --record FILE       write the run's real input as an input script (with its scene, seed and frame times)
+          --watch-levels      reload a level when its file is saved (or on F5), at the last checkpoint
         """;
 
     /// <summary>Parse the arguments; on a fault returns null and the reason.</summary>
@@ -67,6 +69,7 @@ internal sealed record CommandLine
                     "--uncapped" => cl with { Uncapped = true },
                     "--stats" => cl with { StatsPath = Value() },
                     "--record" => cl with { RecordPath = Value() },
+                    "--watch-levels" => cl with { WatchLevels = true },
                     _ => throw new FormatException($"Unknown flag '{flag}'."),
                 };
             }

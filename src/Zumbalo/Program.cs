@@ -107,6 +107,7 @@ namespace Zumbalo
             });
             runtime.Services.Set(new DataFolder(dataDir));
             runtime.Services.Set(Game.ControlBindings.Create(prefs));
+            if (cl.WatchLevels) runtime.Services.Set(new LevelWatching());
             if (prefs.MovedAsidePath is { } aside) runtime.Services.Set(new ProgressReset(aside));
 
             var stats = cl.StatsPath is null ? null : new FrameStats();

@@ -40,7 +40,14 @@ public static partial class LevelCatalog
     {
         LevelData? parsed = null;
         catalog.Add(scene, NextFreeIndex(catalog),
-            rt => LevelBuilder.Build(rt, parsed ?? LevelParser.ParseFile(path, number)),
+            rt =>
+            {
+                // The check's parse serves one load; later loads read the file again, which may have been edited.
+                var level = parsed ?? LevelParser.ParseFile(path, number);
+                parsed = null;
+                LevelBuilder.Build(rt, level);
+                LevelWatcher.AttachIfWatching(rt, path, number);
+            },
             () =>
             {
                 try

@@ -7,4 +7,7 @@ public sealed class LevelFormatException(string file, int line, int column, stri
     public string File { get; } = file;
     public int Line { get; } = line;
     public int Column { get; } = column;
+
+    /// <summary>What is wrong, without the place.</summary>
+    public string Problem { get; } = problem;
 }
