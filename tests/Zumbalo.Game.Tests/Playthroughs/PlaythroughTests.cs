@@ -35,7 +35,9 @@ public class PlaythroughTests
             var trace = Path.Combine(dir.FullName, "trace.jsonl");
             Assert.Equal(0, App.Run(["--headless", "--trace", trace, "--data-dir", dir.FullName, .. args]));
             var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-            var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json"))).RootElement;
+            // A scene that stores nothing writes no store.
+            var store = Path.Combine(dir.FullName, "prefs.json");
+            var prefs = JsonDocument.Parse(File.Exists(store) ? File.ReadAllText(store) : "{}").RootElement;
             return new Run(lines, prefs);
         }
         finally { dir.Delete(recursive: true); }
