@@ -23,7 +23,7 @@ foreach (var c in flyer.SceneObject.GetBehaviours<Collider>()) c.Enabled = false
 
 var times = new double[FramesPerMinute];
 var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-var gcBefore = GC.CollectionCount(0);
+Console.WriteLine($"start: objects {runtime.Objects.Count} | live heap {LiveHeapMB():0.0} MB");
 for (var m = 1; m <= minutes; m++)
 {
     var minuteAlloc = GC.GetAllocatedBytesForCurrentThread();
@@ -36,9 +36,12 @@ for (var m = 1; m <= minutes; m++)
     Array.Sort(times);
     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - minuteAlloc) / (double)FramesPerMinute;
     Console.WriteLine($"minute {m,2}: distance {flyer.Distance,8:0} | frame ms median {times[FramesPerMinute / 2]:0.000} p99 {times[(int)(FramesPerMinute * 0.99)]:0.000} | " +
-                      $"{perFrame,6:0} B/frame | objects {runtime.Objects.Count} | heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
+                      $"{perFrame,6:0} B/frame | objects {runtime.Objects.Count} | live heap {LiveHeapMB():0.0} MB");
 }
 var total = minutes * FramesPerMinute;
-Console.WriteLine($"{minutes} min: {(GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)total:0} bytes/frame, gen0 collections {GC.CollectionCount(0) - gcBefore}, " +
+Console.WriteLine($"{minutes} min: {(GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)total:0} bytes/frame, " +
                   $"peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB, state {_Vantor.GameManager.Instance?.GameState}");
 runtime.Dispose();
+
+// What stays reachable after a full collection: growth here minute over minute would be a leak.
+static double LiveHeapMB() => GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;

@@ -13,7 +13,7 @@ public static class GameContent
         catalog.Add("HomeScene", 0, HomeScene.Build);
         LevelCatalog.Register(catalog);
         catalog.Add(BarrelScene.Name, BarrelScene.BuildIndex, BarrelScene.Build);
-        catalog.Add(RunnerScene.Name, 7, RunnerScene.Build);
+        catalog.Add(RunnerScene.Name, RunnerScene.BuildIndex, RunnerScene.Build);
         ArenaLevels.Register(catalog);
         catalog.Add("CrossPromo", 8, CrossPromoScene.Build);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
@@ -30,5 +30,6 @@ public static class GameContent
         DeviceServices.Install(runtime, windowed: audioDevice);
         GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
         SaveProblemNotice.Build(runtime);
+        GraphicsPrefs.Apply(runtime);
     }
 }

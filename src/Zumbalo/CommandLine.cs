@@ -17,6 +17,7 @@ internal sealed record CommandLine
     public bool ListScenes { get; init; }
     public bool Uncapped { get; init; }
     public string? StatsPath { get; init; }
+    public string? RecordPath { get; init; }
 
     public const string Usage = """
         Usage: Zumbalo [options]
@@ -32,6 +33,7 @@ internal sealed record CommandLine
           --list-scenes       print the build list and exit
           --uncapped          no frame cap and no vsync (to measure)
           --stats FILE        at exit, write frame times, phases, draws and memory as JSON
+          --record FILE       write the run's real input as an input script (with its scene, seed and frame times)
         """;
 
     /// <summary>Parse the arguments; on a fault returns null and the reason.</summary>
@@ -64,6 +66,7 @@ internal sealed record CommandLine
                     "--list-scenes" => cl with { ListScenes = true },
                     "--uncapped" => cl with { Uncapped = true },
                     "--stats" => cl with { StatsPath = Value() },
+                    "--record" => cl with { RecordPath = Value() },
                     _ => throw new FormatException($"Unknown flag '{flag}'."),
                 };
             }

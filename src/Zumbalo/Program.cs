@@ -42,7 +42,19 @@ namespace Zumbalo
                 return 0;
             }
 
-            var sceneName = cl.Scene ?? FirstScene;
+            InputScript? script = null;
+            if (cl.InputPath is not null)
+            {
+                try { script = InputScript.Load(cl.InputPath); }
+                catch (Exception ex) when (ex is InputScriptException or IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Cannot read the input script: {ex.Message}");
+                    return 2;
+                }
+            }
+
+            // A recorded run names its scene and seed; the command line still has the last word.
+            var sceneName = cl.Scene ?? script?.Scene ?? FirstScene;
             var scene = catalog.Get(sceneName);
             if (scene is null)
             {
@@ -55,20 +67,14 @@ namespace Zumbalo
                 return 2;
             }
 
-            InputScript? script = null;
-            if (cl.InputPath is not null)
-            {
-                try { script = InputScript.Load(cl.InputPath); }
-                catch (Exception ex) when (ex is InputScriptException or IOException or UnauthorizedAccessException)
-                {
-                    Console.Error.WriteLine($"Cannot read the input script: {ex.Message}");
-                    return 2;
-                }
-            }
-
             if (cl.TracePath is not null && StartupChecks.TraceProblem(cl.TracePath) is { } traceProblem)
             {
                 Console.Error.WriteLine(traceProblem);
+                return 2;
+            }
+            if (cl.RecordPath is not null && StartupChecks.TraceProblem(cl.RecordPath, "recording") is { } recordProblem)
+            {
+                Console.Error.WriteLine(recordProblem);
                 return 2;
             }
 
@@ -97,7 +103,7 @@ namespace Zumbalo
             {
                 Scenes = catalog,
                 Prefs = prefs,
-                Seed = cl.Seed,
+                Seed = cl.Seed ?? script?.Seed,
             });
             runtime.Services.Set(new DataFolder(dataDir));
             if (prefs.MovedAsidePath is { } aside) runtime.Services.Set(new ProgressReset(aside));
@@ -119,6 +125,7 @@ namespace Zumbalo
                 TracePath = cl.TracePath,
                 ScreenshotPath = cl.ScreenshotPath,
             };
+            using var recorder = cl.RecordPath is null ? null : new InputRecorder(runtime, cl.RecordPath, sceneName);
             try
             {
                 if (cl.Headless)

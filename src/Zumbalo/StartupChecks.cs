@@ -45,13 +45,13 @@ internal static class StartupChecks
         }
     }
 
-    /// <summary>Why a trace cannot be written to <paramref name="path"/>, or null when it can.</summary>
-    public static string? TraceProblem(string path)
+    /// <summary>Why a trace (or another file the run writes as it goes, named by <paramref name="what"/>) cannot be written to <paramref name="path"/>, or null when it can.</summary>
+    public static string? TraceProblem(string path, string what = "trace")
     {
         var full = Path.GetFullPath(path);
-        if (Directory.Exists(full)) return $"The trace path \"{path}\" is a folder.";
+        if (Directory.Exists(full)) return $"The {what} path \"{path}\" is a folder.";
         var folder = Path.GetDirectoryName(full);
-        if (folder is not null && !Directory.Exists(folder)) return $"The trace path \"{path}\" is in a folder that does not exist.";
+        if (folder is not null && !Directory.Exists(folder)) return $"The {what} path \"{path}\" is in a folder that does not exist.";
         try
         {
             var existed = File.Exists(full);
@@ -69,7 +69,7 @@ internal static class StartupChecks
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return $"The trace cannot be written to \"{path}\": {ex.Message}";
+            return $"The {what} cannot be written to \"{path}\": {ex.Message}";
         }
     }
 }

@@ -7,7 +7,7 @@ using Zumbalo.Game;
 namespace Zumbalo.Soak;
 
 /// <summary>What one scene's soak found.</summary>
-internal sealed record SoakResult(string Scene, string EndScene, int Frames, double MsPerFrame, long MemoryGrowthBytes, IReadOnlyList<string> Faults)
+internal sealed record SoakResult(string Scene, string EndScene, int Frames, int PlayingFrames, int Quits, double MsPerFrame, long MemoryGrowthBytes, IReadOnlyList<string> Faults)
 {
     public bool Passed => Faults.Count == 0;
 }
@@ -24,8 +24,8 @@ internal static class SoakRun
 
     private const int PoseCheckInterval = 60;
 
-    /// <summary>Frames the random player may spend in other scenes, or after a level ended, before the run starts its scene again.</summary>
-    private const int AwayLimit = 600;
+    /// <summary>Frames the random player may spend in other scenes, paused, or after a level ended, before the run starts its scene again.</summary>
+    private const int AwayLimit = 300;
     private const int FaultLimit = 20;
 
     public static SoakResult Run(string scene, int frames, int seed, string dataDir)
@@ -42,30 +42,48 @@ internal static class SoakRun
 
         Log.EchoToConsole = false;
         Directory.CreateDirectory(dataDir);
-        var runtime = GameRuntime.CreateFresh(new RuntimeOptions
+        GameRuntime StartGame()
         {
-            Scenes = GameContent.CreateCatalog(),
-            Prefs = new FilePreferenceStore(Path.Combine(dataDir, "prefs.json")),
-            Seed = seed,
-        });
-        runtime.Services.Set(new DataFolder(dataDir));
+            var rt = GameRuntime.CreateFresh(new RuntimeOptions
+            {
+                Scenes = GameContent.CreateCatalog(),
+                Prefs = new FilePreferenceStore(Path.Combine(dataDir, "prefs.json")),
+                Seed = seed,
+            });
+            rt.Services.Set(new DataFolder(dataDir));
+            GameContent.Install(rt, audioDevice: false);
+            if (!rt.Scenes.LoadNow(scene)) Fault("the scene did not load");
+            return rt;
+        }
+
         var player = new RandomPlayer(seed);
         Log.Written += OnLog;
         var clock = Stopwatch.StartNew();
         long warmMemory = 0, lastMemory = 0;
         var run = 0;
+        var playingFrames = 0;
+        var quits = 0;
         var endScene = scene;
+        GameRuntime? runtime = null;
         try
         {
-            GameContent.Install(runtime, audioDevice: false);
-            if (!runtime.Scenes.LoadNow(scene)) Fault("the scene did not load");
+            runtime = StartGame();
             var away = 0;
             for (; run < frames && faults.Count < FaultLimit; run++)
             {
-                if (runtime.QuitRequested) break;
-                // Random taps soon find the way home, and a level soon ends in a game over; going back keeps
-                // most of the run playing the scene under test.
-                away = runtime.Scenes.ActiveName == scene && !LevelOver() ? 0 : away + 1;
+                if (runtime.QuitRequested)
+                {
+                    // The random player found a quit button: start the game again, as a player would.
+                    quits++;
+                    player.ReleaseAll(runtime.Input);
+                    runtime.Dispose();
+                    runtime = StartGame();
+                }
+                // Random taps soon find the way home or the pause button, and a level soon ends in a game
+                // over; starting again keeps most of the run playing the scene under test.
+                var playing = runtime.Scenes.ActiveName == scene && !LevelOver() && runtime.Clock.TimeScale > 0;
+                if (playing) playingFrames++;
+                away = playing ? 0 : away + 1;
                 if (away > AwayLimit)
                 {
                     player.ReleaseAll(runtime.Input);
@@ -88,12 +106,15 @@ internal static class SoakRun
         finally
         {
             Log.Written -= OnLog;
-            player.ReleaseAll(runtime.Input);
-            runtime.Dispose();
+            if (runtime is not null)
+            {
+                player.ReleaseAll(runtime.Input);
+                runtime.Dispose();
+            }
         }
         var growth = warmMemory == 0 ? 0 : lastMemory - warmMemory;
         if (growth > MemoryGrowthLimit) Fault($"managed memory grew by {growth >> 20} MB after warming up");
-        return new SoakResult(scene, endScene, run, clock.Elapsed.TotalMilliseconds / Math.Max(1, run), growth, faults);
+        return new SoakResult(scene, endScene, run, playingFrames, quits, clock.Elapsed.TotalMilliseconds / Math.Max(1, run), growth, faults);
     }
 
     private static bool LevelOver() =>

@@ -18,7 +18,8 @@ public static class DeviceServices
         if (windowed)
         {
             services.Set<IAdvertising>(new StandInAdvertising(runtime));
-            services.Set<IRatingPrompt>(new RatingPrompt(runtime));
+            // Asked at every scene start, the popup shows only on the home screen, never over play.
+            services.Set<IRatingPrompt>(new RatingPrompt(runtime, calm: () => runtime.Scenes.ActiveName == "HomeScene"));
             services.Set<IUrlOpener>(new SystemUrlOpener());
         }
         else

@@ -20,8 +20,8 @@ public static class ArenaEffects
 
     /// <summary>Stars and a white flash where an enemy is knocked out.</summary>
     public static SceneObject Knockout => knockout ??= Make("Knockout", null,
-        (Color.Hex("#FFFFFF"), Color.Hex("#FFE45C").WithAlpha(0), 16, 6f, 0.4f, 0.35f, 0, true),
-        (Color.Hex("#FFD23F"), Color.Hex("#FF8A3D").WithAlpha(0), 12, 8f, 0.22f, 0.7f, 0.8f, true));
+        (Color.Hex("#FFFFFF"), Color.Hex("#FFE45C").WithAlpha(0), 24, 7f, 0.7f, 0.3f, 0, true),
+        (Color.Hex("#FFD23F"), Color.Hex("#FF8A3D").WithAlpha(0), 18, 9f, 0.32f, 0.7f, 0.8f, true));
 
     public static SceneObject PowerSpin => power ??= Make("PowerSpin", SoundKit.Explosion,
         (Color.Hex("#7FE0FF"), Color.Hex("#2D7FD0").WithAlpha(0), 60, 11f, 0.5f, 0.6f, 0, true),

@@ -5,7 +5,8 @@ namespace Zumbalo.Content;
 /// <summary>
 /// The ten arena levels, easiest first: longer chains, more and bigger enemies, second waves,
 /// wider side shots, narrower platforms and more hazards as the numbers grow. Enemy kinds: 0 a
-/// small red imp, 1 a purple brute, 2 an orange horned one.
+/// small red imp, 1 a purple brute, 2 an orange horned one. Hazards keep clear of the lane to
+/// each launcher (the far edge's middle), so a well-aimed shot always has somewhere safe to land.
 /// </summary>
 public static class ArenaLayouts
 {
@@ -41,7 +42,7 @@ public static class ArenaLayouts
         new ArenaLayout(4, Noon, new[]
         {
             Start(0, 0),
-            Isle(0, 24, 13, 13, W(0, 0, 2, 0), H(Sweeper, 0, -1, 8, 50)),
+            Isle(0, 24, 13, 13, W(0, 0, 2, 0), H(Sweeper, 0, -2, 7, 50)),
             Isle(8, 49, 12, 12, W(1, 1, 0), W(0, 0, 0)),
             Isle(-2, 75, 13, 13, W(2, 0, 2, 0), H(Spikes, -4, 0), H(Spikes, 4, 0)),
             Goal(0, 100),
@@ -51,7 +52,7 @@ public static class ArenaLayouts
             Start(0, 0),
             Isle(0, 23, 13, 13, W(0, 0, 0, 1), H(Ball, -3, -2)),
             Isle(-8, 48, 12, 12, W(2, 2, 0), W(1, 0, 0)),
-            Isle(2, 74, 13, 13, W(1, 1, 2, 0, 0), H(Sweeper, 0, 0, 9, 60)),
+            Isle(2, 74, 13, 13, W(1, 1, 2, 0, 0), H(Sweeper, 0, -2, 7, 60)),
             Isle(0, 100, 12, 12, W(0, 0, 0, 0, 0, 0), H(Ball, 3, -3)),
             Goal(0, 125),
         }),
@@ -69,14 +70,14 @@ public static class ArenaLayouts
             Start(0, 0),
             Isle(0, 24, 10, 10, W(0, 0, 2, 2)),
             Isle(9, 48, 10, 10, W(1, 2, 1), H(Spikes, 0, 0, 1.2f)),
-            Isle(-3, 73, 10, 10, W(2, 0, 2), W(0, 2, 0), H(Sweeper, 0, 0, 7, 70)),
+            Isle(-3, 73, 10, 10, W(2, 0, 2), W(0, 2, 0), H(Sweeper, 0, -2, 5, 70)),
             Isle(6, 98, 10, 10, W(1, 1, 1, 1)),
             Goal(0, 122),
         }),
         new ArenaLayout(8, Sunset, new[]
         {
             Start(0, 0),
-            Isle(0, 25, 12, 12, W(0, 0, 0, 0), W(2, 2), H(Sweeper, 0, 0, 8, 60)),
+            Isle(0, 25, 12, 12, W(0, 0, 0, 0), W(2, 2), H(Sweeper, 0, -2, 7, 60)),
             Isle(-9, 51, 11, 11, W(1, 2, 1), W(1, 1), H(Spikes, 3, -3), H(Spikes, -3, 3)),
             Isle(3, 78, 12, 12, W(2, 2, 2, 2, 2), H(Ball, -3, 0), H(Ball, 3, 0)),
             Isle(-5, 104, 11, 11, W(1, 0, 1, 0), W(2, 2, 2), H(Slider, 0, 0, 7, 0.7f)),
@@ -87,17 +88,17 @@ public static class ArenaLayouts
             Start(0, 0),
             Isle(0, 28, 11, 11, W(0, 2, 0, 2, 0), H(Slider, 0, -1, 7, 0.6f)),
             Isle(10, 56, 10, 10, W(1, 1, 2), W(1, 2), H(Spikes, 0, 0, 1.3f)),
-            Isle(-4, 84, 11, 11, W(2, 2, 2, 2), W(1, 1), H(Sweeper, 0, 0, 8, 80)),
+            Isle(-4, 84, 11, 11, W(2, 2, 2, 2), W(1, 1), H(Sweeper, 0, -2, 6, 80)),
             Isle(7, 112, 10, 10, W(0, 0, 0, 0, 0, 0), W(1, 1, 1), H(Ball, 0, -2)),
             Goal(0, 139),
         }),
         new ArenaLayout(10, Sunset, new[]
         {
             Start(0, 0),
-            Isle(0, 27, 11, 11, W(0, 0, 2, 2, 1), W(1, 1), H(Sweeper, 0, 0, 8, 70)),
+            Isle(0, 27, 11, 11, W(0, 0, 2, 2, 1), W(1, 1), H(Sweeper, 0, -2, 6, 70)),
             Isle(-10, 54, 10, 10, W(2, 2, 2), W(1, 1, 1), H(Spikes, 3, 3), H(Spikes, -3, -3)),
             Isle(2, 82, 11, 11, W(1, 2, 1, 2, 1), W(0, 0, 0, 0), H(Slider, 0, 1, 8, 0.7f), H(Ball, 3, -3)),
-            Isle(-6, 110, 10, 10, W(2, 2, 2, 2), W(1, 1, 1, 1), H(Sweeper, 0, 0, 7, 90)),
+            Isle(-6, 110, 10, 10, W(2, 2, 2, 2), W(1, 1, 1, 1), H(Sweeper, 0, -2, 5, 90)),
             Isle(4, 137, 10, 10, W(1, 1, 1, 1, 1, 1), H(Spikes, -3, 0), H(Spikes, 3, 0)),
             Goal(0, 163),
         }),

@@ -50,8 +50,7 @@ public static class ArenaModels
         box.Center = new Vector3(0, -0.5f, 0);
 
         var look = root.CreateChild("Look");
-        var top = isle.Finish ? "#F5C542" : "#6CCB3F";
-        Part(look, "Grass", Block, Mat(top), new Vector3(0, -0.18f, 0), new Vector3(isle.Width, 0.36f, isle.Depth));
+        Part(look, "Grass", Block, isle.Finish ? FinishTop : Lawn, new Vector3(0, -0.18f, 0), new Vector3(isle.Width, 0.36f, isle.Depth));
         Part(look, "GrassLip", Block, Mat(isle.Finish ? "#D9A521" : "#4FA82E"), new Vector3(0, -0.42f, 0), new Vector3(isle.Width + 0.2f, 0.2f, isle.Depth + 0.2f));
         Part(look, "Earth", Block, Mat("#9A6236"), new Vector3(0, -1.0f, 0), new Vector3(isle.Width - 0.3f, 1f, isle.Depth - 0.3f));
         var size = MathF.Max(isle.Width, isle.Depth);
@@ -70,6 +69,35 @@ public static class ArenaModels
             else Part(look, "Tuft", Ball, Mat(i % 3 == 0 ? "#FF6F91" : "#FFE14D"), p + new Vector3(0, 0.12f, 0), new Vector3(0.28f, 0.22f, 0.28f));
         }
         return root;
+    }
+
+    private static Material? lawn, finishTop;
+
+    /// <summary>Mown grass: broad light and dark stripes along the way of play, speckled.</summary>
+    public static Material Lawn => lawn ??= new Material(Color.White, "arena lawn") { Texture = Stripes("arena lawn", "#79D447", "#62C13A", 3) };
+
+    /// <summary>The finish's chequered gold.</summary>
+    public static Material FinishTop => finishTop ??= new Material(Color.White, "arena finish top") { Texture = Stripes("arena finish", "#FFD54A", "#F2B63A", 4, chequer: true) };
+
+    private static Texture Stripes(string name, string lightHex, string darkHex, int bands, bool chequer = false)
+    {
+        const int size = 64;
+        var texture = new Texture(size, size, name) { Repeat = true };
+        var light = Color.Hex(lightHex);
+        var dark = Color.Hex(darkHex);
+        var random = new Random(17);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var band = x * bands / size + (chequer ? y * bands / size : 0);
+                var c = band % 2 == 0 ? light : dark;
+                var speck = (float)random.NextDouble();
+                if (speck > 0.96f) c = Color.Lerp(c, Color.White, 0.14f);
+                else if (speck < 0.04f) c = Color.Lerp(c, Color.Black, 0.08f);
+                texture.SetPixel(x, y, c);
+            }
+        texture.MarkChanged();
+        return texture;
     }
 
     // ---- the slingshot -----------------------------------------------------------------------------

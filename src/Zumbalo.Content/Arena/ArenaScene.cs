@@ -146,7 +146,13 @@ public static class ArenaScene
             for (var i = 0; i < kinds.Length; i++)
             {
                 var angle = MathF.Tau * i / kinds.Length + w * 0.6f + 0.4f;
-                var spot = new Vector3(MathF.Cos(angle) * radius, 0.05f, MathF.Sin(angle) * radius * 0.8f - 0.5f);
+                var spot = new Vector3(MathF.Cos(angle) * radius, 0.05f, MathF.Sin(angle) * radius);
+                // Slide round the ring past anything standing there.
+                for (var tries = 0; tries < 20 && NearHazard(isle, spot); tries++)
+                {
+                    angle += 0.3f;
+                    spot = new Vector3(MathF.Cos(angle) * radius, 0.05f, MathF.Sin(angle) * radius);
+                }
                 var pointObject = Part(waveObject, "SpawnPoint " + i, ArenaModels.Disc, marker, spot, new Vector3(0.6f, 0.02f, 0.6f));
                 pointObject.AddBehaviour<InvisibleAtStart>();
                 var point = pointObject.AddBehaviour<EnemySpawnPoint>();
@@ -164,6 +170,23 @@ public static class ArenaScene
             else waves[w].OnAllKilled += platform.EnableCanon;
         }
         return waves;
+    }
+
+    private static bool NearHazard(ArenaIsle isle, Vector3 spot)
+    {
+        foreach (var h in isle.Hazards)
+        {
+            // A sweeping bar would knock the wave out before the hero arrives.
+            var reach = h.Kind switch
+            {
+                ArenaHazardKind.Sweeper => h.Size / 2 + 1.1f,
+                ArenaHazardKind.Slider => 1.6f,
+                _ => 1.4f + h.Size * 0.65f,
+            };
+            var dx = h.Kind == ArenaHazardKind.Slider ? MathF.Max(0, MathF.Abs(spot.X - h.X) - h.Size / 2 - 1.5f) : spot.X - h.X;
+            if (dx * dx + (spot.Z - h.Z) * (spot.Z - h.Z) < reach * reach) return true;
+        }
+        return false;
     }
 
     private static void Hazard(SceneObject root, ArenaHazard hazard)

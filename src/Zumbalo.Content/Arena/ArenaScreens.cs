@@ -69,7 +69,7 @@ public static class ArenaScreens
                 Anchor.Bottom, new(0, -40), new(1100, 44));
             hint.Outline = true;
             hint.OutlineColor = Palette.Ink;
-            Tweening.To(() => hint.Color.A, a => hint.Color = hint.Color.WithAlpha(a), 0, 0.8f, hint).SetDelay(9);
+            hint.Transform.ScaleTo(0, 0.35f).SetDelay(9).SetEase(Ease.InBack);
         }
 
         ui.Configure(back, power, score, board, joyBack, joyFront, storage);
@@ -82,7 +82,7 @@ public static class ArenaScreens
         UiKit.Image(layer, null).Color = Dim;
         var win = layer.SceneObject.AddBehaviour<WinUI>();
         win.m_DataStorage = storage;
-        var panel = UiKit.Panel(layer.SceneObject, "Level Complete!", new(640, 440), new(0, 10));
+        var panel = UiKit.Panel(layer.SceneObject, "Level Complete!", new(640, 520), new(0, 10));
         var body = panel.Body.SceneObject;
         for (var i = 0; i < 3; i++)
         {
@@ -91,7 +91,7 @@ public static class ArenaScreens
             star.Transform.ScaleTo(1.12f, 0.6f + i * 0.1f).SetLoops(-1, yoyo: true).SetEase(Ease.InOutSine).SetUnscaled();
         }
         win.m_Level = Outlined(UiKit.Label(body, "LevelText", $"Level {levelNumber} cleared", 38, Color.White, Anchor.Top, new(0, 160), new(520, 48)));
-        win.m_Reward = Outlined(UiKit.Label(body, "Reward", "", 30, Palette.BananaLight, Anchor.Top, new(0, 206), new(520, 40)));
+        win.m_Reward = Outlined(UiKit.Label(body, "Reward", "", 30, Palette.BananaLight, Anchor.Top, new(0, 216), new(520, 40)));
         var next = UiKit.TextButton(body, "Continue", "Next level", Palette.LeafGreen, Anchor.Bottom, new(50, -16), new(300, 96));
         next.Clicked += win.Continue;
         win.m_Continue = next;
@@ -105,7 +105,7 @@ public static class ArenaScreens
         var layer = UiRect.CreateStretched(root, "Lose");
         UiKit.Image(layer, null).Color = Dim;
         var lose = layer.SceneObject.AddBehaviour<LoseUI>();
-        var panel = UiKit.Panel(layer.SceneObject, "Oops!", new(600, 400), new(0, 10), Palette.Coral);
+        var panel = UiKit.Panel(layer.SceneObject, "Oops!", new(600, 470), new(0, 10), Palette.Coral);
         var body = panel.Body.SceneObject;
         var face = UiRect.Create(body, "Heart", Anchor.Top, new(0, 34), new(110, 110));
         UiKit.Image(face, IconKit.Heart).PreserveAspect = true;

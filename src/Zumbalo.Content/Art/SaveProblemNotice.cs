@@ -3,7 +3,7 @@ using Zumbalo.Engine;
 namespace Zumbalo.Content;
 
 /// <summary>
-/// A banner along the top of the screen that tells the player, once per run, that progress
+/// A banner along the bottom of the screen, clear of the counters and the on-screen buttons, that tells the player, once per run, that progress
 /// cannot be saved (a full disk, a folder gone read-only); play goes on and saving is retried.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
@@ -22,9 +22,9 @@ public sealed class SaveProblemNotice : Behaviour
     {
         var canvas = Canvas.Create("SaveProblemNotice", sortOrder: 1000);
         runtime.KeepAcrossLoads(canvas.SceneObject);
-        var rect = UiRect.Create(canvas.SceneObject, "Banner", Anchor.Top, new(0, 18), new(900, 74));
+        var rect = UiRect.Create(canvas.SceneObject, "Banner", Anchor.Bottom, new(0, -20), new(720, 64));
         UiKit.Image(rect, PanelKit.Button(Palette.Coral), ImageType.Sliced).RaycastTarget = false;
-        var label = UiKit.Label(rect.SceneObject, "Text", "", 28, Color.White, Anchor.Center, new(0, -2), new(840, 60));
+        var label = UiKit.Label(rect.SceneObject, "Text", "", 26, Color.White, Anchor.Center, new(0, -2), new(680, 52));
         label.Outline = true;
         label.OutlineColor = UiKit.OutlineFor(Palette.Coral);
         rect.SceneObject.SetActive(false);
@@ -41,7 +41,7 @@ public sealed class SaveProblemNotice : Behaviour
         {
             shown = true;
             hideAt = runtime.Clock.RealTimeSinceStartup + showFor;
-            if (text != null) text.Text = "Progress cannot be saved right now. Play on; saving is retried.";
+            if (text != null) text.Text = "Progress cannot be saved right now; the game keeps trying.";
             banner.SetActive(true);
         }
         else if (banner.ActiveSelf && runtime.Clock.RealTimeSinceStartup >= hideAt) banner.SetActive(false);

@@ -48,20 +48,20 @@ public static class BarrelBackdrop
             var w = 1.5f - 0.7f * i / segments;
             PropKit.Part(tree, "Trunk", PropKit.Trunk, i % 2 == 0 ? bark : barkDark, new Vector3(0, i * segment + segment / 2, 0), new Vector3(w, segment + 0.05f, w));
         }
-        string[] greens = { "#3E9E36", "#4DB043", "#2E7D22", "#57B947" };
+        string[] greens = { "#3E9E36", "#57B947" };
         var vine = PropKit.Mat("#3C8D2F");
         for (var y = 8f; y < height; y += rand(5, 8))
         {
             var side = rand(-1, 1) < 0 ? -1 : 1;
             var at = new Vector3(side * rand(1.2f, 2.6f), y, rand(-0.5f, 0.5f));
             PropKit.Part(tree, "Branch", PropKit.Trunk, barkDark, at * new Vector3(0.5f, 1, 1), new Vector3(0.35f, Math.Abs(at.X) + 0.4f, 0.35f), new Vector3(0, 0, -side * 70));
-            PropKit.Part(tree, "Leaves", PropKit.Sphere, PropKit.Mat(greens[(int)(y * 7) % greens.Length]), at, new Vector3(rand(3, 4.5f), rand(1.6f, 2.4f), rand(2, 3)));
+            PropKit.Bush(tree, at - new Vector3(0, 0.6f, 0), rand(1.8f, 2.6f));
             var hang = rand(2, 4.5f);
             PropKit.Part(tree, "Vine", PropKit.Trunk, vine, at + new Vector3(rand(-0.6f, 0.6f), -hang / 2 - 0.6f, -0.9f), new Vector3(0.08f, hang, 0.08f));
         }
         // The crown.
         PropKit.Part(tree, "Crown", PropKit.Sphere, PropKit.Mat(greens[0]), new Vector3(0, height + 0.5f, 0), new Vector3(7, 3.5f, 5));
-        PropKit.Part(tree, "Crown", PropKit.Sphere, PropKit.Mat(greens[3]), new Vector3(1.8f, height + 1.5f, -0.6f), new Vector3(4.5f, 2.6f, 4));
+        PropKit.Part(tree, "Crown", PropKit.Sphere, PropKit.Mat(greens[1]), new Vector3(1.8f, height + 1.5f, -0.6f), new Vector3(4.5f, 2.6f, 4));
     }
 
     /// <summary>A wooden rail behind a sliding barrel, showing where it travels.</summary>

@@ -26,7 +26,7 @@ public static class BarrelKit
         trigger.Radius = CatchRadius;
         var barrel = t.AddBehaviour<barrelScript>();
         // The monkey sits a little up the barrel, so its head peeks out of the mouth.
-        barrel.innerLoc = t.CreateChild("Inner", new Vector3(0, 0.3f, 0)).Transform;
+        barrel.innerLoc = t.CreateChild("Inner", new Vector3(0, 0.7f, 0)).Transform;
         barrel.CaptureFX = captureFx;
         barrel.ShootFX = shootFx;
 
@@ -34,6 +34,7 @@ public static class BarrelKit
         var woodDark = PropKit.Mat(golden ? "#C98A12" : "#7A4A22");
         var hoop = PropKit.Mat(golden ? "#FFF1A8" : "#56616D");
         var body = t.CreateChild("Body");
+        barrel.barrelModel = body.Transform;
         // Bulging staves: a wider middle between two narrower ends.
         PropKit.Part(body, "Lower", Mesh.Cylinder(0.62f, 0.74f, 0.7f, 18), wood, new Vector3(0, -0.45f, 0));
         PropKit.Part(body, "Upper", Mesh.Cylinder(0.74f, 0.62f, 0.7f, 18), wood, new Vector3(0, 0.25f, 0));
@@ -42,12 +43,32 @@ public static class BarrelKit
         PropKit.Part(body, "Belt", Mesh.Cylinder(0.77f, 0.77f, 0.12f, 18), woodDark, new Vector3(0, -0.1f, 0));
         // The dark mouth the monkey sits in, and a star on the golden one's side.
         PropKit.Part(body, "Mouth", Mesh.Cylinder(0.54f, 0.54f, 0.04f, 18), PropKit.Mat("#2A170A"), new Vector3(0, 0.615f, 0));
-        PropKit.Part(body, "Rim", CharacterMeshes.Ring(0.6f, 0.06f), woodDark, new Vector3(0, 0.62f, 0), null, new Vector3(90, 0, 0));
         if (golden)
+        {
             PropKit.Part(body, "Star", ItemKit.StarMesh, PropKit.Mat("#FFFFFF"), new Vector3(0, -0.1f, -0.78f), new Vector3(0.45f), new Vector3(0, 180, 0));
+            Glitter(t);
+        }
         var shadow = t.AddBehaviour<BlobShadow>();
         shadow.Radius = 0.7f;
         return t;
+    }
+
+    /// <summary>A steady glitter around the golden barrel, so it shows from afar.</summary>
+    private static void Glitter(SceneObject barrel)
+    {
+        var p = barrel.CreateChild("Glitter").AddBehaviour<ParticleEffect>();
+        p.Loop = true;
+        p.RateOverTime = 10;
+        p.StartColor = Color.Hex("#FFF6B0");
+        p.EndColor = Color.Hex("#FFD23F").WithAlpha(0);
+        p.StartSpeed = 0.6f;
+        p.StartSize = 0.2f;
+        p.StartLifetime = 1.1f;
+        p.EndSizeScale = 0.2f;
+        p.GravityModifier = -0.05f;
+        p.Shape = ParticleShape.Sphere;
+        p.ShapeRadius = 0.9f;
+        p.Additive = true;
     }
 
     /// <summary>A banana on a trigger tagged "banax", bobbing and turning.</summary>

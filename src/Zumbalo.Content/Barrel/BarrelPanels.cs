@@ -22,13 +22,14 @@ public static class BarrelPanels
     {
         var layer = UiRect.CreateStretched(root, "StartUI");
         UiKit.Image(layer, null).Color = Dim;
-        var panel = UiKit.Panel(layer.SceneObject, "Banana Blast", new(780, 500), new(0, 10), Palette.BananaDeep);
+        // On the right, so the monkey in its first barrel shows beside it.
+        var panel = UiKit.Panel(layer.SceneObject, "Banana Blast", new(520, 500), new(340, 10), Palette.BananaDeep);
         var body = panel.Body.SceneObject;
-        Line(body, "Line1", "Blast out of your barrel with one button:", 0);
-        Line(body, "Line2", "tap, click or press Space.", 46);
-        Line(body, "Line3", "Fly from barrel to barrel, grab the bananas", 108);
-        Line(body, "Line4", "and reach the golden barrel at the top!", 154);
-        var play = UiKit.TextButton(body, "Play", "PLAY", Palette.LeafGreen, Anchor.Bottom, new(0, -24), new(300, 104));
+        Line(body, "Line1", "Tap, click or press Space", 0);
+        Line(body, "Line2", "to blast out of your barrel.", 44);
+        Line(body, "Line3", "Fly from barrel to barrel", 104);
+        Line(body, "Line4", "up to the golden one!", 148);
+        var play = UiKit.TextButton(body, "Play", "PLAY", Palette.LeafGreen, Anchor.Bottom, new(0, -20), new(280, 100));
         play.Clicked += () => Click(gm.Play);
         play.AddBehaviour<UIAnimation_Shake_B>().m_Radius = 0.05f;
         HomeButton(panel.Root.SceneObject, gm, Anchor.TopLeft, new(-18, -18));
@@ -59,22 +60,22 @@ public static class BarrelPanels
         fanfare.Volume = effectsVolume;
         fanfare.PlayOnAwake = true;
 
-        var panel = UiKit.Panel(layer.SceneObject, "You did it!", new(700, 480), new(0, 10), Palette.LeafGreen);
+        var panel = UiKit.Panel(layer.SceneObject, "You did it!", new(700, 540), new(0, 10), Palette.LeafGreen);
         var body = panel.Body.SceneObject;
         // A slowly turning burst of light behind a pulsing banana star.
-        var glow = UiRect.Create(body, "Glow", Anchor.Top, new(0, 70), new(230, 230));
+        var glow = UiRect.Create(body, "Glow", Anchor.Top, new(0, 6), new(220, 220));
         var glowImage = UiKit.Image(glow, IconKit.Star);
         glowImage.Color = Palette.BananaLight.WithAlpha(0.55f);
         glowImage.RaycastTarget = false;
         glow.AddBehaviour<UIAnimation_Spin>().m_Speed = 40;
-        var star = UiRect.Create(body, "Star", Anchor.Top, new(0, 100), new(170, 170));
+        var star = UiRect.Create(body, "Star", Anchor.Top, new(0, 36), new(160, 160));
         UiKit.Image(star, IconKit.Star).RaycastTarget = false;
         star.AddBehaviour<UIAnimation_Shake_B>().m_Radius = 0.08f;
-        Line(body, "Cheer", "Banana-tastic blasting!", 280);
+        Line(body, "Cheer", "Banana-tastic blasting!", 206);
 
-        var home = UiKit.IconButton(body, "Home", IconKit.Home, Palette.Coral, Anchor.Bottom, new(-90, -20), 104);
+        var home = UiKit.IconButton(body, "Home", IconKit.Home, Palette.Coral, Anchor.Bottom, new(-90, -12), 100);
         home.Clicked += () => Click(gm.Restart);
-        var again = UiKit.IconButton(body, "PlayAgain", IconKit.Restart, Palette.SkyDeep, Anchor.Bottom, new(90, -20), 104);
+        var again = UiKit.IconButton(body, "PlayAgain", IconKit.Restart, Palette.SkyDeep, Anchor.Bottom, new(90, -12), 100);
         again.Clicked += () => Click(() => Scenes.Load(BarrelScene.BuildIndex));
         return layer.SceneObject;
     }
@@ -84,7 +85,7 @@ public static class BarrelPanels
 
     private static void Line(SceneObject body, string name, string text, float y)
     {
-        UiKit.Label(body, name, text, 32, Palette.Ink, Anchor.Top, new(0, 30 + y), new(680, 44));
+        UiKit.Label(body, name, text, 32, Palette.Ink, Anchor.Top, new(0, 24 + y), new(440, 44));
     }
 
     private static void Click(Action then)

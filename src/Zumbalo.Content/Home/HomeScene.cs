@@ -75,12 +75,13 @@ public static class HomeScene
 
         var play = UiKit.TextButton(main, "Play", "PLAY", Palette.LeafGreen, Anchor.Right, new(-330, 40), new(380, 130));
         play.Clicked += () => home.ShowLevelUI(true);
-        UiKit.Scope(main, null, play);
+        UiKit.Scope(main, null, play, modal: false);
         UiKit.IconButton(main, "Settings", IconKit.Gear, Palette.Wood, Anchor.TopRight, new(-30, 24), 84).Clicked += () => home.ShowSettings(true);
         UiKit.IconButton(main, "ShopButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 84).Clicked += () => home.ShowShop(true);
         UiKit.TextButton(main, "CharactersButton", "Monkeys", Palette.SkyDeep, Anchor.BottomLeft, new(225, -40), new(260, 90)).Clicked += openCharacters;
         // Until the showcase course is in the build, its button waits like the minigames' do.
-        var test = UiKit.TextButton(main, "TestAllFeatures", "Test All Features", Palette.Coral, Anchor.Right, new(-330, -90), new(380, 80));
+        // The showcase course is for curious players and testers: a smaller button above the monkeys' one.
+        var test = UiKit.TextButton(main, "TestAllFeatures", "Test All Features", Palette.Coral, Anchor.BottomLeft, new(225, -150), new(260, 64));
         if (runtime.Scenes.Catalog.Get("Test All Features") is not null) test.Clicked += home.LoadTestFeatureScene;
         else test.Interactable = false;
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);

@@ -20,6 +20,7 @@ public static class LevelBuilder
         BuildTerrain(root, level, ground);
         BuildMarkers(root, level);
         LevelObjects.Build(root, level);
+        CourseHelpers.Build(root, level);
         LevelScenery.Build(root, level);
 
         var start = level.Cells('S').First();

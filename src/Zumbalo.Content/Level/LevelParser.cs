@@ -65,6 +65,10 @@ public static partial class LevelParser
         ["appear"] = new[] { "w", "rise" },
         ["activate"] = new[] { "w", "h", "area" },
         ["fish"] = new[] { "points", "speed", "cyclic" },
+        ["narrator"] = new[] { "w", "h" },
+        ["entertrigger"] = new[] { "w", "h", "fires" },
+        ["movewall"] = new[] { "w", "h" },
+        ["swinga"] = new[] { "axis", "radius", "speed" },
     };
 
     /// <summary>Header settings a level may set.</summary>
@@ -172,6 +176,7 @@ public static partial class LevelParser
         if (finishes < 1) throw new LevelFormatException(file, grid.line, grid.col, "the grid needs a finish 'F'");
         var data = new LevelData { SourceName = file, Number = number, Settings = settings, Rows = rows, Entries = entries };
         LevelObjects.Check(data);
+        CourseHelpers.Check(data);
         return data;
     }
 

@@ -100,7 +100,8 @@ public static class LevelUi
         var stars = new UiImage[3];
         for (var i = 0; i < 3; i++)
         {
-            var rect = UiRect.Create(hud, "Star" + (i + 1), Anchor.Top, new(-56 + i * 56, 76), new(50, 50));
+            // A compact strip under the level name, so high coins are not hidden behind the HUD.
+            var rect = UiRect.Create(hud, "Star" + (i + 1), Anchor.Top, new(-48 + i * 48, 68), new(42, 42));
             var img = UiKit.Image(rect, IconKit.Star);
             img.Color = new Color(0.35f, 0.3f, 0.28f, 0.75f);
             img.PreserveAspect = true;
@@ -108,7 +109,7 @@ public static class LevelUi
         }
         (menu.star1, menu.star2, menu.star3) = (stars[0], stars[1], stars[2]);
 
-        var progress = UiKit.Slider(hud, "Progress", Palette.BananaYellow, Anchor.Top, new(0, 128), 300, 0);
+        var progress = UiKit.Slider(hud, "Progress", Palette.BananaYellow, Anchor.Top, new(0, 112), 260, 0);
         progress.Interactable = false;
         menu.progressSlider = progress;
 
@@ -126,9 +127,11 @@ public static class LevelUi
         var store = UiKit.IconButton(hud, "StoreButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 80);
         store.Clicked += menu.open_storeUI;
 
-        var tip = UiRect.Create(hud, "Tip", Anchor.Top, new(0, 180), new(720, 70));
-        UiKit.Image(tip, PanelKit.Inset, ImageType.Sliced).Color = new Color(1, 1, 1, 0.92f);
-        var tipText = UiKit.Label(tip.SceneObject, "Text", "", 32, Palette.Ink, Anchor.Center, Vector2.Zero, new(680, 60));
+        // Hints sit low between the two halves of the controller, on a solid board that reads over any scenery,
+        // away from the coins and enemies up in the play area.
+        var tip = UiRect.Create(hud, "Tip", Anchor.Bottom, new(0, -34), new(540, 76));
+        UiKit.Image(tip, PanelKit.Panel, ImageType.Sliced);
+        var tipText = UiKit.Label(tip.SceneObject, "Text", "", 30, Palette.Ink, Anchor.Center, new(0, -2), new(500, 60));
         tip.SceneObject.SetActive(false);
         var signs = root.AddBehaviour<TutorialSigns>();
         signs.banner = tip.SceneObject;
@@ -147,7 +150,7 @@ public static class LevelUi
     private static SceneObject BuildPause(SceneObject root, MenuManager menu)
     {
         var layer = Dim(root, "Pause");
-        var panel = UiKit.Panel(layer, "Paused", new(560, 440));
+        var panel = UiKit.Panel(layer, "Paused", new(580, 500));
         var body = panel.Body.SceneObject;
         var resume = UiKit.TextButton(body, "Resume", "Resume", Palette.LeafGreen, Anchor.Top, new(0, 34), new(320, 90));
         resume.Clicked += () => menu.Pause(false);
@@ -168,26 +171,33 @@ public static class LevelUi
     {
         var layer = Dim(root, "AskForContinue");
         var ask = layer.AddBehaviour<Menu_AskSaveMe>();
-        var panel = UiKit.Panel(layer, "Continue?", new(600, 470));
+        var panel = UiKit.Panel(layer, "Continue?", new(600, 540));
         var body = panel.Body.SceneObject;
-        var timer = UiKit.Label(body, "Timer", "3", 96, Palette.BananaYellow, Anchor.Top, new(0, 20), new(200, 110));
+        var timer = UiKit.Label(body, "Timer", "3", 96, Palette.BananaYellow, Anchor.Top, new(0, 0), new(200, 110));
         timer.Outline = true;
         timer.OutlineColor = Palette.Ink;
         ask.timerTxt = timer;
-        ask.currentHeart = UiKit.Counter(body, "Owned", IconKit.Heart, "5", Anchor.Top, new(0, 140), 280);
+        // A counter's pill starts right of its icon: half the icon's overhang to the left centres the pair.
+        const float pillNudge = -10;
+        ask.currentHeart = UiKit.Counter(body, "Owned", IconKit.Heart, "5", Anchor.Top, new(pillNudge, 112), 220);
         var getHeart = layer.AddBehaviour<GetHeartForVideo>();
         getHeart.currentHeart = ask.currentHeart;
-        UiKit.TextButton(body, "HeartForVideo", "+1", Palette.LeafGreen, Anchor.Top, new(196, 140), new(76, 56)).Clicked += () => HeartForVideo(ask, getHeart);
+        UiKit.TextButton(body, "HeartForVideo", "+1", Palette.LeafGreen, Anchor.Top, new(152, 112), new(76, 56)).Clicked += () => HeartForVideo(ask, getHeart);
 
-        var pay = UiKit.TextButton(body, "SaveByHeart", "Revive", Palette.Coral, Anchor.Bottom, new(-120, -30), new(220, 96));
+        // Two buttons of one size side by side, each with what it costs on a pill above it.
+        var pay = UiKit.TextButton(body, "SaveByHeart", "Revive", Palette.Coral, Anchor.Bottom, new(-128, -84), new(230, 96));
         pay.Clicked += ask.SaveByHeart;
         ask.btnSaveByHeart = pay;
-        var price = UiKit.Counter(pay.SceneObject, "Price", IconKit.Heart, "1", Anchor.Top, new(0, -46), 120, 44);
-        ask.PriceForReviveTxt = price;
-        var video = UiKit.IconButton(body, "WatchVideo", IconKit.Video, Palette.LeafGreen, Anchor.Bottom, new(120, -30), 96);
+        ask.PriceForReviveTxt = UiKit.Counter(body, "Price", IconKit.Heart, "1", Anchor.Bottom, new(-128 + pillNudge, -190), 130, 44);
+        var video = UiKit.TextButton(body, "WatchVideo", "Watch", Palette.LeafGreen, Anchor.Bottom, new(128, -84), new(230, 96));
+        var videoIcon = UiRect.Create(video.SceneObject, "Icon", Anchor.Left, new(32, -4), new(46, 46));
+        UiKit.Image(videoIcon, IconKit.Video).PreserveAspect = true;
+        if (video.SceneObject.Transform.Find("Label")?.SceneObject.GetBehaviour<UiRect>() is { } label)
+            label.AnchoredPosition = new(30, -3);
         video.Clicked += ask.WatchVideoAd;
         ask.btnWatchVideoAd = video;
-        var no = UiKit.TextButton(layer, "NoThanks", "No thanks", Palette.Wood, Anchor.Bottom, new(0, -40), new(240, 64));
+        UiKit.Counter(body, "Free", IconKit.Video, "Free", Anchor.Bottom, new(128 + pillNudge, -190), 150, 44);
+        var no = UiKit.TextButton(body, "NoThanks", "No thanks", Palette.Wood, Anchor.Bottom, new(0, 0), new(240, 64));
         no.Clicked += ask.Close;
         UiKit.Scope(layer, ask.Close, pay);
         return layer;

@@ -96,13 +96,11 @@ public static class TerrainMesher
             }
         }
 
-        // An open cell below the usual ground line, with ground on both sides of its row and nothing
-        // solid under it, is the inside of a pit.
+        // An open cell below the usual ground line with ground on both sides of its row is the inside
+        // of a pit or a dip: it gets a back, so the world behind the terrain never shows through.
         bool IsPit(int x, int y)
         {
             if (y >= baseline) return false;
-            for (var yy = y - 1; yy >= 0; yy--)
-                if (IsSolid(Cell(x, yy))) return false;
             bool Wall(int dir)
             {
                 for (var i = 1; i <= 16; i++)
@@ -135,8 +133,8 @@ public static class TerrainMesher
             if (openTop) Quad(new(x0, y1, zf), new(x1, y1, zf), new(x1, y1, zb), new(x0, y1, zb), Vector3.UnitY, top);
             if (!Solid(x, y - 1)) Quad(new(x0, y0, zb), new(x1, y0, zb), new(x1, y0, zf), new(x0, y0, zf), -Vector3.UnitY, plank ? woodDark : dirtDark);
             Quad(new(x0, y0, zf), new(x1, y0, zf), new(x1, y1, zf), new(x0, y1, zf), -Vector3.UnitZ, side);
-            if (!Solid(x - 1, y)) Quad(new(x0, y0, zb), new(x0, y0, zf), new(x0, y1, zf), new(x0, y1, zb), -Vector3.UnitX, side.Scaled(0.85f));
-            if (!Solid(x + 1, y)) Quad(new(x1, y0, zf), new(x1, y0, zb), new(x1, y1, zb), new(x1, y1, zf), Vector3.UnitX, side.Scaled(0.85f));
+            if (!Solid(x - 1, y)) Quad(new(x0, y0, zb), new(x0, y0, zf), new(x0, y1, zf), new(x0, y1, zb), -Vector3.UnitX, side.Scaled(0.95f));
+            if (!Solid(x + 1, y)) Quad(new(x1, y0, zf), new(x1, y0, zb), new(x1, y1, zb), new(x1, y1, zf), Vector3.UnitX, side.Scaled(0.95f));
             if (openTop && !plank && look.Lip) GrassLip(x0, x1, y1);
         }
 

@@ -54,9 +54,9 @@ public static class CreatureKit
         c.AddBool("move");
         c.AddState("hover", new AnimationClip("hover", 1.2f, loop: true)
             .Animate("Body", AnimationChannel.PositionY, (0, 0), (0.6f, 0.12f), (1.2f, 0))
-            .Animate("Tail", AnimationChannel.RotationY, (0, -10), (0.6f, 10), (1.2f, -10)));
+            .Animate("Body/Tail", AnimationChannel.RotationY, (0, -10), (0.6f, 10), (1.2f, -10)));
         c.AddState("swim", new AnimationClip("swim", 0.4f, loop: true)
-            .Animate("Tail", AnimationChannel.RotationY, (0, -35), (0.2f, 35), (0.4f, -35))
+            .Animate("Body/Tail", AnimationChannel.RotationY, (0, -35), (0.2f, 35), (0.4f, -35))
             .Animate("Body", AnimationChannel.RotationY, (0, 6), (0.2f, -6), (0.4f, 6)));
         c.DefaultState = "hover";
         c.AddTransition("hover", "swim", 0.1f).When("move");
@@ -116,11 +116,11 @@ public static class CreatureKit
         var c = new AnimatorController("chomper");
         c.AddBool("close");
         c.AddState("open", new AnimationClip("open", 0.6f, loop: true)
-            .Animate("TopJaw", AnimationChannel.RotationZ, (0, 28), (0.3f, 34), (0.6f, 28))
-            .Animate("BottomJaw", AnimationChannel.RotationZ, (0, -22), (0.3f, -26), (0.6f, -22)));
+            .Animate("Head/TopJaw", AnimationChannel.RotationZ, (0, 28), (0.3f, 34), (0.6f, 28))
+            .Animate("Head/BottomJaw", AnimationChannel.RotationZ, (0, -22), (0.3f, -26), (0.6f, -22)));
         c.AddState("closed", new AnimationClip("closed", 0.5f, loop: true)
-            .Animate("TopJaw", AnimationChannel.RotationZ, (0, 0), (0.5f, 0))
-            .Animate("BottomJaw", AnimationChannel.RotationZ, (0, 0), (0.5f, 0)));
+            .Animate("Head/TopJaw", AnimationChannel.RotationZ, (0, 0), (0.5f, 0))
+            .Animate("Head/BottomJaw", AnimationChannel.RotationZ, (0, 0), (0.5f, 0)));
         c.DefaultState = "open";
         c.AddTransition("open", "closed", 0.06f).When("close");
         c.AddTransition("closed", "open", 0.2f).WhenNot("close");
@@ -187,7 +187,6 @@ public static class CreatureKit
             var t = SceneObject.CreateTemplate("Hornet Hive");
             var nest = t.AddBehaviour<FlyerNest>();
             nest.flyer = Hornet;
-            nest.launchOffset = new Vector3(-0.8f, 0, 0);
             PropKit.Part(t, "Stake", PropKit.Trunk, PropKit.Mat("#6D4C41"), new Vector3(0, -0.9f, 0.3f), new Vector3(0.15f, 1.8f, 0.15f));
             for (var i = 0; i < 4; i++)
                 PropKit.Part(t, "Layer", PropKit.Sphere, PropKit.Mat(i % 2 == 0 ? "#D7A35C" : "#C48A3F"), new Vector3(0, 0.3f - i * 0.22f, 0), new Vector3(0.9f - MathF.Abs(i - 1.5f) * 0.2f, 0.3f, 0.8f));

@@ -157,8 +157,9 @@ public static partial class ObjectKit
         get
         {
             if (spring != null) return spring;
-            var t = SolidBox("Spring", new Vector3(0.9f, 0.5f, 1f), "Ground");
-            t.GetBehaviour<BoxCollider>()!.Center = new Vector3(0, 0.25f, 0);
+            var t = SolidBox("Spring", new Vector3(0.9f, 0.28f, 1f), "Ground");
+            // Low enough to walk onto: the hero steps up 0.3.
+            t.GetBehaviour<BoxCollider>()!.Center = new Vector3(0, 0.14f, 0);
             var s = t.AddBehaviour<TheSpring>();
             s.pushHeight = 6;
             s.sound = SoundKit.Spring;
@@ -168,12 +169,12 @@ public static partial class ObjectKit
                 new AnimationClip("boing", 0.3f)
                     .Animate("Coil", AnimationChannel.ScaleY, (0, 1), (0.06f, 2.2f), (0.16f, 0.8f), (0.3f, 1.2f)));
             Animate(model, springController);
-            PropKit.Part(model, "Base", PropKit.Trunk, PropKit.Mat("#3C4A5C"), new Vector3(0, 0.05f, 0), new Vector3(0.9f, 0.1f, 0.9f));
-            var coil = model.CreateChild("Coil", new Vector3(0, 0.1f, 0));
+            PropKit.Part(model, "Base", PropKit.Trunk, PropKit.Mat("#3C4A5C"), new Vector3(0, 0.03f, 0), new Vector3(0.9f, 0.06f, 0.9f));
+            var coil = model.CreateChild("Coil", new Vector3(0, 0.06f, 0));
             for (var i = 0; i < 3; i++)
-                PropKit.Part(coil, "Ring", PropKit.Trunk, PropKit.Mat("#C9D2DC"), new Vector3(0, 0.06f + i * 0.11f, 0), new Vector3(0.55f, 0.05f, 0.55f));
-            PropKit.Part(coil, "Pad", PropKit.Trunk, PropKit.Mat("#E8413C"), new Vector3(0, 0.36f, 0), new Vector3(0.95f, 0.1f, 0.95f));
-            PropKit.Part(coil, "PadTop", PropKit.Trunk, PropKit.Mat("#FF8A80"), new Vector3(0, 0.42f, 0), new Vector3(0.7f, 0.03f, 0.7f));
+                PropKit.Part(coil, "Ring", PropKit.Trunk, PropKit.Mat("#C9D2DC"), new Vector3(0, 0.04f + i * 0.05f, 0), new Vector3(0.55f, 0.03f, 0.55f));
+            PropKit.Part(coil, "Pad", PropKit.Trunk, PropKit.Mat("#E8413C"), new Vector3(0, 0.18f, 0), new Vector3(0.95f, 0.08f, 0.95f));
+            PropKit.Part(coil, "PadTop", PropKit.Trunk, PropKit.Mat("#FF8A80"), new Vector3(0, 0.22f, 0), new Vector3(0.7f, 0.03f, 0.7f));
             spring = t;
             return t;
         }

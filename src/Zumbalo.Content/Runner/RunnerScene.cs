@@ -12,6 +12,9 @@ public static class RunnerScene
 {
     public const string Name = "Cave Escape";
 
+    /// <summary>The home menu's second minigame and the ad service's shortcut both open this index.</summary>
+    public const int BuildIndex = 7;
+
     /// <summary>Where the camera sits from the flyer: a little above and behind.</summary>
     private static readonly Vector3 CameraOffset = new(0, 0.75f, -3.6f);
 
@@ -87,6 +90,8 @@ public static class RunnerScene
         cameraObject.Transform.Rotation = MathUtil.Euler(6, 0, 0);
         var camera = cameraObject.AddBehaviour<Camera>();
         camera.FieldOfView = 62;
+        // The tunnel hides the sky but for its far end, which the colour picker gives the fog's colour.
+        camera.ClearMode = CameraClearMode.SolidColor;
         camera.FarClip = 140;
         cameraObject.AddBehaviour<CameraController>();
 

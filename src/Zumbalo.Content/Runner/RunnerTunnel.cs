@@ -86,19 +86,26 @@ internal static class RunnerTunnel
         return b.Build(inward == Vector3.UnitX ? "runner-side-wall" : "runner-floor");
     }
 
-    /// <summary>A glowing square rib around the inside of the tunnel at the segment's start.</summary>
+    /// <summary>
+    /// A glowing square rib around the inside of the tunnel at the segment's start, and light strips
+    /// along its four corners that run together into the distance.
+    /// </summary>
     private static Mesh FrameMesh()
     {
         const float t = 0.16f;
         const float depth = 0.3f;
+        const float strip = 0.1f;
         var w = Width / 2;
         var h = Height / 2;
-        return Mesh.Merge(new (Mesh, Matrix4x4, Color?)[]
+        var parts = new List<(Mesh, Matrix4x4, Color?)>
         {
             (Mesh.Box(new(t, Height, depth)), Matrix4x4.CreateTranslation(-w + t / 2, 0, 0), null),
             (Mesh.Box(new(t, Height, depth)), Matrix4x4.CreateTranslation(w - t / 2, 0, 0), null),
             (Mesh.Box(new(Width, t, depth)), Matrix4x4.CreateTranslation(0, h - t / 2, 0), null),
             (Mesh.Box(new(Width, t, depth)), Matrix4x4.CreateTranslation(0, -h + t / 2, 0), null),
-        }, "runner-frame");
+        };
+        foreach (var (x, y) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            parts.Add((Mesh.Box(new(strip, strip, SegmentLength)), Matrix4x4.CreateTranslation(x * (w - strip / 2), y * (h - strip / 2), SegmentLength / 2), null));
+        return Mesh.Merge(parts, "runner-frame");
     }
 }

@@ -16,7 +16,7 @@ internal static partial class RunnerUi
         var root = canvas.SceneObject;
 
         var room = root.CreateChild("Showroom", Showroom);
-        var cameraObject = room.CreateChild("SelectionCamera", new Vector3(0, 2.3f, -10));
+        var cameraObject = room.CreateChild("SelectionCamera", new Vector3(0, 1.85f, -10));
         cameraObject.Tag = "MainCamera";
         cameraObject.Transform.LocalRotation = MathUtil.Euler(12, 0, 0);
         var camera = cameraObject.AddBehaviour<Camera>();
@@ -35,13 +35,14 @@ internal static partial class RunnerUi
         var scroller = room.CreateChild("Scroller").AddBehaviour<CharacterScroller>();
         scroller.characterScrollerCamera = camera;
         scroller.originalRotation = new Vector3(14, 150, 0);
-        scroller.originalScale = new Vector3(1.4f);
+        scroller.originalScale = new Vector3(1.25f);
 
         Outlined(UiKit.Label(root, "Title", "CHOOSE YOUR FLYER", 58, Palette.BananaYellow, Anchor.Top, new(0, 26), new(680, 90)), Palette.WoodDark, 6);
         Outlined(UiKit.Label(root, "Hint", "Drag sideways to look around", 28, Color.White, Anchor.Top, new(0, 112), new(700, 40)), Palette.Ink);
         Button(UiKit.IconButton(root, "Back", IconKit.ArrowLeft, Palette.Coral, Anchor.TopLeft, new(26, 24), 90), ui.CloseCharacterSelectionScene);
         scroller.totalCoins = UiKit.Counter(root, "Coins", IconKit.Coin, "0", Anchor.TopRight, new(-28, 30), 210, 60);
 
+        scroller.characterNameText = Outlined(UiKit.Label(root, "Name", "", 44, Color.White, Anchor.Bottom, new(0, -222), new(600, 60)), Palette.Ink, 5);
         var price = UiRect.Create(root, "Price", Anchor.Bottom, new(0, -150), new(260, 70)).SceneObject;
         scroller.priceImg = UiKit.Image(UiRect.Create(price, "Coin", Anchor.Left, new(20, 0), new(64, 64)), IconKit.Coin);
         scroller.priceImg.PreserveAspect = true;

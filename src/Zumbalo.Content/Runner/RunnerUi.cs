@@ -17,7 +17,8 @@ internal static partial class RunnerUi
     {
         var canvas = Canvas.Create("RunnerUI");
         var root = canvas.SceneObject;
-        var ui = root.AddBehaviour<UIManager>();
+        // On its own object: the switcher keeps running while it hides the main canvas.
+        var ui = new SceneObject("UIManager").AddBehaviour<UIManager>();
         ui.mainCanvas = root;
 
         Header(root, ui);
@@ -93,8 +94,7 @@ internal static partial class RunnerUi
         Button(gift, ui.GrabDailyReward);
 
         // The rating and video-for-coins buttons belong to services this build has not got: they stay, quietly.
-        var rate = Button(UiKit.IconButton(menu, "Rate", IconKit.Star, Palette.BananaDeep, Anchor.Bottom, new(425, y), 96), ui.RateApp);
-        ui.achievementBtn = rate;
+        Button(UiKit.IconButton(menu, "Rate", IconKit.Star, Palette.BananaDeep, Anchor.Bottom, new(425, y), 96), ui.RateApp);
         Button(UiKit.IconButton(menu, "WatchForCoins", IconKit.Video, Palette.Coral, Anchor.Bottom, new(540, y), 96), ui.WatchRewardedAd);
     }
 

@@ -90,9 +90,9 @@ internal sealed unsafe class LitShader : IDisposable
                 if (surface.w > 0.5 && gl_FrontFacing) n = -n;
                 float diffuse = clamp(dot(n, -sunDirection) * 0.8 + 0.2, 0.0, 1.0);
                 vec3 ambient = ambientColor * (0.91 + 0.19 * n.y);
-                // A fill from the viewer's side and a floor keep faces turned from the sun readable, never black holes.
-                vec3 light = ambient + sunColor * diffuse + ambientColor * 0.3 * max(-n.z, 0.0);
-                color = albedo.rgb * max(light, vec3(0.5));
+                // A fill from the viewer's side and the sides, and a floor, keep faces turned from the sun readable, never black holes.
+                vec3 light = ambient + sunColor * diffuse + ambientColor * (0.3 * max(-n.z, 0.0) + 0.35 * abs(n.x));
+                color = albedo.rgb * max(light, vec3(0.7));
             }
             color += emission;
             // Roll highlights off instead of clipping them, so bright lit colours keep their shape.

@@ -18,6 +18,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly bool capFrameRate;
     private readonly DeviceInput devices = new();
     private readonly SceneRenderer renderer;
+    private readonly ScaledSceneTarget sceneTarget = new();
     private int appliedFrameRate = -1;
     private int displayRate;
     private bool disposed;
@@ -73,7 +74,10 @@ public sealed class DesktopWindow : IDisposable
         ApplyFrameCap();
         devices.Poll(runtime);
         script?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
-        runtime.Frame(fixedDt ?? Raylib.GetFrameTime());
+        // A recorded run replays with the frame times it was recorded with.
+        var frameTime = Raylib.GetFrameTime();
+        if (capFrameRate) sceneTarget.Observe(runtime, frameTime, displayRate);
+        runtime.Frame(fixedDt ?? script?.FrameTime(runtime.Clock.FrameCount) ?? frameTime);
         RaylibAudio.Update(runtime);
     }
 
@@ -88,7 +92,7 @@ public sealed class DesktopWindow : IDisposable
         Texture? shot = null;
         var t = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        sceneTarget.Draw(renderer, runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         t = Lap(stats, FramePhase.Draw3D, t);
         UiDrawer.Draw(runtime);
         t = Lap(stats, FramePhase.Ui, t);
@@ -142,6 +146,7 @@ public sealed class DesktopWindow : IDisposable
         {
             UiDrawer.Shutdown();
             RaylibAudio.Shutdown();
+            sceneTarget.Dispose();
             renderer.Dispose();
             GpuMeshes.UnloadAll();
             GpuTextures.UnloadAll();

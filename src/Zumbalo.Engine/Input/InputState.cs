@@ -21,11 +21,30 @@ public sealed class InputState
     /// <summary>Height of the screen, used to flip touch positions to a bottom-left origin.</summary>
     public int ScreenHeight { get; set; } = 720;
 
-    public void KeyDown(Key key) => keyEvents.Enqueue((key, true));
-    public void KeyUp(Key key) => keyEvents.Enqueue((key, false));
+    /// <summary>Told of every key event as it is reported (a recorder listens here).</summary>
+    public event Action<Key, bool>? KeyReported;
+
+    /// <summary>Told of every pointer event as it is reported (a recorder listens here).</summary>
+    public event Action<int, Vector2, TouchPhase>? PointerReported;
+
+    public void KeyDown(Key key)
+    {
+        keyEvents.Enqueue((key, true));
+        KeyReported?.Invoke(key, true);
+    }
+
+    public void KeyUp(Key key)
+    {
+        keyEvents.Enqueue((key, false));
+        KeyReported?.Invoke(key, false);
+    }
 
     /// <summary>Report a pointer event at a top-left-origin pixel position; finger 0 is the mouse.</summary>
-    public void Pointer(int finger, Vector2 position, TouchPhase phase) => pointerEvents.Enqueue((finger, position, phase));
+    public void Pointer(int finger, Vector2 position, TouchPhase phase)
+    {
+        pointerEvents.Enqueue((finger, position, phase));
+        PointerReported?.Invoke(finger, position, phase);
+    }
 
     /// <summary>Report where the pointer is without a button (hover).</summary>
     public void PointerHover(Vector2 position)

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
             WriteBack(bodies);
             foreach (var m in movers) QueueMoverTriggers(m);
             Pairs.EndStep();
+            foreach (var body in bodies) body.WokenForStep = false;
         }
         catch (Exception ex)
         {

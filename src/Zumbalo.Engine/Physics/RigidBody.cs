@@ -48,6 +48,8 @@ public sealed class RigidBody : Behaviour, ISlotted
     [NonCopied] internal Vector3 PendingAngularAcceleration;
     [NonCopied] internal Vector3? PendingPosition;
     [NonCopied] internal bool SleepRequested;
+    /// <summary>Woken since the last step: Jitter2 finds a woken body's overlaps again only a step later.</summary>
+    [NonCopied] internal bool WokenForStep;
     [NonCopied] internal (bool kinematic, bool gravity, bool freeze, float mass, float drag, float angularDrag, float dt) AppliedSettings;
 
     /// <summary>Linear velocity in world units per second.</summary>
@@ -125,6 +127,7 @@ public sealed class RigidBody : Behaviour, ISlotted
     public void WakeUp()
     {
         if (Native is null) return;
+        if (!Native.IsActive) WokenForStep = true;
         SleepRequested = false;
         Native.SetActivationState(true);
     }

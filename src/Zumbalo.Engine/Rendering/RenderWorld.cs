@@ -8,6 +8,9 @@ internal sealed class RenderWorld
 {
     public RenderEnvironment Environment { get; } = new();
 
+    /// <summary>How finely the 3D view is drawn; kept across scene loads, as the runtime is.</summary>
+    public RenderQuality Quality { get; } = new();
+
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public List<Camera> Cameras { get; } = new();
 

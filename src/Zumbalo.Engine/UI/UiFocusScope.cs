@@ -11,6 +11,9 @@ public sealed class UiFocusScope : Behaviour
     /// <summary>The button focused first when keys are used on a freshly opened scope; null for the first one.</summary>
     public UiButton? DefaultButton;
 
+    /// <summary>The panel covers what lies under it (a dialog over a dimmed screen), not a screen of its own.</summary>
+    public bool Modal = true;
+
     /// <summary>What going back from this panel does (close it, resume, decline); none leaves the key to the game.</summary>
     public event Action? Back;
 

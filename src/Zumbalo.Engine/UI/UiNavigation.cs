@@ -117,7 +117,10 @@ public sealed class UiNavigation
     {
         if (scope.Focused is { } old) old.IsFocused = false;
         scope.Focused = button;
-        if (button is not null) button.IsFocused = true;
+        if (button is null) return;
+        button.IsFocused = true;
+        // A button in a scrolled list is brought into view as the focus reaches it.
+        if (button.GetBehaviourInParent<UiScrollView>() is { } list && button.GetBehaviour<UiRect>() is { } rect) list.ScrollIntoView(rect);
     }
 
     private static bool Usable(UiButton b) => b.Enabled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy && b.CanInteract;

@@ -45,6 +45,31 @@ public sealed class UiScrollView : Behaviour, IUiDragHandler, IUiWheelHandler
         }
     }
 
+    /// <summary>How much of the content the view shows on each axis, 0..1 (1 when it all fits).</summary>
+    public Vector2 VisibleFraction
+    {
+        get
+        {
+            if (!Geometry(out var view, out var content)) return Vector2.One;
+            return new Vector2(content.Width > 0 ? MathUtil.Clamp01(view.Width / content.Width) : 1, content.Height > 0 ? MathUtil.Clamp01(view.Height / content.Height) : 1);
+        }
+    }
+
+    /// <summary>Scroll just enough that <paramref name="element"/>, somewhere inside the content, is wholly in view.</summary>
+    public void ScrollIntoView(UiRect element)
+    {
+        if (Content is null || GetBehaviour<UiRect>() is not { } viewport) return;
+        var view = viewport.Rect;
+        var r = element.Rect;
+        var shift = Vector2.Zero;
+        if (Vertical) shift.Y = r.Top < view.Top ? r.Top - view.Top : r.Bottom > view.Bottom ? r.Bottom - view.Bottom : 0;
+        if (Horizontal) shift.X = r.Left < view.Left ? r.Left - view.Left : r.Right > view.Right ? r.Right - view.Right : 0;
+        if (shift == Vector2.Zero) return;
+        velocity = Vector2.Zero;
+        var scale = viewport.ComputeFrame().Scale;
+        SetOffset(Vector2.Clamp(Offset + shift / scale, Vector2.Zero, Range));
+    }
+
     float IUiDragHandler.DragThreshold => 8;
 
     void IUiDragHandler.OnBeginDrag(UiPointer pointer)

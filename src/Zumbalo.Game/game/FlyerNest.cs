@@ -3,13 +3,15 @@ using Zumbalo.Engine;
 
 namespace Zumbalo.Game;
 
-/// <summary>A hive that sends a flyer out towards the player every few seconds while the player is in range.</summary>
+/// <summary>A hive that sends a flyer out every few seconds at a player coming towards it from the side it faces.</summary>
 public sealed class FlyerNest : Behaviour
 {
     public SceneObject? flyer;
     public float interval = 3;
     public float range = 14;
-    public Vector3 launchOffset = new(-0.8f, 0, 0);
+    /// <summary>-1 faces left (flyers go towards -x), 1 faces right.</summary>
+    public int direction = -1;
+    public float launchDistance = 0.8f;
     private float nextLaunch;
 
     protected override void OnFrame()
@@ -17,10 +19,10 @@ public sealed class FlyerNest : Behaviour
         var player = GameManager.Instance?.Player;
         if (flyer == null || player == null || player.isDead || Time.GameTime < nextLaunch) return;
         var pos = Transform.Position;
-        if (MathF.Abs(player.Transform.Position.X - pos.X) > range) return;
+        var ahead = (player.Transform.Position.X - pos.X) * direction;
+        if (ahead <= 0 || ahead > range) return;
         nextLaunch = Time.GameTime + interval;
-        // Flyers go along their own forward axis; a quarter turn about y points them along -x or +x.
-        var yaw = player.Transform.Position.X < pos.X ? -90 : 90;
-        Spawn(flyer, pos + launchOffset * (yaw < 0 ? 1 : -1), MathUtil.Euler(0, yaw, 0));
+        // Flyers go along their own forward axis; a quarter turn about y points it along x.
+        Spawn(flyer, pos + new Vector3(direction * launchDistance, 0, 0), MathUtil.Euler(0, 90 * direction, 0));
     }
 }

@@ -25,6 +25,11 @@ public sealed class barrelScript : Behaviour
     public Vector3 endPos;
     public float vertMove = 3;
     public float horizMove = 3;
+    /// <summary>
+    /// What shakes on a catch and a shot: the barrel's visible body (its own pose when unset). The
+    /// catching volume keeps its size, so a monkey just shot out is not caught again as it grows back.
+    /// </summary>
+    public Transform? barrelModel;
 
     [NonCopied] private Tween? shake;
 
@@ -88,7 +93,7 @@ public sealed class barrelScript : Behaviour
     {
         // A shake returns to the scale it started from, so finish the last one first or the barrel keeps its wobble.
         shake?.Kill(complete: true);
-        shake = Transform.ShakeScale(0.5f, 1, 10, 90, fadeOut: true);
+        shake = (barrelModel ?? Transform).ShakeScale(0.5f, 1, 10, 90, fadeOut: true);
     }
 
     private void Effect(SceneObject? template)

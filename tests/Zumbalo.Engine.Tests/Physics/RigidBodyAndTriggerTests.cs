@@ -281,6 +281,47 @@ public class RigidBodyAndTriggerTests
         Assert.True(Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out var second));
         Assert.Same(b, second.SceneObject);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Switching_gravity_takes_effect_from_the_next_step(bool from, bool to)
+    {
+        RigidBody ball = null!;
+        using var scene = new TestScene(_ => ball = Body(Sphere("Ball", new Vector3(0, 50, 0), 0.25f), gravity: from));
+        scene.Step(10);
+        ball.UseGravity = to;
+        ball.Velocity = Vector3.Zero;
+        scene.Step(3);
+        // 3 frames of 1/60 s hold two or three physics steps of 0.02 s.
+        if (to) Assert.InRange(ball.Velocity.Y, -9.81f * 0.06f - 0.01f, -9.81f * 0.04f + 0.01f);
+        else Assert.Equal(Vector3.Zero, ball.Velocity);
+    }
+
+    [Fact]
+    public void A_body_woken_inside_a_trigger_stays_in_it_until_it_really_leaves()
+    {
+        var journal = new Journal();
+        RigidBody ball = null!;
+        using var scene = new TestScene(_ =>
+        {
+            var zone = Sphere("Zone", new Vector3(0, 1, 0), 1.5f);
+            zone.IsTrigger = true;
+            Record(zone, journal, "zone");
+            var b = Sphere("Ball", new Vector3(0, 1, 0), 0.25f);
+            Record(b, journal, "ball");
+            ball = Body(b, gravity: false);
+        });
+        scene.Step(180);
+        Assert.True(ball.IsSleeping, "a still body falls asleep inside the trigger");
+        journal.Clear();
+
+        ball.AddForce(new Vector3(4, 0, 0), ForceMode.VelocityChange);
+        scene.Step(12);
+        Assert.Empty(journal);
+        scene.Step(30);
+        Assert.Equal(["zone:left:Ball", "ball:left:Zone"], journal);
+    }
 }
 
 internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -53,4 +53,18 @@ public sealed class RatingPromptTests
         Assert.True(prompt.HasRated);
         Assert.Equal(4, runtime.Prefs.GetInt(RatingPrompt.StarsKey));
     }
+
+    [Fact]
+    public void A_request_during_play_is_passed_over_and_the_next_calm_one_shows()
+    {
+        Log.EchoToConsole = false;
+        using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = new MemoryPreferenceStore() });
+        var calm = false;
+        var prompt = new RatingPrompt(runtime, new RatingRules { SessionsBeforeFirstPrompt = 1 }, () => calm);
+        prompt.ShowRatePopup();
+        Assert.False(prompt.IsPopupVisible);
+        calm = true;
+        prompt.ShowRatePopup();
+        Assert.True(prompt.IsPopupVisible);
+    }
 }

@@ -112,6 +112,19 @@ public class ArenaControlTests
     }
 
     [Fact]
+    public void TheHomeMenusSpinArenaButtonOpensTheFirstLevelThroughTheAdService()
+    {
+        Log.EchoToConsole = false;
+        using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = Content.GameContent.CreateCatalog(), Prefs = new MemoryPreferenceStore(), Seed = 1 });
+        runtime.Scenes.Load("HomeScene");
+        runtime.Step(3, ArenaFixture.Dt);
+        var button = runtime.Find("SpinArena")!.GetBehaviour<UiRect>()!;
+        Ads.AdsTestKit.Click(runtime, button);
+        Assert.Equal("Level_1", runtime.Scenes.ActiveName);
+        Assert.NotNull(Player.m_Current);
+    }
+
+    [Fact]
     public void RetryReloadsTheSameLevelAndHomeGoesHome()
     {
         using var f = new ArenaFixture();

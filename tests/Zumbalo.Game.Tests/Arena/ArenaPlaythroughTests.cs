@@ -27,6 +27,27 @@ public class ArenaPlaythroughTests
         Assert.Equal(events.Count(e => e == "knockout"), CountOf(level));
     }
 
+    /// <summary>The further levels' committed scripts ("arena-level-N.input", N from 3).</summary>
+    public static TheoryData<int> FurtherLevels()
+    {
+        var data = new TheoryData<int>();
+        var folder = Path.GetDirectoryName(PlaythroughTests.ScriptPath("arena-level-1.input"))!;
+        foreach (var f in Directory.GetFiles(folder, "arena-level-*.input"))
+            if (int.TryParse(Path.GetFileNameWithoutExtension(f)["arena-level-".Length..], out var n) && n >= 3) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FurtherLevels))]
+    public void EveryFurtherLevelCanBeWonByAimAlone(int level)
+    {
+        var run = PlaythroughTests.Play("Level_" + level, $"arena-level-{level}.input", 60 * 90);
+        var events = run.Events.ToList();
+        Assert.Contains("win", events);
+        Assert.DoesNotContain("lose", events);
+        Assert.Equal(CountOf(level), events.Count(e => e == "knockout"));
+    }
+
     // Every enemy of every wave on the level's platforms.
     private static int CountOf(int level) => Content.ArenaLayouts.Get(level).Isles.Sum(i => i.Waves.Sum(w => w.Length));
 }

@@ -35,7 +35,7 @@ public class PlaythroughTests
             var trace = Path.Combine(dir.FullName, "trace.jsonl");
             Assert.Equal(0, App.Run(["--headless", "--trace", trace, "--data-dir", dir.FullName, .. args]));
             var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-            // A scene that stores nothing writes no store.
+            // A run that changed no preference leaves no store.
             var store = Path.Combine(dir.FullName, "prefs.json");
             var prefs = JsonDocument.Parse(File.Exists(store) ? File.ReadAllText(store) : "{}").RootElement;
             return new Run(lines, prefs);
@@ -87,24 +87,55 @@ public class PlaythroughTests
         Assert.Equal(2, run.Prefs.GetProperty("ints").GetProperty("LevelHighest").GetInt32());
     }
 
-    /// <summary>Every further level's committed script ("level-N.input", N from 3) and its level number.</summary>
-    public static IEnumerable<object[]> FurtherLevels()
+    [Fact]
+    public void BananaBlastIsClimbedBarrelByBarrelAndWonByTheShotOutOfTheGoldenOne()
     {
-        var folder = Path.GetDirectoryName(ScriptPath("level-1.input"))!;
-        foreach (var f in Directory.GetFiles(folder, "level-*.input").OrderBy(f => f))
-        {
-            var name = Path.GetFileNameWithoutExtension(f);
-            if (int.TryParse(name["level-".Length..], out var n) && n >= 3) yield return new object[] { n };
-        }
+        var run = Play("Banana Blast", "banana-blast.input", 60 * 14);
+        var held = run.Frames.Select(f => f.GetProperty("barrel").GetProperty("held").GetInt32()).ToList();
+        var visited = held.Where(h => h >= 0).Distinct().ToList();
+        Assert.Equal(Enumerable.Range(0, 13), visited);
+        var events = run.Events.ToList();
+        Assert.Single(events, e => e == "win");
+        var win = run.FrameOf("win");
+        // Won by the final barrel's shot, not by the 13-second timer.
+        Assert.Equal(12, held[win]);
+        Assert.True(win - run.FrameOf("play") < 13 * 60 - 60, "the win comes well before the timer");
+        Assert.True(events.Count(e => e == "banana") >= 7);
+        Assert.True(run.Frames[^1].GetProperty("barrel").GetProperty("won").GetBoolean());
+    }
+
+    /// <summary>The committed script of a platformer scene.</summary>
+    internal static string ScriptOf(string scene) =>
+        scene == "Test All Features" ? "test-all-features.input" : "level-" + scene["Level ".Length..] + ".input";
+
+    /// <summary>Every platformer scene in the build list: each level file, and the showcase course.</summary>
+    public static IEnumerable<object[]> PlatformerScenes()
+    {
+        var catalog = new SceneCatalog();
+        Zumbalo.Content.LevelCatalog.Register(catalog);
+        return catalog.All.Select(d => d.Name).Where(n => n.StartsWith("Level ") || n == "Test All Features").OrderBy(n => n.Length).ThenBy(n => n)
+            .Where(n => File.Exists(Path.Combine(Path.GetDirectoryName(ScriptPath("level-1.input"))!, ScriptOf(n)))).Select(n => new object[] { n });
     }
 
     [Theory]
-    [MemberData(nameof(FurtherLevels))]
-    public void FurtherLevelsArePlayedToTheFinishWithoutDying(int level)
+    [MemberData(nameof(PlatformerScenes))]
+    public void EveryPlatformerLevelIsPlayedToTheFinish(string scene)
     {
-        var run = Play("Level " + level, $"level-{level}.input", 60 * 120);
-        Assert.True(run.FrameOf("finish") > 0, $"Level {level} reaches the finish");
-        Assert.DoesNotContain("death", run.Events);
+        var run = Play(scene, ScriptOf(scene), 60 * 120);
+        Assert.True(run.FrameOf("finish") > 0, $"{scene} reaches the finish");
+        // Level 2's script dies once on purpose and pays for a revive; every other script plays clean.
+        if (scene != "Level 2") Assert.DoesNotContain("death", run.Events);
+        if (scene is "Level 6" or "Level 7" or "Level 8" or "Level 9" or "Test All Features")
+            Assert.Equal(3, run.Events.Count(e => e == "pickup:ItemStar"));
+    }
+
+    [Fact]
+    public void TheShowcaseCourseMeetsEveryObjectOnTheWay()
+    {
+        var events = Play("Test All Features", "test-all-features.input", 60 * 70).Events.ToList();
+        foreach (var e in new[] { "block:hit", "block:treasure", "kill:SimpleEnemy", "spring", "platform:fall", "jumpZone", "teleport",
+                     "kill:EnemyFish", "laser:warn", "laser:fire", "laser:stop", "activate", "pickup:ItemJetpack", "finish" })
+            Assert.Contains(e, events);
     }
 
     [Fact]

@@ -156,4 +156,35 @@ public class RunnerMenuTests
         Assert.Equal("PARROT", f.Game.playerController!.GetBehaviour<Character>()!.characterName);
         Assert.Single(f.Runtime.FindAll<PlayerController>(), p => p.Enabled);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void ShuffledIndicesHoldEveryIndexOnce(int length)
+    {
+        using var f = new RunnerFixture();
+        var shuffled = Utilities.GenerateShuffleIndices(length);
+        Assert.Equal(Enumerable.Range(0, length), shuffled.Order());
+    }
+
+    [Fact]
+    public void EscapeClosesTheOpenPanelAndTheFlyerView()
+    {
+        using var f = new RunnerFixture();
+        var ui = Ui(f);
+        ui.ShowStoreUI();
+        ui.ShowCharacterSelectionScene();
+        f.Runtime.Step(2, Dt);
+        foreach (var (open, main) in new[] { (ui.characterSelectionUI!, true), (ui.storeUI!, true) })
+        {
+            Assert.True(open.ActiveSelf);
+            f.Runtime.Input.KeyDown(Key.Escape);
+            f.Runtime.Step(1, Dt);
+            f.Runtime.Input.KeyUp(Key.Escape);
+            f.Runtime.Step(1, Dt);
+            Assert.False(open.ActiveSelf);
+            Assert.Equal(main, ui.mainCanvas!.ActiveSelf);
+        }
+    }
 }

@@ -31,6 +31,7 @@ public sealed partial class PlayerController
         velocity.X = 0;
         forceStandingRemain = 0;
         if (anim != null) anim.ApplyRootMotion = true;
+        DeathFeedback(disappear);
         ActiveJetpack(false);
         GameManager.Instance?.GameOver(false);
         if (disappear) SceneObject.SetActive(false);

@@ -33,6 +33,13 @@ public sealed partial class PlayerController
         isInJumpZone = false;
     }
 
+    /// <summary>Every grounded frame: what the player stands on may react to it.</summary>
+    private void StandingEvent()
+    {
+        if (groundHit.Collider == null) return;
+        groundHit.SceneObject.GetBehaviour<IPlayerStandOn>()?.OnPlayerStandOn();
+    }
+
     /// <summary>A jump press in the air: only inside a jump zone, and then a full jump whatever was asked.</summary>
     private void AirJump(float newForce)
     {

@@ -177,7 +177,11 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         v = ApplyLimits(v);
         mover?.Move(new Vector3(v.X * dt, v.Y * dt, 0));
         if (isJetpackActived) UpdateJetPackStatus();
-        if (isGrounded) GroundedForZones(landing: false);
+        if (isGrounded)
+        {
+            GroundedForZones(landing: false);
+            StandingEvent();
+        }
 
         AfterMove(dt);
     }

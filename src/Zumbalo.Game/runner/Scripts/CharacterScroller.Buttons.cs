@@ -23,6 +23,8 @@ public sealed partial class CharacterScroller
             shownPrice = currentCharacter.price;
             priceText.Text = currentCharacter.price.ToString();
         }
+        if (characterNameText != null && !ReferenceEquals(characterNameText.Text, currentCharacter.characterName))
+            characterNameText.Text = currentCharacter.characterName;
         if (currentCharacter == lastCurrentCharacter) return;
         if (currentCharacter.IsUnlocked)
         {

@@ -33,6 +33,8 @@ public sealed partial class CharacterScroller : Behaviour
     public Vector3 originalRotation;
     public UiText? totalCoins;
     public UiText? priceText;
+    /// <summary>Shows the name of the flyer in the centre.</summary>
+    public UiText? characterNameText;
     public UiImage? priceImg;
     public UiButton? selectButon;
     public UiButton? unlockButton;

@@ -29,7 +29,6 @@ public sealed partial class UIManager : Behaviour
     public SceneObject? soundOffBtn;
     public SceneObject? musicOnBtn;
     public SceneObject? musicOffBtn;
-    public SceneObject? achievementBtn;
     public SceneObject? storeUI;
 
     // The texts change only when their numbers do, so steady play makes no new strings.
@@ -126,14 +125,23 @@ public sealed partial class UIManager : Behaviour
         text.Text = value.ToString();
     }
 
-    /// <summary>Space or Enter presses the play or play-again button while it is on screen.</summary>
+    /// <summary>Space or Enter presses the play or play-again button while it is on screen; Escape closes the open panel.</summary>
     private void PressWithKeys()
     {
+        if (Input.GetKeyDown(Key.Escape)) CloseTopPanel();
         if (!Input.GetKeyDown(Key.Space) && !Input.GetKeyDown(Key.Enter)) return;
         if (mainCanvas != null && !mainCanvas.ActiveInHierarchy) return;
         if (rewardUI != null && rewardUI.ActiveSelf) return;
         if (playBtn != null && playBtn.ActiveInHierarchy) StartGame();
         else if (restartBtn != null && restartBtn.ActiveInHierarchy) RestartGame();
+    }
+
+    private void CloseTopPanel()
+    {
+        if (rewardUI != null && rewardUI.ActiveSelf) HideRewardUI();
+        else if (characterSelectionUI != null && characterSelectionUI.ActiveSelf) CloseCharacterSelectionScene();
+        else if (storeUI != null && storeUI.ActiveSelf) HideStoreUI();
+        else if (settingsUI != null && settingsUI.ActiveSelf) HideSettingsUI();
     }
 
     /// <summary>The score swells for a moment each time it goes up.</summary>
