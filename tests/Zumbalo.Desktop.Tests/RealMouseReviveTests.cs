@@ -247,9 +247,18 @@ public sealed class RealMouseReviveTests
         {
             if (!File.Exists(path)) return [];
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            // Only the bytes read count as read: the game may write more while this reads.
+            var bytes = new byte[Math.Max(0, f.Length - offset)];
             f.Seek(offset, SeekOrigin.Begin);
-            var text = new StreamReader(f).ReadToEnd();
-            offset = f.Length;
+            var got = 0;
+            while (got < bytes.Length)
+            {
+                var n = f.Read(bytes, got, bytes.Length - got);
+                if (n == 0) break;
+                got += n;
+            }
+            offset += got;
+            var text = System.Text.Encoding.UTF8.GetString(bytes, 0, got);
             var lines = (partial + text).Split('\n');
             partial = lines[^1];
             return lines[..^1].Where(l => l.Length > 0).ToArray();
