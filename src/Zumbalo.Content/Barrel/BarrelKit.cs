@@ -44,10 +44,31 @@ public static class BarrelKit
         // The dark mouth the monkey sits in, and a star on the golden one's side.
         PropKit.Part(body, "Mouth", Mesh.Cylinder(0.54f, 0.54f, 0.04f, 18), PropKit.Mat("#2A170A"), new Vector3(0, 0.615f, 0));
         if (golden)
+        {
             PropKit.Part(body, "Star", ItemKit.StarMesh, PropKit.Mat("#FFFFFF"), new Vector3(0, -0.1f, -0.78f), new Vector3(0.45f), new Vector3(0, 180, 0));
+            Glitter(t);
+        }
         var shadow = t.AddBehaviour<BlobShadow>();
         shadow.Radius = 0.7f;
         return t;
+    }
+
+    /// <summary>A steady glitter around the golden barrel, so it shows from afar.</summary>
+    private static void Glitter(SceneObject barrel)
+    {
+        var p = barrel.CreateChild("Glitter").AddBehaviour<ParticleEffect>();
+        p.Loop = true;
+        p.RateOverTime = 10;
+        p.StartColor = Color.Hex("#FFF6B0");
+        p.EndColor = Color.Hex("#FFD23F").WithAlpha(0);
+        p.StartSpeed = 0.6f;
+        p.StartSize = 0.2f;
+        p.StartLifetime = 1.1f;
+        p.EndSizeScale = 0.2f;
+        p.GravityModifier = -0.05f;
+        p.Shape = ParticleShape.Sphere;
+        p.ShapeRadius = 0.9f;
+        p.Additive = true;
     }
 
     /// <summary>A banana on a trigger tagged "banax", bobbing and turning.</summary>

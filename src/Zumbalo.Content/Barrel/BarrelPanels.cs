@@ -22,13 +22,14 @@ public static class BarrelPanels
     {
         var layer = UiRect.CreateStretched(root, "StartUI");
         UiKit.Image(layer, null).Color = Dim;
-        var panel = UiKit.Panel(layer.SceneObject, "Banana Blast", new(780, 500), new(0, 10), Palette.BananaDeep);
+        // On the right, so the monkey in its first barrel shows beside it.
+        var panel = UiKit.Panel(layer.SceneObject, "Banana Blast", new(520, 500), new(340, 10), Palette.BananaDeep);
         var body = panel.Body.SceneObject;
-        Line(body, "Line1", "Blast out of your barrel with one button:", 0);
-        Line(body, "Line2", "tap, click or press Space.", 46);
-        Line(body, "Line3", "Fly from barrel to barrel, grab the bananas", 108);
-        Line(body, "Line4", "and reach the golden barrel at the top!", 154);
-        var play = UiKit.TextButton(body, "Play", "PLAY", Palette.LeafGreen, Anchor.Bottom, new(0, -24), new(300, 104));
+        Line(body, "Line1", "Tap, click or press Space", 0);
+        Line(body, "Line2", "to blast out of your barrel.", 44);
+        Line(body, "Line3", "Fly from barrel to barrel", 104);
+        Line(body, "Line4", "up to the golden one!", 148);
+        var play = UiKit.TextButton(body, "Play", "PLAY", Palette.LeafGreen, Anchor.Bottom, new(0, -20), new(280, 100));
         play.Clicked += () => Click(gm.Play);
         play.AddBehaviour<UIAnimation_Shake_B>().m_Radius = 0.05f;
         HomeButton(panel.Root.SceneObject, gm, Anchor.TopLeft, new(-18, -18));
@@ -84,7 +85,7 @@ public static class BarrelPanels
 
     private static void Line(SceneObject body, string name, string text, float y)
     {
-        UiKit.Label(body, name, text, 32, Palette.Ink, Anchor.Top, new(0, 30 + y), new(680, 44));
+        UiKit.Label(body, name, text, 32, Palette.Ink, Anchor.Top, new(0, 24 + y), new(440, 44));
     }
 
     private static void Click(Action then)

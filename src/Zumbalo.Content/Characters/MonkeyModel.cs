@@ -156,16 +156,8 @@ public static class MonkeyModel
     }
 
     /// <summary>Add a part with a mesh and material under <paramref name="parent"/>.</summary>
-    internal static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3? scale = null, Vector3? euler = null)
-    {
-        var o = parent.CreateChild(name, position);
-        if (scale is { } s) o.Transform.LocalScale = s;
-        if (euler is { } e) o.Transform.LocalEulerAngles = e;
-        var r = o.AddBehaviour<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return o;
-    }
+    internal static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3? scale = null, Vector3? euler = null) =>
+        PropKit.Part(parent, name, mesh, material, position, scale, euler);
 
     /// <summary>One shared material per colour, so the characters' parts batch together.</summary>
     internal static Material Mat(Color color)

@@ -103,7 +103,8 @@ public static class LevelUi
         var stars = new UiImage[3];
         for (var i = 0; i < 3; i++)
         {
-            var rect = UiRect.Create(hud, "Star" + (i + 1), Anchor.Top, new(-56 + i * 56, 76), new(50, 50));
+            // A compact strip under the level name, so high coins are not hidden behind the HUD.
+            var rect = UiRect.Create(hud, "Star" + (i + 1), Anchor.Top, new(-48 + i * 48, 68), new(42, 42));
             var img = UiKit.Image(rect, IconKit.Star);
             img.Color = new Color(0.35f, 0.3f, 0.28f, 0.75f);
             img.PreserveAspect = true;
@@ -111,7 +112,7 @@ public static class LevelUi
         }
         (menu.star1, menu.star2, menu.star3) = (stars[0], stars[1], stars[2]);
 
-        var progress = UiKit.Slider(hud, "Progress", Palette.BananaYellow, Anchor.Top, new(0, 128), 300, 0);
+        var progress = UiKit.Slider(hud, "Progress", Palette.BananaYellow, Anchor.Top, new(0, 112), 260, 0);
         progress.Interactable = false;
         menu.progressSlider = progress;
 
@@ -152,7 +153,7 @@ public static class LevelUi
     private static SceneObject BuildPause(SceneObject root, MenuManager menu)
     {
         var layer = Dim(root, "Pause");
-        var panel = UiKit.Panel(layer, "Paused", new(560, 440));
+        var panel = UiKit.Panel(layer, "Paused", new(580, 500));
         var body = panel.Body.SceneObject;
         var resume = UiKit.TextButton(body, "Resume", "Resume", Palette.LeafGreen, Anchor.Top, new(0, 34), new(320, 90));
         resume.Clicked += () => menu.Pause(false);

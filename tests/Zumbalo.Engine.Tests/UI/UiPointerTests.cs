@@ -99,6 +99,41 @@ public class UiPointerTests
     }
 
     [Theory]
+    [InlineData(true)]  // the first panel closes while the press is held and the next one opens in its place
+    [InlineData(false)] // a popup opens on top of the held button
+    public void APressAndItsReleaseActOnTheSameButtonOnly(bool firstPanelCloses)
+    {
+        var journal = new List<string>();
+        SceneObject first = null!, second = null!;
+        UiButton a = null!, b = null!;
+        using var scene = new TestScene(_ =>
+        {
+            var canvas = Canvas.Create().SceneObject;
+            first = UiRect.CreateStretched(canvas, "offer").SceneObject;
+            a = Button(first, Centre, new(200, 100), () => journal.Add("a:click"));
+            second = UiRect.CreateStretched(Canvas.Create(sortOrder: 5).SceneObject, "game over").SceneObject;
+            b = Button(second, Centre + new Vector2(20, 10), new(200, 100), () => journal.Add("b:click"));
+            b.Pressed += () => journal.Add("b:press");
+            b.Released += () => journal.Add("b:release");
+            second.SetActive(false);
+        });
+        scene.Runtime.Input.Pointer(0, Centre, TouchPhase.Began);
+        scene.Step();
+        Assert.True(a.IsPressed);
+        if (firstPanelCloses) first.SetActive(false);
+        second.SetActive(true);
+        scene.Step(3);
+        scene.Runtime.Input.Pointer(0, Centre, TouchPhase.Ended);
+        scene.Step(2);
+        Assert.Empty(journal);
+        Assert.False(a.IsPressed || b.IsPressed);
+
+        // The next press on the new button is a click of its own.
+        Tap(scene, Centre);
+        Assert.Equal(new[] { "b:press", "b:release", "b:click" }, journal);
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void ButtonThatCannotBeUsedDoesNotClick(bool buttonInteractable, bool groupInteractable)
