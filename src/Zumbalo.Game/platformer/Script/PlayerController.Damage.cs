@@ -45,7 +45,8 @@ public sealed partial class PlayerController
     /// <summary>Landing on a walking enemy: stomp it and bounce, or be hurt by one that cannot be stomped.</summary>
     private void CheckEnemy()
     {
-        if (Health_CHEAT_Code || groundHit.Collider == null) return;
+        // A dead hero coming down from his death hop neither stomps nor is hurt again.
+        if (Health_CHEAT_Code || isDead || groundHit.Collider == null) return;
         var enemy = groundHit.SceneObject.GetBehaviour<SimpleEnemy>();
         if (enemy == null) return;
         if (enemy.canBeKillWhenPlayerJumpOn)
