@@ -45,7 +45,8 @@ public sealed partial class PlayerController
         var pos = Transform.Position;
         if (!Physics.Linecast(probe, new Vector3(probe.X, pos.Y + mover.StepOffset, pos.Z), out var top, layersCanGrab)) return false;
         if (top.Normal != Vector3.UnitY) return false;
-        if (!Physics.Raycast(new Vector3(pos.X, top.Point.Y, probe.Z), -Vector3.UnitY, out var below, 3, layersCanGrab)) return false;
+        // The drop to what the player stands on: climbable rock or plain ground.
+        if (!Physics.Raycast(new Vector3(pos.X, top.Point.Y, probe.Z), -Vector3.UnitY, out var below, 3, layersCanGrab | layerAsGround)) return false;
         if ((int)below.Distance > 1) return false;
         return FindFaceAndGrab(top, probe.Z, lowClimb: true);
     }

@@ -21,16 +21,15 @@ public sealed partial class PlayerController
 
     private static readonly int PlatformLayer = Layers.NameToLayer("Platform");
 
-    /// <summary>What the grounded player stands on hears about it every frame.</summary>
-    private void StandOnGround()
-    {
-        if (groundHit.Collider == null) return;
-        groundHit.SceneObject.GetBehaviour<IPlayerStandOn>()?.OnPlayerStandOn();
-    }
-
     /// <summary>Ride the ledge being climbed, else the ground (also while standing still in the air after a jump straight up).</summary>
     private void FollowWhatCarriesPlayer()
     {
+        // A carrying volume has made the player its child: it moves the player already.
+        if (Transform.Parent != null)
+        {
+            m_CurrentTarget = null;
+            return;
+        }
         if (climbingState == ClimbingState.ClimbingLedge)
         {
             UpdatePositionOnMovableObject(ledgeTarget);

@@ -177,11 +177,6 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         v = ApplyLimits(v);
         mover?.Move(new Vector3(v.X * dt, v.Y * dt, 0));
         if (isJetpackActived) UpdateJetPackStatus();
-        if (isGrounded)
-        {
-            GroundedForZones(landing: false);
-            StandingEvent();
-        }
 
         AfterMove(dt);
     }
@@ -196,8 +191,9 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         if (trailFX != null) trailFX.SetActive(PlayerState != PlayerState.Water && isRunning);
         if (isGrounded)
         {
+            GroundedForZones(landing: false);
             wallStickTimeCounter = wallStickTime;
-            StandOnGround();
+            StandingEvent();
         }
         if (ropeRenderer != null) ropeRenderer.Enabled = isGrabingRope;
         if (!isGrabingRope) CheckRopeInZone();
