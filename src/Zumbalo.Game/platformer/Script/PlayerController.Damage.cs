@@ -37,11 +37,6 @@ public sealed partial class PlayerController
         if (disappear) SceneObject.SetActive(false);
     }
 
-    /// <summary>The level's ad service, found at death.</summary>
-    [NonCopied] public maxads? ADS;
-    [NonCopied] private RangeAttack? rangeAttack;
-    [NonCopied] private MeleeAttack? meleeAttack;
-
     /// <summary>Landing on a walking enemy: stomp it and bounce, or be hurt by one that cannot be stomped.</summary>
     private void CheckEnemy()
     {

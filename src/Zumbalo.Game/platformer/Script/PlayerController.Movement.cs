@@ -173,9 +173,6 @@ public sealed partial class PlayerController
         }
     }
 
-    /// <summary>How far below the camera's lower limit a dead body falls before it stops, out of view.</summary>
-    public const float DeadBodyStopDepth = 10;
-
     private Vector2 ApplyLimits(Vector2 v)
     {
         var pos = Transform.Position;
