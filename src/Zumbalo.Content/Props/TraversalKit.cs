@@ -211,7 +211,7 @@ public static class TraversalKit
         var o = parent.CreateChild("ClimbRock", new Vector3(x0 + w / 2, y0 + h / 2, 0));
         o.Layer = Layer("Climb");
         o.AddBehaviour<BoxCollider>().Size = new Vector3(w, h, 2);
-        PropKit.Part(o, "Stone", PropKit.Cube, PropKit.Mat("#9C8F80"), Vector3.Zero, new Vector3(w, h, 1.9f));
+        PropKit.Part(o, "Stone", PropKit.Cube, PropKit.Mat("#8C7F70"), Vector3.Zero, new Vector3(w, h, 1.9f));
         PropKit.Part(o, "Moss", PropKit.Cube, PropKit.Mat("#5DBB46"), new Vector3(0, h / 2 - 0.08f, 0), new Vector3(w + 0.06f, 0.2f, 1.96f));
         var vine = vineMesh ??= Mesh.Cylinder(0.05f, 0.05f, 1f, 6, "vine");
         var leaf = PropKit.Mat("#3F9A3A");
@@ -222,7 +222,7 @@ public static class TraversalKit
             PropKit.Part(o, "Leaf", PropKit.Sphere, leaf, new Vector3(x - w / 2 + 0.08f, h / 2 - length, -0.98f), new Vector3(0.22f, 0.14f, 0.1f));
         }
         for (var y = 1f; y < h; y += 1.3f)
-            PropKit.Part(o, "Crack", PropKit.Cube, PropKit.Mat("#7E7266"), new Vector3(((y * 2.3f) % w) - w / 2 + 0.2f, y - h / 2, -0.96f), new Vector3(0.5f, 0.06f, 0.02f), new Vector3(0, 0, 12));
+            PropKit.Part(o, "Crack", PropKit.Cube, PropKit.Mat("#6A5F54"), new Vector3(((y * 2.3f) % w) - w / 2 + 0.2f, y - h / 2, -0.96f), new Vector3(0.5f, 0.06f, 0.02f), new Vector3(0, 0, 12));
     }
 
     /// <summary>A wooden plank on the "Platform" layer, <paramref name="width"/> wide, its top at its position.</summary>
