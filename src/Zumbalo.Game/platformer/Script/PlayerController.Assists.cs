@@ -6,11 +6,6 @@ namespace Zumbalo.Game;
 // until the landing, and a jump pressed just after running off a ledge still leaves from the ground.
 public sealed partial class PlayerController
 {
-    [NonCopied] private float lastGroundedAt = float.NegativeInfinity;
-    [NonCopied] private bool jumpedSinceGrounded;
-    [NonCopied] private float bufferedJumpAt = float.NegativeInfinity;
-    [NonCopied] private bool bufferedJumpReleased;
-
     /// <summary>True when a jump may still leave from the ground the player has just run off.</summary>
     private bool LedgeGraceOpen() =>
         PlayOptions.ForgivingJumps && !jumpedSinceGrounded && !isGrounded && velocity.Y <= 0

@@ -72,6 +72,12 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     [NonCopied] private RangeAttack? rangeAttack;
     [NonCopied] private MeleeAttack? meleeAttack;
 
+    // Forgiving jumps (an assist)
+    [NonCopied] private float lastGroundedAt = float.NegativeInfinity;
+    [NonCopied] private bool jumpedSinceGrounded;
+    [NonCopied] private float bufferedJumpAt = float.NegativeInfinity;
+    [NonCopied] private bool bufferedJumpReleased;
+
     // Hit and death feedback
     /// <summary>Burst where the hero is struck (optional).</summary>
     public SceneObject? hitFX;
