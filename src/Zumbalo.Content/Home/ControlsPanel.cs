@@ -5,8 +5,9 @@ using Zumbalo.Game;
 namespace Zumbalo.Content;
 
 /// <summary>
-/// The controls screen: every action with its two keys. Clicking a key waits for the next key
-/// pressed and binds it there (Escape keeps the old one); "Defaults" puts every key back.
+/// The controls screen: every action with its two keys and, for the buttons' actions, its gamepad
+/// button. Clicking a slot waits for the next key or button and binds it there (Escape keeps the
+/// old one); "Defaults" puts everything back.
 /// </summary>
 public static class ControlsPanel
 {
@@ -25,25 +26,28 @@ public static class ControlsPanel
         for (var a = 0; a < ControlBindings.Actions.Count; a++)
         {
             var top = 12 + a * 52;
-            var name = UiKit.Label(body, "Action" + a, ControlBindings.Actions[a].Name, 28, Palette.Ink, Anchor.Top, new(-230, top + 2), new(280, 42));
+            var name = UiKit.Label(body, "Action" + a, ControlBindings.Actions[a].Name, 26, Palette.Ink, Anchor.Top, new(-255, top + 2), new(230, 42));
             name.TextAlign = TextAlign.MiddleLeft;
-            for (var s = 0; s < KeyBindings.Slots; s++)
+            // The directions stay on the stick and d-pad: their rows have no gamepad slot.
+            var slots = ControlBindings.Actions[a].Signal is Key.Left or Key.Right or Key.Up or Key.Down ? KeyBindings.Slots : KeyCapture.PadSlot + 1;
+            for (var s = 0; s < slots; s++)
             {
                 var (action, slot) = (a, s);
-                var button = UiKit.TextButton(body, $"Key{a}.{s}", "", Palette.SkyDeep, Anchor.Top, new(s == 0 ? 60 : 270, top), new(196, 46));
+                var pad = slot == KeyCapture.PadSlot;
+                var button = UiKit.TextButton(body, $"Key{a}.{s}", "", pad ? Palette.LeafGreen : Palette.SkyDeep, Anchor.Top, new(-75 + s * 180, top), new(170, 46));
                 first ??= button;
                 var text = button.SceneObject.Transform.Find("Label")!.SceneObject.GetBehaviour<UiText>()!;
                 void Refresh()
                 {
                     var bindings = GameRuntime.Current.Services.Get<KeyBindings>();
-                    text.Text = bindings is null ? "—" : KeyName(bindings.Get(action, slot));
+                    text.Text = bindings is null ? "—" : pad ? PadName(bindings.GetPad(action)) : KeyName(bindings.Get(action, slot));
                 }
                 refreshers.Add(Refresh);
                 button.Clicked += () =>
                 {
                     if (capture.Waiting) return;
                     capture.Arm(action, slot, RefreshAll);
-                    if (capture.Waiting) text.Text = "Press a key…";
+                    if (capture.Waiting) text.Text = pad ? "Press a button…" : "Press a key…";
                 };
             }
         }
@@ -64,11 +68,19 @@ public static class ControlsPanel
         };
     }
 
+    /// <summary>A gamepad button as a player reads it: "Pad South", "Pad Left Shoulder", "—" for none.</summary>
+    public static string PadName(PadButton button) => button == PadButton.None
+        ? "—"
+        : "Pad " + Spaced(button.ToString());
+
     /// <summary>A key as a player reads it: "Left Shift", "1", "—" for none.</summary>
     public static string KeyName(Key key) => key switch
     {
         Key.None => "—",
         >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        _ => System.Text.RegularExpressions.Regex.Replace(key.ToString(), "(?<=[a-z])(?=[A-Z])", " "),
+        _ => Spaced(key.ToString()),
     };
+
+    // "LeftShift" → "Left Shift".
+    private static string Spaced(string name) => System.Text.RegularExpressions.Regex.Replace(name, "(?<=[a-z])(?=[A-Z])", " ");
 }

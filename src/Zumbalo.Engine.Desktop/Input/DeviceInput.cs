@@ -11,9 +11,9 @@ namespace Zumbalo.Engine.Desktop;
 /// <remarks>
 /// Gamepad mapping (gamepad 0), onto the keys a keyboard player uses:
 /// left stick or d-pad left/right/up/down → Left/Right/Up/Down and A/D/W/S;
-/// south face button (Xbox A, PlayStation cross) → Space (jump);
-/// east face button (B, circle) → LeftShift (slide) and Backspace (back in menus);
-/// west face button (X, square) → F; north face button (Y, triangle) → E;
+/// the face buttons and shoulders → the keys of the actions they are bound to in the player's
+/// <see cref="KeyBindings"/> (by default south → Space, east → LeftShift, west → F; without bindings
+/// also north → E); the east face button (B, circle) is also Backspace (back in menus);
 /// start → Escape (pause). A key held on both keyboard and pad is released when both let go.
 /// Keyboard keys go through the player's <see cref="KeyBindings"/> when the runtime has them.
 /// </remarks>
@@ -29,6 +29,20 @@ internal sealed class DeviceInput
     private readonly List<int> fingersGone = new();
     private bool mouseHeld;
     private bool cursorHidden;
+
+    private static readonly (PadButton, GamepadButton)[] PadButtons =
+    {
+        (PadButton.South, GamepadButton.RightFaceDown),
+        (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft),
+        (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2),
+        (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+    };
+
+    private readonly bool[] padButtonHeld = new bool[PadButtons.Length];
     private Vector2 lastMouse = new(float.NaN);
     private bool hadFocus;
     private bool windowFocused;
@@ -85,11 +99,24 @@ internal sealed class DeviceInput
             Both(Key.Right, Key.D, x > StickThreshold || Button(GamepadButton.LeftFaceRight));
             Both(Key.Up, Key.W, y < -StickThreshold || Button(GamepadButton.LeftFaceUp));
             Both(Key.Down, Key.S, y > StickThreshold || Button(GamepadButton.LeftFaceDown));
-            padNow[(int)Key.Space] = Button(GamepadButton.RightFaceDown);
-            // B slides in play and goes back in menus.
-            Both(Key.LeftShift, Key.Backspace, Button(GamepadButton.RightFaceRight));
-            padNow[(int)Key.F] = Button(GamepadButton.RightFaceLeft);
-            padNow[(int)Key.E] = Button(GamepadButton.RightFaceUp);
+            if (bindings is null)
+            {
+                padNow[(int)Key.Space] = Button(GamepadButton.RightFaceDown);
+                padNow[(int)Key.LeftShift] = Button(GamepadButton.RightFaceRight);
+                padNow[(int)Key.F] = Button(GamepadButton.RightFaceLeft);
+                padNow[(int)Key.E] = Button(GamepadButton.RightFaceUp);
+            }
+            for (var i = 0; i < PadButtons.Length; i++)
+            {
+                var (pad, raylib) = PadButtons[i];
+                var down = Button(raylib);
+                if (down && !padButtonHeld[i]) input.PadPressed(pad);
+                padButtonHeld[i] = down;
+                // The player's bindings say which key a button stands for.
+                if (down && bindings?.ResolvePad(pad) is { } key && key != Key.None) padNow[(int)key] = true;
+            }
+            // B also goes back in menus, whatever it does in play; start pauses.
+            padNow[(int)Key.Backspace] = Button(GamepadButton.RightFaceRight);
             padNow[(int)Key.Escape] = Button(GamepadButton.MiddleRight);
         }
         // The pointer has no use while the pad plays; it comes back when the mouse moves.

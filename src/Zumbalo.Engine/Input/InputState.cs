@@ -39,6 +39,15 @@ public sealed class InputState
         KeyReported?.Invoke(key, false);
     }
 
+    /// <summary>The gamepad button that went down most lately, kept until it is read (a controls screen waiting for one).</summary>
+    public PadButton PadButtonPressed { get; private set; }
+
+    /// <summary>Report a gamepad button going down.</summary>
+    public void PadPressed(PadButton button) => PadButtonPressed = button;
+
+    /// <summary>Forget the last gamepad button, so that the next one can be told apart.</summary>
+    public void ClearPadPressed() => PadButtonPressed = PadButton.None;
+
     /// <summary>Report a pointer event at a top-left-origin pixel position; finger 0 is the mouse.</summary>
     public void Pointer(int finger, Vector2 position, TouchPhase phase)
     {

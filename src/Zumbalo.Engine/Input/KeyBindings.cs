@@ -1,21 +1,23 @@
 namespace Zumbalo.Engine;
 
 /// <summary>
-/// Keys the player has bound to the game's actions, two per action. Each action is read by the game
+/// Keys the player has bound to the game's actions, two per action, and a gamepad button each. Each action is read by the game
 /// through one key of its own (its signal key); the input devices report a physical key bound to an
 /// action as that signal key, a default key bound to nothing as nothing, and any other key as
 /// itself. Bindings live in a preference store.
 /// </summary>
 public sealed class KeyBindings
 {
-    /// <summary>One action: its name, the key the game reads it by, and its two default keys.</summary>
-    public sealed record Action(string Name, Key Signal, Key First, Key Second);
+    /// <summary>One action: its name, the key the game reads it by, its two default keys and its default gamepad button.</summary>
+    public sealed record Action(string Name, Key Signal, Key First, Key Second, PadButton Pad = PadButton.None);
 
     /// <summary>How many keys an action can have.</summary>
     public const int Slots = 2;
 
     private readonly Action[] actions;
     private readonly Key[,] keys;
+    private readonly PadButton[] pads;
+    private readonly Key[] padResolve = new Key[(int)Enum.GetValues<PadButton>().Max() + 1];
     private readonly IPreferenceStore store;
     private readonly Key[] resolve = new Key[(int)Enum.GetValues<Key>().Max() + 1];
 
@@ -24,10 +26,12 @@ public sealed class KeyBindings
         this.store = store;
         this.actions = actions.ToArray();
         keys = new Key[this.actions.Length, Slots];
+        pads = new PadButton[this.actions.Length];
         for (var a = 0; a < this.actions.Length; a++)
         {
             keys[a, 0] = Read(a, 0, this.actions[a].First);
             keys[a, 1] = Read(a, 1, this.actions[a].Second);
+            pads[a] = Enum.TryParse<PadButton>(store.GetString(PadKey(a), ""), out var b) && Enum.IsDefined(b) ? b : this.actions[a].Pad;
         }
         Rebuild();
     }
@@ -51,16 +55,33 @@ public sealed class KeyBindings
         Rebuild();
     }
 
-    /// <summary>Every action back to its default keys.</summary>
+    /// <summary>The gamepad button of action <paramref name="action"/>; <see cref="PadButton.None"/> when it has none.</summary>
+    public PadButton GetPad(int action) => pads[action];
+
+    /// <summary>Bind a gamepad button to an action and save it; the button leaves any other action it was on.</summary>
+    public void SetPad(int action, PadButton button)
+    {
+        if (button != PadButton.None)
+            for (var a = 0; a < actions.Length; a++)
+                if (pads[a] == button) StorePad(a, PadButton.None);
+        StorePad(action, button);
+        Rebuild();
+    }
+
+    /// <summary>Every action back to its default keys and button.</summary>
     public void ResetToDefaults()
     {
         for (var a = 0; a < actions.Length; a++)
         {
             Store(a, 0, actions[a].First);
             Store(a, 1, actions[a].Second);
+            StorePad(a, actions[a].Pad);
         }
         Rebuild();
     }
+
+    /// <summary>The key a held gamepad button stands for; <see cref="Key.None"/> for a button bound to nothing.</summary>
+    public Key ResolvePad(PadButton button) => padResolve[(int)button];
 
     /// <summary>While true every key reports as itself (a settings screen waiting for the key to bind).</summary>
     public bool PassThrough { get; set; }
@@ -69,6 +90,14 @@ public sealed class KeyBindings
     public Key Resolve(Key physical) => physical == Key.None || PassThrough ? physical : resolve[(int)physical];
 
     private string PrefKey(int action, int slot) => $"keys.{actions[action].Name}.{slot + 1}";
+
+    private string PadKey(int action) => $"keys.{actions[action].Name}.pad";
+
+    private void StorePad(int action, PadButton button)
+    {
+        pads[action] = button;
+        store.SetString(PadKey(action), button.ToString());
+    }
 
     private Key Read(int action, int slot, Key fallback) =>
         Enum.TryParse<Key>(store.GetString(PrefKey(action, slot), ""), out var k) && Enum.IsDefined(k) ? k : fallback;
@@ -89,5 +118,8 @@ public sealed class KeyBindings
         for (var a = 0; a < actions.Length; a++)
             for (var s = 0; s < Slots; s++)
                 if (keys[a, s] != Key.None) resolve[(int)keys[a, s]] = actions[a].Signal;
+        Array.Clear(padResolve);
+        for (var a = 0; a < actions.Length; a++)
+            if (pads[a] != PadButton.None) padResolve[(int)pads[a]] = actions[a].Signal;
     }
 }

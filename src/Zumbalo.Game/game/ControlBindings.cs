@@ -14,9 +14,9 @@ public static class ControlBindings
         new("Right", Key.Right, Key.D, Key.Right),
         new("Down", Key.Down, Key.S, Key.Down),
         new("Parachute", Key.Up, Key.W, Key.Up),
-        new("Jump", Key.Space, Key.Space, Key.None),
-        new("Slide / jetpack", Key.LeftShift, Key.LeftShift, Key.None),
-        new("Throw", Key.F, Key.F, Key.None),
+        new("Jump", Key.Space, Key.Space, Key.None, PadButton.South),
+        new("Slide / jetpack", Key.LeftShift, Key.LeftShift, Key.None, PadButton.East),
+        new("Throw", Key.F, Key.F, Key.None, PadButton.West),
         new("Strike", Key.G, Key.G, Key.None),
     };
 

@@ -6,7 +6,7 @@ public class KeyBindingsTests
     private static readonly KeyBindings.Action[] Actions =
     {
         new("Left", Key.Left, Key.A, Key.Left),
-        new("Jump", Key.Space, Key.Space, Key.None),
+        new("Jump", Key.Space, Key.Space, Key.None, PadButton.South),
     };
 
     [Fact]
@@ -17,15 +17,21 @@ public class KeyBindingsTests
         {
             var path = Path.Combine(dir.FullName, "prefs.json");
             var store = new FilePreferenceStore(path);
-            new KeyBindings(store, Actions).Set(1, 1, Key.K);
+            var first = new KeyBindings(store, Actions);
+            first.Set(1, 1, Key.K);
+            first.SetPad(1, PadButton.RightShoulder);
             store.Save();
 
             var again = new KeyBindings(new FilePreferenceStore(path), Actions);
             Assert.Equal(Key.K, again.Get(1, 1));
             Assert.Equal(Key.Space, again.Resolve(Key.K));
+            Assert.Equal(PadButton.RightShoulder, again.GetPad(1));
+            Assert.Equal(Key.Space, again.ResolvePad(PadButton.RightShoulder));
+            Assert.Equal(Key.None, again.ResolvePad(PadButton.South));
             again.ResetToDefaults();
             Assert.Equal(Key.None, again.Get(1, 1));
             Assert.Equal(Key.K, again.Resolve(Key.K));
+            Assert.Equal(Key.Space, again.ResolvePad(PadButton.South));
         }
         finally { dir.Delete(recursive: true); }
     }

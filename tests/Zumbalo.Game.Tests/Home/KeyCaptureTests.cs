@@ -31,4 +31,26 @@ public class KeyCaptureTests
         capture.Arm(jump, 0, () => finished++);
         Assert.False(capture.Waiting);
     }
+
+    [Fact]
+    public void TheGamepadSlotTakesTheNextButtonAndNoKey()
+    {
+        using var f = new PlatformerFixture();
+        var bindings = ControlBindings.Create(new MemoryPreferenceStore());
+        f.Runtime.Services.Set(bindings);
+        var capture = new SceneObject("Controls").AddBehaviour<KeyCapture>();
+        f.Step();
+        var jump = ControlBindings.Actions.ToList().FindIndex(a => a.Signal == Key.Space);
+        capture.Arm(jump, KeyCapture.PadSlot, () => { });
+        f.Step();
+        f.Press(Key.K);
+        f.Step();
+        Assert.True(capture.Waiting);
+        f.Runtime.Input.PadPressed(PadButton.LeftTrigger);
+        f.Step();
+        Assert.False(capture.Waiting);
+        Assert.Equal(PadButton.LeftTrigger, bindings.GetPad(jump));
+        // K, pressed while a button was awaited, went nowhere.
+        Assert.Equal(Key.K, bindings.Resolve(Key.K));
+    }
 }
