@@ -6,17 +6,23 @@ namespace Zumbalo.Game.Tests.Home;
 /// <summary>The controls screen's wait for a key: the next key pressed is bound, Escape gives up.</summary>
 public class KeyCaptureTests
 {
+    /// <summary>Bindings for the fixture's runtime and a capture waiting for nothing yet; the jump action's index.</summary>
+    private static (KeyBindings, KeyCapture, int) ControlsScreen(PlatformerFixture f)
+    {
+        var bindings = ControlBindings.Create(new MemoryPreferenceStore());
+        f.Runtime.Services.Set(bindings);
+        var capture = new SceneObject("Controls").AddBehaviour<KeyCapture>();
+        f.Step();
+        return (bindings, capture, ControlBindings.Actions.ToList().FindIndex(a => a.Signal == Key.Space));
+    }
+
     [Theory]
     [InlineData(Key.K, Key.K)]
     [InlineData(Key.Escape, Key.Space)]
     public void TheNextKeyIsBoundAndEscapeKeepsTheOld(Key pressed, Key bound)
     {
         using var f = new PlatformerFixture();
-        var bindings = ControlBindings.Create(new MemoryPreferenceStore());
-        f.Runtime.Services.Set(bindings);
-        var capture = new SceneObject("Controls").AddBehaviour<KeyCapture>();
-        f.Step();
-        var jump = ControlBindings.Actions.ToList().FindIndex(a => a.Signal == Key.Space);
+        var (bindings, capture, jump) = ControlsScreen(f);
         var finished = 0;
         capture.Arm(jump, 0, () => finished++);
         Assert.True(bindings.PassThrough);
@@ -36,11 +42,7 @@ public class KeyCaptureTests
     public void TheGamepadSlotTakesTheNextButtonAndNoKey()
     {
         using var f = new PlatformerFixture();
-        var bindings = ControlBindings.Create(new MemoryPreferenceStore());
-        f.Runtime.Services.Set(bindings);
-        var capture = new SceneObject("Controls").AddBehaviour<KeyCapture>();
-        f.Step();
-        var jump = ControlBindings.Actions.ToList().FindIndex(a => a.Signal == Key.Space);
+        var (bindings, capture, jump) = ControlsScreen(f);
         capture.Arm(jump, KeyCapture.PadSlot, () => { });
         f.Step();
         f.Press(Key.K);
