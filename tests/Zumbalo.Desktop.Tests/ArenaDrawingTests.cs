@@ -10,7 +10,7 @@ public class ArenaDrawingTests
     [SkippableFact]
     public void AnArenaLevelShowsSkyIslandsAndTheHeroInTheSling()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         // Past the curtain that lifts as a level opens.
         var frame = RenderedFrame.Of(rt => ArenaScene.Build(rt, ArenaLayouts.Get(1)), frames: 50);
         var shot = frame.Pixels;

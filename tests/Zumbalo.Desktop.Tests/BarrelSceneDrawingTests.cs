@@ -10,7 +10,7 @@ public class BarrelSceneDrawingTests
     [SkippableFact]
     public void TheBarrelSceneDrawsItsJungleAndStartPanelInFewCallsWithoutErrors()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         Log.Clear();
         var frame = RenderedFrame.Of(BarrelScene.Build, frames: 10);
         Assert.DoesNotContain(Log.History, e => e.Level == LogLevel.Error);

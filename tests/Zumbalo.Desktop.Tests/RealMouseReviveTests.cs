@@ -30,6 +30,7 @@ public sealed class RealMouseReviveTests
         try
         {
             game.WaitFor("scene:HomeScene", 30);
+            Xdo.Window = Xdo.FindWindow(game.Id);
             Thread.Sleep(1500);
             Xdo.Click(Play);
             Thread.Sleep(700);
@@ -77,36 +78,68 @@ public sealed class RealMouseReviveTests
         }
         finally
         {
-            Xdo.Key("keyup", "d");
+            if (Xdo.Window.Length > 0) Xdo.Key("keyup", "d");
+            Xdo.Window = "";
             game.Dispose();
             folder.Delete(recursive: true);
         }
     }
 
-    /// <summary>xdotool, run once per action.</summary>
+    /// <summary>
+    /// xdotool, run once per action, on the game's own window: raised and given the keyboard before
+    /// each action, with the pointer placed relative to it, so another window on the same X server
+    /// (a busy shared machine) cannot take the input.
+    /// </summary>
     private static class Xdo
     {
+        public static string Window = "";
+
         public static bool Available => Environment.GetEnvironmentVariable("PATH")?.Split(':')
             .Any(d => File.Exists(Path.Combine(d, "xdotool"))) == true;
+
+        public static string FindWindow(int pid)
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                var found = Run("search", "--pid", pid.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                if (found.Length > 0) return found[^1].Trim();
+                Thread.Sleep(200);
+            }
+            throw new InvalidOperationException("the game's window did not appear");
+        }
 
         // A human click: there, a short hold, let go (a press and release within one frame would be lost to raylib).
         public static void Click((int X, int Y) at)
         {
-            Run("mousemove", at.X.ToString(), at.Y.ToString());
+            Front();
+            Run("mousemove", "--window", Window, at.X.ToString(), at.Y.ToString());
             Thread.Sleep(80);
             Run("mousedown", "1");
             Thread.Sleep(120);
             Run("mouseup", "1");
         }
 
-        public static void Key(string action, string key) => Run(action, key);
+        public static void Key(string action, string key)
+        {
+            Front();
+            Run(action, key);
+        }
 
-        private static void Run(params string[] args)
+        private static void Front()
+        {
+            if (Window.Length == 0) return;
+            Run("windowraise", Window);
+            Run("windowfocus", Window);
+        }
+
+        private static string Run(params string[] args)
         {
             var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in args) start.ArgumentList.Add(a);
             using var p = Process.Start(start)!;
+            var output = p.StandardOutput.ReadToEnd();
             p.WaitForExit(5000);
+            return output;
         }
     }
 
@@ -129,6 +162,8 @@ public sealed class RealMouseReviveTests
             trace = Path.Combine(folder, "trace.jsonl");
             log = Path.Combine(folder, "zumbalo.log");
         }
+
+        public int Id => process.Id;
 
         public static GameProcess Start(string folder)
         {
@@ -212,9 +247,18 @@ public sealed class RealMouseReviveTests
         {
             if (!File.Exists(path)) return [];
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            // Only the bytes read count as read: the game may write more while this reads.
+            var bytes = new byte[Math.Max(0, f.Length - offset)];
             f.Seek(offset, SeekOrigin.Begin);
-            var text = new StreamReader(f).ReadToEnd();
-            offset = f.Length;
+            var got = 0;
+            while (got < bytes.Length)
+            {
+                var n = f.Read(bytes, got, bytes.Length - got);
+                if (n == 0) break;
+                got += n;
+            }
+            offset += got;
+            var text = System.Text.Encoding.UTF8.GetString(bytes, 0, got);
             var lines = (partial + text).Split('\n');
             partial = lines[^1];
             return lines[..^1].Where(l => l.Length > 0).ToArray();

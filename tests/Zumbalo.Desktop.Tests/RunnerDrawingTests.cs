@@ -11,7 +11,7 @@ public class RunnerDrawingTests
     [SkippableFact]
     public void TheStartScreenShowsTheTunnelAndThePlayButton()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var frame = RenderedFrame.Of(RunnerScene.Build, frames: 4);
         Assert.True(frame.MeshDrawCalls >= 4, $"only {frame.MeshDrawCalls} mesh draw calls");
         // Walls left, right, above and below: lit surfaces, not a flat clear colour.

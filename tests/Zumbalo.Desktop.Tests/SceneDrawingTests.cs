@@ -37,7 +37,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void ALowerRenderScaleStillFillsTheWindowTheRightWayUp()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var frame = RenderedFrame.Of(_ =>
         {
             RenderSettings.Quality.Auto = false;

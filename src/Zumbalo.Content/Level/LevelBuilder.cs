@@ -8,7 +8,7 @@ namespace Zumbalo.Content;
 public static class LevelBuilder
 {
     /// <summary>Layers that count as ground for the player's checks.</summary>
-    public static int GroundMask => Layers.GetMask("Ground", "Platform");
+    public static int GroundMask => Layers.GetMask("Ground", "Platform", "Climb");
 
     public static void Build(GameRuntime runtime, LevelData level)
     {
@@ -21,6 +21,7 @@ public static class LevelBuilder
         BuildMarkers(root, level);
         LevelObjects.Build(root, level);
         CourseHelpers.Build(root, level);
+        TraversalPieces.Build(root, level);
         LevelScenery.Build(root, level);
 
         var start = level.Cells('S').First();

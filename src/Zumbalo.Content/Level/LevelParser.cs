@@ -47,6 +47,10 @@ public static partial class LevelParser
         ['N'] = "fish (patrols 3 units each way)",
         ['K'] = "hornet hive (sends hornets at the hero)",
         ['Q'] = "spinning spikes",
+        ['R'] = "rope point (swing from it: jump to grab, release to let go)",
+        ['~'] = "water (swim: jump makes a stroke)",
+        ['_'] = "top pipe (jump up into it to hang; S or the down button drops)",
+        ['U'] = "climbable rock (edges caught on the way down, waist-high blocks vaulted, walls slid down)",
     };
 
     /// <summary>Entry kinds and the values each one accepts.</summary>
@@ -69,6 +73,11 @@ public static partial class LevelParser
         ["entertrigger"] = new[] { "w", "h", "fires" },
         ["movewall"] = new[] { "w", "h" },
         ["swinga"] = new[] { "axis", "radius", "speed" },
+        ["pipe"] = new[] { "dir", "size", "to" },
+        ["wind"] = new[] { "width", "height", "lift" },
+        ["zone"] = new[] { "width", "height", "push", "speed", "jump", "gravity" },
+        ["platform"] = new[] { "width", "to", "speed", "wait", "carry" },
+        ["spinner"] = new[] { "radius", "planks", "speed" },
     };
 
     /// <summary>Header settings a level may set.</summary>
@@ -177,6 +186,7 @@ public static partial class LevelParser
         var data = new LevelData { SourceName = file, Number = number, Settings = settings, Rows = rows, Entries = entries };
         LevelObjects.Check(data);
         CourseHelpers.Check(data);
+        TraversalPieces.Check(data);
         return data;
     }
 

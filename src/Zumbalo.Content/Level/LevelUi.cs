@@ -50,7 +50,10 @@ public static class LevelUi
         var jetpack = UiKit.IconButton(root, "Jetpack", IconKit.Jetpack, Palette.Coral, Anchor.BottomRight, new(-104, -370), 112);
         Hold(jetpack, () => input.UseJetpack(true), () => input.UseJetpack(false));
         input.btnJetpack = jetpack.SceneObject;
-        foreach (var b in new[] { left, right, down, jump, attack, melee, slide, jetpack })
+        var parachute = UiKit.TextButton(root, "Parachute", "CHUTE", Palette.LeafGreen, Anchor.BottomRight, new(-262, -330), new(132, 64));
+        parachute.Pressed += input.ToggleParachute;
+        input.btnParachute = parachute.SceneObject;
+        foreach (var b in new[] { left, right, down, jump, attack, melee, slide, jetpack, parachute })
             if (b.GetBehaviour<UiImage>() is { } img) img.Color = faded;
     }
 

@@ -78,6 +78,7 @@ public static class CharacterTemplates
         var model = ModelWithHats(character.Id);
         model.Transform.SetParent(t.Transform, keepWorldPose: false);
         JetpackKit.Mount(p, model.Transform.Find(MonkeyRig.JetpackMount)!.SceneObject);
+        TraversalGear.Equip(p, model);
 
         var trail = t.CreateChild("RunTrail", new Vector3(0, 0.35f, 0.1f));
         var tr = trail.AddBehaviour<TrailRenderer>();

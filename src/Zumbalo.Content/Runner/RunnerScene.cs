@@ -90,6 +90,8 @@ public static class RunnerScene
         cameraObject.Transform.Rotation = MathUtil.Euler(6, 0, 0);
         var camera = cameraObject.AddBehaviour<Camera>();
         camera.FieldOfView = 62;
+        // The tunnel hides the sky but for its far end, which the colour picker gives the fog's colour.
+        camera.ClearMode = CameraClearMode.SolidColor;
         camera.FarClip = 140;
         cameraObject.AddBehaviour<CameraController>();
 

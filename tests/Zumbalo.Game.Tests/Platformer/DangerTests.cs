@@ -71,6 +71,23 @@ public class DangerTests
     }
 
     [Fact]
+    public void AHeroWhoFallsOutOfTheViewPopsBackIntoSightAsHeDies()
+    {
+        using var f = new PlatformerFixture(defaultGround: false);
+        var cam = Camera.Main!;
+        var framesUntilDeath = 0;
+        while (!f.Player.isDead && framesUntilDeath++ < 600) f.Step();
+        Assert.True(f.Player.isDead, "the fall kills");
+        var highest = float.MinValue;
+        for (var i = 0; i < 40; i++)
+        {
+            f.Step();
+            highest = MathF.Max(highest, cam.WorldToViewportPoint(f.Player.Transform.Position + new Vector3(0, 0.9f, 0)).Y);
+        }
+        Assert.True(highest > 0.1f, $"the hero's middle never rose into the view (viewport y {highest:0.00})");
+    }
+
+    [Fact]
     public void ABodyThatFellOutOfViewStopsThere()
     {
         using var f = new PlatformerFixture(defaultGround: false);

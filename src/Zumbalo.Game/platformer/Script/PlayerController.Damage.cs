@@ -37,15 +37,11 @@ public sealed partial class PlayerController
         if (disappear) SceneObject.SetActive(false);
     }
 
-    /// <summary>The level's ad service, found at death.</summary>
-    [NonCopied] public maxads? ADS;
-    [NonCopied] private RangeAttack? rangeAttack;
-    [NonCopied] private MeleeAttack? meleeAttack;
-
     /// <summary>Landing on a walking enemy: stomp it and bounce, or be hurt by one that cannot be stomped.</summary>
     private void CheckEnemy()
     {
-        if (Health_CHEAT_Code || groundHit.Collider == null) return;
+        // A dead hero coming down from his death hop neither stomps nor is hurt again.
+        if (Health_CHEAT_Code || isDead || groundHit.Collider == null) return;
         var enemy = groundHit.SceneObject.GetBehaviour<SimpleEnemy>();
         if (enemy == null) return;
         if (enemy.canBeKillWhenPlayerJumpOn)

@@ -7,21 +7,6 @@ namespace Zumbalo.Game;
 /// <summary>What the player sees of a hit and a death: a white flash, a burst, and a hop that keeps the death in view.</summary>
 public sealed partial class PlayerController
 {
-    /// <summary>Burst where the hero is struck (optional).</summary>
-    public SceneObject? hitFX;
-
-    /// <summary>Burst over the hero's head as he goes down (optional).</summary>
-    public SceneObject? deathFX;
-
-    /// <summary>Drawn over every part of the hero for each blink of the hit flash (optional).</summary>
-    public Material? flashMaterial;
-
-    /// <summary>Height of the hop a dying hero makes: up, then out of the level.</summary>
-    public float deathHopHeight = 3.5f;
-
-    private const int FlashBlinks = 3;
-    private const float FlashTime = 0.07f;
-
     /// <summary>Show the death: flash and burst, and hop; a hero who fell out of the view pops back up from its bottom edge first.</summary>
     private void DeathFeedback(bool disappear)
     {

@@ -6,19 +6,6 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
-    public int layersCanGrab;
-    /// <summary>Probe origin ahead of and above the player; a child of the model so it turns with the facing.</summary>
-    public Transform? verticalChecker;
-    public float verticalCheckDistance = 0.5f;
-    /// <summary>How far below the edge's top the player hangs when it catches a ledge.</summary>
-    public Vector3 climbOffsetPos = new(0, 1.3f, 0);
-    public float climbingLedgeTime = 1;
-    /// <summary>How far below the top the player hangs during a vault onto a low ledge.</summary>
-    public Vector3 climbLCOffsetPos = new(0, 1, 0);
-    public float climbingLBObjTime = 1;
-    private Transform? ledgeTarget;
-    private Vector3 ledgePoint;
-
     private Vector3 Facing => isFacingRight ? Vector3.UnitX : -Vector3.UnitX;
 
     private void CheckLedges()
@@ -45,7 +32,8 @@ public sealed partial class PlayerController
         var pos = Transform.Position;
         if (!Physics.Linecast(probe, new Vector3(probe.X, pos.Y + mover.StepOffset, pos.Z), out var top, layersCanGrab)) return false;
         if (top.Normal != Vector3.UnitY) return false;
-        if (!Physics.Raycast(new Vector3(pos.X, top.Point.Y, probe.Z), -Vector3.UnitY, out var below, 3, layersCanGrab)) return false;
+        // The drop to what the player stands on: climbable rock or plain ground.
+        if (!Physics.Raycast(new Vector3(pos.X, top.Point.Y, probe.Z), -Vector3.UnitY, out var below, 3, layersCanGrab | layerAsGround)) return false;
         if ((int)below.Distance > 1) return false;
         return FindFaceAndGrab(top, probe.Z, lowClimb: true);
     }

@@ -9,14 +9,13 @@ public sealed partial class PlayerController
 
     private static bool LevelPlaying => GameManager.Instance != null && GameManager.Instance.gameState == GameManager.GameState.Playing;
 
-    public void MoveLeft()
-    {
-        if (CanSteer) input = new Vector2(-1, 0);
-    }
+    public void MoveLeft() => Steer(-1);
 
-    public void MoveRight()
+    public void MoveRight() => Steer(1);
+
+    private void Steer(float direction)
     {
-        if (CanSteer) input = new Vector2(1, 0);
+        if (CanSteer) input = new Vector2(direction, 0);
     }
 
     public void MoveUp()
@@ -38,34 +37,32 @@ public sealed partial class PlayerController
         input = Vector2.Zero;
     }
 
-    public void MoveLeftTap()
-    {
-        if (IgnoreControllerInput() || !isGrounded) return;
-        if (leftButtonCoolerTime > 0 && leftButtonCount == 1) isRunning = true;
-        else
-        {
-            leftButtonCoolerTime = 0.5f;
-            leftButtonCount += 1;
-        }
-    }
+    public void MoveLeftTap() => Tap(ref leftButtonCoolerTime, ref leftButtonCount);
 
-    public void MoveRightTap()
+    public void MoveRightTap() => Tap(ref rightButtonCoolerTime, ref rightButtonCount);
+
+    // A second tap of the same direction within half a second starts a run.
+    private void Tap(ref float coolerTime, ref int count)
     {
         if (IgnoreControllerInput() || !isGrounded) return;
-        if (rightButtonCoolerTime > 0 && rightButtonCount == 1) isRunning = true;
+        if (coolerTime > 0 && count == 1) isRunning = true;
         else
         {
-            rightButtonCoolerTime = 0.5f;
-            rightButtonCount += 1;
+            coolerTime = 0.5f;
+            count += 1;
         }
     }
 
     private void TickTapTimers(float dt)
     {
-        if (leftButtonCoolerTime > 0) leftButtonCoolerTime -= dt;
-        if (leftButtonCoolerTime <= 0) leftButtonCount = 0;
-        if (rightButtonCoolerTime > 0) rightButtonCoolerTime -= dt;
-        if (rightButtonCoolerTime <= 0) rightButtonCount = 0;
+        CoolTap(ref leftButtonCoolerTime, ref leftButtonCount, dt);
+        CoolTap(ref rightButtonCoolerTime, ref rightButtonCount, dt);
+    }
+
+    private static void CoolTap(ref float coolerTime, ref int count, float dt)
+    {
+        if (coolerTime > 0) coolerTime -= dt;
+        if (coolerTime <= 0) count = 0;
     }
 
     /// <summary>Jump: -1 is the user's jump of full height; other values force a jump of that height (stomp, spring).</summary>
@@ -172,9 +169,6 @@ public sealed partial class PlayerController
             mover.Move(dt * 10 * s * (pos - hit.Point));
         }
     }
-
-    /// <summary>How far below the camera's lower limit a dead body falls before it stops, out of view.</summary>
-    public const float DeadBodyStopDepth = 10;
 
     private Vector2 ApplyLimits(Vector2 v)
     {

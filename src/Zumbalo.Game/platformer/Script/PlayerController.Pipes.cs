@@ -8,13 +8,6 @@ public sealed partial class PlayerController
 {
     /// <summary>Travelling inside an entry pipe: the player's own frame logic is skipped.</summary>
     public bool isMovingInPipe { get; private set; }
-    private float movingPipeSpeed = 1.5f;
-    [NonCopied] private Routine? MovingInPipeCoWork;
-    public int layerTopPipe;
-    public bool isHangingTopPipe;
-    /// <summary>The player's position relative to where it caught the top pipe.</summary>
-    public Vector2 hangingOffset = new(0, -1.2f);
-    public float hangingMoveSpeed = 3;
 
     /// <summary>Start (true) or end (false) the trip through an entry pipe, in <paramref name="direction"/>.</summary>
     public void SetInThePipe(bool state, Vector2 direction)

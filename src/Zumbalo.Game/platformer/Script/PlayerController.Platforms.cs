@@ -5,11 +5,6 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
-    /// <summary>The object the player rides this frame: its ground, or the edge it is climbing.</summary>
-    public Transform? m_CurrentTarget;
-    public Vector3 m_LastGroundPos;
-    private float m_LastAngle;
-
     /// <summary>Movement that the ridden object carried the player by this frame.</summary>
     public Vector3 DeltaPos { get; private set; }
 
@@ -19,18 +14,15 @@ public sealed partial class PlayerController
     /// <summary>True while the player stands on something of the "Platform" layer (moving and falling platforms).</summary>
     public bool IsOnPlatform => isGrounded && groundHit.Collider != null && groundHit.SceneObject.Layer == PlatformLayer;
 
-    private static readonly int PlatformLayer = Layers.NameToLayer("Platform");
-
-    /// <summary>What the grounded player stands on hears about it every frame.</summary>
-    private void StandOnGround()
-    {
-        if (groundHit.Collider == null) return;
-        groundHit.SceneObject.GetBehaviour<IPlayerStandOn>()?.OnPlayerStandOn();
-    }
-
     /// <summary>Ride the ledge being climbed, else the ground (also while standing still in the air after a jump straight up).</summary>
     private void FollowWhatCarriesPlayer()
     {
+        // A carrying volume has made the player its child: it moves the player already.
+        if (Transform.Parent != null)
+        {
+            m_CurrentTarget = null;
+            return;
+        }
         if (climbingState == ClimbingState.ClimbingLedge)
         {
             UpdatePositionOnMovableObject(ledgeTarget);

@@ -5,26 +5,6 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
-    public int layerAsRope;
-    /// <summary>Reach: rope points within this radius of the capsule's middle, ahead of the player, can be grabbed.</summary>
-    public float ropeCheckRadius = 6;
-    [NonCopied] public RopePoint? currentAvailableRope;
-    [NonCopied] private RopePoint? lastRopePointObj;
-    public bool isGrabingRope;
-    public bool isJumpingOutFromRope;
-    public Vector3 rotateAxis = new(0, 0, 1);
-    /// <summary>Swing rate, degrees/s.</summary>
-    public float speed = 100;
-    /// <summary>Launch speed when letting go, units/s.</summary>
-    public float releaseForce = 10;
-    private float distance;
-    private float releasePointY;
-    /// <summary>Where the hands hold the rope: x along the body's forward, y along its up.</summary>
-    public Vector2 grabOffset = new(0, 1.6f);
-    [NonCopied] private LineRenderer? ropeRenderer;
-    public AudioClip? soundGrap;
-    public AudioClip? soundRopeJump;
-
     private Vector3 CapsuleMiddle => Transform.Position + new Vector3(0, (mover?.Height ?? 0) * 0.5f, 0);
 
     /// <summary>Offer the rope point ahead as the one a jump grabs; the last collider found decides.</summary>

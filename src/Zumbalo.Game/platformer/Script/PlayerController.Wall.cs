@@ -5,18 +5,6 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
-    public int layerAsWall;
-    /// <summary>Downward speed while sliding down a wall, units/s.</summary>
-    public float wallSlidingSpeed = 0.5f;
-    /// <summary>How long the player can cling to a wall before it lets go, s.</summary>
-    public float wallStickTime = 0.25f;
-    public float wallStickTimeCounter;
-    /// <summary>y: height of a wall jump, units (x is unused: a wall jump pushes straight up).</summary>
-    public Vector2 wallSlidingJumpForce = new(6, 3);
-    public bool isWallSliding;
-    private bool allowGrabWall = true;
-    private bool isFallingFromWall;
-
     /// <summary>A falling player pressing toward a wall it faces clings to it, until the stick time runs out.</summary>
     private void CheckWall(float dt)
     {

@@ -6,19 +6,6 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
-    [NonCopied] private WaterChecker? waterChecker;
-    [NonCopied] private PlayerOverrideParametersChecker? playerOverrideParametersChecker;
-    /// <summary>The parachute is open (only wind zones make it do anything).</summary>
-    public bool isUsingPatachute;
-    /// <summary>The parachute model, shown while it is open.</summary>
-    public SceneObject? parachuteObj;
-    public SceneObject? breathBubbleFX;
-    public SceneObject? bubbleTrailFX;
-    public float breathBubbleMin = 1;
-    public float breathBubbleMax = 3;
-    public AudioClip[] waterSwimSounds = Array.Empty<AudioClip>();
-    public float waterSwimSoundVolume = 0.35f;
-
     /// <summary>The parameter zone the player is in, if any.</summary>
     public OverrideParameterZone? CurrentZone => playerOverrideParametersChecker?.currentZone;
 

@@ -27,6 +27,8 @@ public sealed class ColorManager : Behaviour
         // The far end of the tunnel melts into the fog, so the sky behind it takes the same colour.
         RenderSettings.SkyTopColor = theme;
         RenderSettings.SkyBottomColor = theme;
+        foreach (var camera in Runtime!.FindAll<Camera>(includeInactive: true))
+            if (camera.ClearMode == CameraClearMode.SolidColor) camera.BackgroundColor = theme;
         foreach (var data in ColorDataList)
         {
             if (data.material is null) continue;
