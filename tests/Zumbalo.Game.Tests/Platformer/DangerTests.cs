@@ -167,7 +167,8 @@ public class DangerTests
             enemies.Add(Enemy(-1.5f));
         }, setup: p =>
         {
-            var melee = p.SceneObject.AddBehaviour<MeleeAttack>();
+            // The hero's own strike, set to reach both neighbours.
+            var melee = p.GetBehaviour<MeleeAttack>()!;
             melee.MeleePoint = p.SceneObject.CreateChild("MeleePoint", new Vector3(0, 0.5f, 0)).Transform;
             melee.areaSize = 1.8f;
             melee.multiDamage = multiDamage;

@@ -7,19 +7,9 @@ namespace Zumbalo.Game.Tests.Platformer;
 /// <summary>Small scenes for the traversal modes: a player equipped as the game equips it, with or without the monkey model.</summary>
 internal static class TraversalFixture
 {
-    /// <summary>A level with the player's traversal gear; <paramref name="withModel"/> adds the monkey model, whose climb clips carry the body.</summary>
-    public static PlatformerFixture Level(Action<GameRuntime>? extra = null, Vector3? start = null, bool withModel = false, Action<PlayerController>? setup = null) =>
-        new(extra, start, setup: p =>
-        {
-            SceneObject? model = null;
-            if (withModel)
-            {
-                model = CharacterCatalog.BuildModel(0, -1);
-                model.Transform.SetParent(p.Transform, keepWorldPose: false);
-            }
-            TraversalGear.Equip(p, model);
-            setup?.Invoke(p);
-        });
+    /// <summary>A level with the shipped hero, who carries his traversal gear and the monkey model whose climb clips carry the body.</summary>
+    public static PlatformerFixture Level(Action<GameRuntime>? extra = null, Vector3? start = null, Action<PlayerController>? setup = null) =>
+        new(extra, start, setup: setup);
 
     /// <summary>A block of climbable rock (walls to slide down, edges to catch, blocks to vault).</summary>
     public static SceneObject Rock(Vector3 centre, Vector3 size, float tiltDegrees = 0)

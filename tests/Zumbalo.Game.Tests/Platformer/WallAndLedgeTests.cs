@@ -82,7 +82,7 @@ public class WallAndLedgeTests
         {
             TraversalFixture.Rock(new Vector3(4, 1.75f, 0), new Vector3(2, 3.5f, 4));
             if (blocked) TraversalFixture.Rock(new Vector3(3.5f, 4.2f, 0), new Vector3(0.6f, 0.6f, 4));
-        }, withModel: true);
+        });
         var p = f.Player;
         f.Press(Key.D);
         f.Step(60);
@@ -120,7 +120,7 @@ public class WallAndLedgeTests
     [Fact]
     public void PlainGroundIsNeitherSlidDownNorClimbed()
     {
-        using var f = TraversalFixture.Level(_ => PlatformerFixture.Ground(new Vector3(4, 1.75f, 0), new Vector3(2, 3.5f, 4)), withModel: true);
+        using var f = TraversalFixture.Level(_ => PlatformerFixture.Ground(new Vector3(4, 1.75f, 0), new Vector3(2, 3.5f, 4)));
         var p = f.Player;
         f.Press(Key.D);
         f.Step(60);
@@ -139,7 +139,7 @@ public class WallAndLedgeTests
     [InlineData(1f, 20f, false)]  // a slanted top is never a low ledge
     public void WalkingIntoAWaistHighBlockVaultsOntoIt(float height, float tilt, bool vaults)
     {
-        using var f = TraversalFixture.Level(_ => TraversalFixture.Rock(new Vector3(4, height / 2, 0), new Vector3(2, height, 4), tilt), withModel: true);
+        using var f = TraversalFixture.Level(_ => TraversalFixture.Rock(new Vector3(4, height / 2, 0), new Vector3(2, height, 4), tilt));
         var p = f.Player;
         f.Press(Key.D);
         var vaulted = false;
