@@ -5,8 +5,8 @@ using Zumbalo.Game;
 namespace Zumbalo.Content;
 
 /// <summary>
-/// The settings' play options: the assists (game speed, invulnerability, forgiving jumps) and
-/// whether the last runs are kept as recordings, and the way to the controls. Each row is a button
+/// The settings' play options: the assists (game speed, invulnerability, forgiving jumps),
+/// whether the last runs are kept as recordings, the 3D view's detail, and the way to the controls. Each row is a button
 /// that steps through its choices.
 /// </summary>
 public static class PlayOptionsPanel
@@ -29,6 +29,8 @@ public static class PlayOptionsPanel
             () => PlayOptions.ForgivingJumps = !PlayOptions.ForgivingJumps);
         Row(body, "KeepRuns", 316, () => $"Keep my last {PlayOptions.RunsKept} runs: " + OnOff(PlayOptions.KeepRuns),
             () => PlayOptions.KeepRuns = !PlayOptions.KeepRuns);
+        // How finely the world is drawn: "Auto" lowers it by itself while frames run long.
+        Row(body, "Detail", 394, () => GraphicsPrefs.Label(GameRuntime.Current), () => GraphicsPrefs.Step(GameRuntime.Current));
         UiKit.TextButton(body, "Controls", "Controls", Palette.LeafGreen, Anchor.Bottom, new(-120, -24), new(210, 68)).Clicked += ControlsPanel.Build(root);
         UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(120, -24), new(210, 68)).Clicked += Close;
         UiKit.Scope(layer.SceneObject, Close, speed);
