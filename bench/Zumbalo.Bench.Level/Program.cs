@@ -4,7 +4,7 @@ using Zumbalo.Content;
 using Zumbalo.Engine;
 
 // Headless cost of a level per frame, physics included, with the hero running and jumping through it.
-// Usage: dotnet run -c Release --project bench/Zumbalo.Bench.Level [-- "Level 1" [frames]]
+// Usage: dotnet run -c Release --project bench/Zumbalo.Bench.Level [-- "Level 1[,Level 2...]" [frames]]
 //        dotnet run -c Release --project bench/Zumbalo.Bench.Level -- --scaling [frames]
 //   (Level 1 against levels of 10 and 50 copies of it side by side: the cost per frame must not grow with length)
 Log.EchoToConsole = false;
@@ -33,7 +33,11 @@ if (args.Length > 0 && args[0] == "--scaling")
     finally { folder.Delete(true); }
     return 0;
 }
-return Measure(args.Length > 0 ? args[0] : "Level 1", args.Length > 1 ? int.Parse(args[1]) : 3000, null) is null ? 2 : 0;
+// Several scenes, comma-separated, run one after another in one process: the first load pays for
+// the shared templates, art and sounds, the later ones show a level's own load.
+foreach (var scene in (args.Length > 0 ? args[0] : "Level 1").Split(','))
+    if (Measure(scene.Trim(), args.Length > 1 ? int.Parse(args[1]) : 3000, null) is null) return 2;
+return 0;
 
 static double? Measure(string scene, int frames, string? levelFolder)
 {

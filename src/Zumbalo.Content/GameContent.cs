@@ -1,4 +1,5 @@
 using Zumbalo.Engine;
+using Zumbalo.Game;
 
 namespace Zumbalo.Content;
 
@@ -11,6 +12,9 @@ public static class GameContent
         var catalog = new SceneCatalog();
         catalog.Add("HomeScene", 0, HomeScene.Build);
         LevelCatalog.Register(catalog);
+        catalog.Add(BarrelScene.Name, BarrelScene.BuildIndex, BarrelScene.Build);
+        catalog.Add(RunnerScene.Name, RunnerScene.BuildIndex, RunnerScene.Build);
+        ArenaLevels.Register(catalog);
         catalog.Add("CrossPromo", 8, CrossPromoScene.Build);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         catalog.Add("Sandbox", 90, SandboxScene.Build);
@@ -24,5 +28,8 @@ public static class GameContent
         if (audioDevice) _ = SoundKit.WarmUp();
         // Only the window host opens a sound device, so the flag also tells the window host apart.
         DeviceServices.Install(runtime, windowed: audioDevice);
+        GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
+        SaveProblemNotice.Build(runtime);
+        GraphicsPrefs.Apply(runtime);
     }
 }

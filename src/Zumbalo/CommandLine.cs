@@ -15,6 +15,9 @@ internal sealed record CommandLine
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool ListScenes { get; init; }
+    public bool Uncapped { get; init; }
+    public string? StatsPath { get; init; }
+    public string? RecordPath { get; init; }
 
     public const string Usage = """
         Usage: Zumbalo [options]
@@ -28,6 +31,9 @@ internal sealed record CommandLine
           --data-dir DIR      where preferences and logs live
           --seed N            seed every random draw
           --list-scenes       print the build list and exit
+          --uncapped          no frame cap and no vsync (to measure)
+          --stats FILE        at exit, write frame times, phases, draws and memory as JSON
+          --record FILE       write the run's real input as an input script (with its scene, seed and frame times)
         """;
 
     /// <summary>Parse the arguments; on a fault returns null and the reason.</summary>
@@ -58,6 +64,9 @@ internal sealed record CommandLine
                     "--data-dir" => cl with { DataDir = Value() },
                     "--seed" => cl with { Seed = AnyInt(flag, Value()) },
                     "--list-scenes" => cl with { ListScenes = true },
+                    "--uncapped" => cl with { Uncapped = true },
+                    "--stats" => cl with { StatsPath = Value() },
+                    "--record" => cl with { RecordPath = Value() },
                     _ => throw new FormatException($"Unknown flag '{flag}'."),
                 };
             }

@@ -14,6 +14,19 @@ namespace Zumbalo
 
         public static int Run(string[] args)
         {
+            try { return RunChecked(args); }
+            catch (Exception ex)
+            {
+                // The last guard: one line for the player, the whole story in the log.
+                Log.Error($"The game stopped: {ex}");
+                Console.Error.WriteLine($"Zumbalo stopped because of an internal error: {ex.Message}");
+                return 1;
+            }
+            finally { Log.OpenFile(null); }
+        }
+
+        private static int RunChecked(string[] args)
+        {
             var cl = CommandLine.Parse(args, out var error);
             if (cl is null)
             {
@@ -29,13 +42,6 @@ namespace Zumbalo
                 return 0;
             }
 
-            var sceneName = cl.Scene ?? FirstScene;
-            if (catalog.Get(sceneName) is null)
-            {
-                Console.Error.WriteLine($"There is no scene \"{sceneName}\". Use --list-scenes to see the build list.");
-                return 2;
-            }
-
             InputScript? script = null;
             if (cl.InputPath is not null)
             {
@@ -47,6 +53,31 @@ namespace Zumbalo
                 }
             }
 
+            // A recorded run names its scene and seed; the command line still has the last word.
+            var sceneName = cl.Scene ?? script?.Scene ?? FirstScene;
+            var scene = catalog.Get(sceneName);
+            if (scene is null)
+            {
+                Console.Error.WriteLine($"There is no scene \"{sceneName}\". Use --list-scenes to see the build list.");
+                return 2;
+            }
+            if (scene.Check?.Invoke() is { } refused)
+            {
+                Console.Error.WriteLine($"Scene \"{sceneName}\" cannot be opened: {refused}");
+                return 2;
+            }
+
+            if (cl.TracePath is not null && StartupChecks.TraceProblem(cl.TracePath) is { } traceProblem)
+            {
+                Console.Error.WriteLine(traceProblem);
+                return 2;
+            }
+            if (cl.RecordPath is not null && StartupChecks.TraceProblem(cl.RecordPath, "recording") is { } recordProblem)
+            {
+                Console.Error.WriteLine(recordProblem);
+                return 2;
+            }
+
             if (!cl.Headless && !DesktopHost.DisplayAvailable(out var why))
             {
                 Console.Error.WriteLine($"Cannot open a window: {why} Run with --headless to play without one.");
@@ -54,33 +85,54 @@ namespace Zumbalo
             }
 
             var dataDir = cl.ResolveDataDir();
-            Directory.CreateDirectory(dataDir);
-            Log.OpenFile(Path.Combine(dataDir, "zumbalo.log"));
+            if (StartupChecks.DataFolderProblem(dataDir) is { } folderProblem)
+            {
+                Console.Error.WriteLine($"{folderProblem} Use --data-dir to pick a folder the game can write.");
+                return 2;
+            }
+            try { Log.OpenFile(Path.Combine(dataDir, StartupChecks.LogFile)); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The log file in \"{dataDir}\" cannot be opened: {ex.Message}");
+                return 2;
+            }
             Log.EchoToConsole = !cl.Headless;
 
+            var prefs = new FilePreferenceStore(Path.Combine(dataDir, StartupChecks.PrefsFile));
             var runtime = GameRuntime.CreateFresh(new RuntimeOptions
             {
                 Scenes = catalog,
-                Prefs = new FilePreferenceStore(Path.Combine(dataDir, "prefs.json")),
-                Seed = cl.Seed,
+                Prefs = prefs,
+                Seed = cl.Seed ?? script?.Seed,
             });
             runtime.Services.Set(new DataFolder(dataDir));
+            if (prefs.MovedAsidePath is { } aside) runtime.Services.Set(new ProgressReset(aside));
 
+            var stats = cl.StatsPath is null ? null : new FrameStats();
+            void LoadFirstScene(GameRuntime rt)
+            {
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                rt.Scenes.LoadNow(sceneName);
+                if (stats is not null) stats.LoadMs = watch.Elapsed.TotalMilliseconds;
+            }
             var host = new HostOptions
             {
+                Uncapped = cl.Uncapped,
+                Stats = stats,
                 Frames = cl.Frames,
                 FixedDt = cl.FixedDt,
                 Input = script,
                 TracePath = cl.TracePath,
                 ScreenshotPath = cl.ScreenshotPath,
             };
+            using var recorder = cl.RecordPath is null ? null : new InputRecorder(runtime, cl.RecordPath, sceneName);
             try
             {
                 if (cl.Headless)
                 {
                     if (cl.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; the headless host draws nothing, so no picture is written.");
                     GameContent.Install(runtime, audioDevice: false);
-                    runtime.Scenes.LoadNow(sceneName);
+                    LoadFirstScene(runtime);
                     HeadlessHost.Run(runtime, host);
                 }
                 else
@@ -88,14 +140,21 @@ namespace Zumbalo
                     DesktopHost.Run(runtime, host, rt =>
                     {
                         GameContent.Install(rt, audioDevice: true);
-                        rt.Scenes.LoadNow(sceneName);
+                        LoadFirstScene(rt);
                     });
                 }
             }
             finally
             {
+                if (stats is not null && cl.StatsPath is not null)
+                {
+                    try { stats.Write(cl.StatsPath); }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                    {
+                        Console.Error.WriteLine($"Cannot write the stats to {cl.StatsPath}: {ex.Message}");
+                    }
+                }
                 runtime.Dispose();
-                Log.OpenFile(null);
             }
             return 0;
         }

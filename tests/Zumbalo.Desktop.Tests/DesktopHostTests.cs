@@ -20,7 +20,7 @@ public class DesktopHostTests
     [SkippableFact]
     public void AWindowedRunReplaysItsInputWritesItsTraceAndSavesTheLastFrame()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         Log.EchoToConsole = false;
         var folder = Directory.CreateTempSubdirectory("zumbalo-host-");
         try
@@ -36,6 +36,7 @@ public class DesktopHostTests
                 Input = InputScript.Parse("0.1 press Space\n0.12 release Space"),
                 ScreenshotPath = shot,
                 TracePath = trace,
+                Stats = new FrameStats(),
             };
             try
             {
@@ -53,6 +54,34 @@ public class DesktopHostTests
             var png = File.ReadAllBytes(shot);
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
             Assert.True(png.Length > 1000);
+
+            var statsPath = Path.Combine(folder.FullName, "stats.json");
+            options.Stats!.Write(statsPath);
+            using var stats = System.Text.Json.JsonDocument.Parse(File.ReadAllText(statsPath));
+            Assert.Equal(12, stats.RootElement.GetProperty("frames").GetInt32());
+            Assert.True(stats.RootElement.GetProperty("phasesMs").GetProperty("draw3d").GetDouble() > 0);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void AHeadlessRunWritesItsStatsAtExit()
+    {
+        Log.EchoToConsole = false;
+        var folder = Directory.CreateTempSubdirectory("zumbalo-stats-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "stats.json");
+            Assert.Equal(0, App.Run(new[] { "--headless", "--scene", "Level 1", "--frames", "30", "--stats", path, "--data-dir", folder.FullName }));
+            using var stats = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+            var root = stats.RootElement;
+            Assert.Equal(30, root.GetProperty("frames").GetInt32());
+            Assert.True(root.GetProperty("loadMs").GetDouble() > 0);
+            Assert.True(root.GetProperty("frameMsMedian").GetDouble() > 0);
+            var phases = root.GetProperty("phasesMs");
+            foreach (var phase in new[] { "update", "physics", "draw3d", "ui", "present" }) Assert.True(phases.TryGetProperty(phase, out _), phase);
+            Assert.Equal(0, phases.GetProperty("draw3d").GetDouble());
+            foreach (var key in new[] { "fpsMedian", "frameMsP99", "draws", "triangles", "allocBytesPerFrame", "peakMemoryMB" }) Assert.True(root.TryGetProperty(key, out _), key);
         }
         finally { folder.Delete(recursive: true); }
     }
@@ -60,7 +89,7 @@ public class DesktopHostTests
     [SkippableFact]
     public void TheRuntimeScreenFollowsTheWindowSize()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1, ScreenWidth = 10, ScreenHeight = 10 });
         try
         {

@@ -3,16 +3,19 @@ namespace Zumbalo.Desktop.Tests;
 [Collection("Window")]
 public class NoDisplayTests
 {
-    [Fact]
-    public void WithoutADisplayTheGameSaysWhyAndExitsWithStatusTwo()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":987", null)]
+    [InlineData(null, "wayland-zumbalo-none")]
+    public void WithoutAReachableDisplayTheGameSaysWhyAndExitsWithStatusTwo(string? display, string? wayland)
     {
         var saved = (x: Environment.GetEnvironmentVariable("DISPLAY"), wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         var error = Console.Error;
         var captured = new StringWriter();
         try
         {
-            Environment.SetEnvironmentVariable("DISPLAY", null);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
             Console.SetError(captured);
             var status = App.Run(new[] { "--scene", "Sandbox", "--frames", "1" });
             Assert.Equal(2, status);

@@ -34,12 +34,35 @@ public class SceneDrawingTests
         return r;
     }
 
+    [SkippableFact]
+    public void ALowerRenderScaleStillFillsTheWindowTheRightWayUp()
+    {
+        WindowTest.NeedDisplay();
+        var frame = RenderedFrame.Of(_ =>
+        {
+            RenderSettings.Quality.Auto = false;
+            RenderSettings.Quality.Scale = 0.7f;
+            SideCamera(new Vector3(0, 0, -10));
+            Shape(Mesh.Cube(2), Color.Red, Vector3.Zero);
+            // Translucent green high up: copied into the window as drawn, not blended a second time.
+            var glass = Shape(Mesh.Cube(1.5f), new Color(0, 1, 0, 0.5f), new Vector3(0, 2.2f, 0));
+            glass.Material!.Transparent = true;
+            Shape(Mesh.Sphere(0.6f), Color.Green, new Vector3(4, 0, 0));
+        });
+        Assert.True(Reddish(frame.At(640, 360)), $"centre is {frame.At(640, 360)}");
+        Assert.True(IsBackground(frame.At(4, 4)) && IsBackground(frame.At(1275, 715)), "corners show the background");
+        var sphere = frame.Camera!.WorldToScreenPoint(new Vector3(4, 0, 0));
+        Assert.True(Greenish(frame.At(sphere.X, sphere.Y)), $"+x side shows {frame.At(sphere.X, sphere.Y)}");
+        var glassAt = frame.AtWorld(new Vector3(0, 2.2f, 0));
+        Assert.True(glassAt.G > 0.45f && glassAt.B > 0.3f, $"the translucent block over the background shows {glassAt}");
+    }
+
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void ARedCubeOnBlueWithPlusXDrawnToTheRight(bool orthographic)
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var frame = RenderedFrame.Of(_ =>
         {
             SideCamera(new Vector3(0, 0, -10)).Orthographic = orthographic;
@@ -62,7 +85,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void RepeatedMeshesDrawInOneInstancedCallEachWhereTheCameraPutsIt()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var centres = new List<Vector3>();
         var frame = RenderedFrame.Of(_ =>
         {
@@ -90,7 +113,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void AMergedMeshTooBigForSixteenBitIndicesIsDrawnWhole()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var corners = new List<Vector3>();
         var frame = RenderedFrame.Of(_ =>
         {
@@ -117,7 +140,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void LitSurfacesFacingTheSunAreBrighterAndFogFadesDistantOnes()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var frame = RenderedFrame.Of(_ =>
         {
             SideCamera(new Vector3(0, 0, -10));
@@ -143,7 +166,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void ShadowsLinesTransparencyAndParticlesShowUp()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var frame = RenderedFrame.Of(_ =>
         {
             var cam = SideCamera(new Vector3(0, 6, -10));
@@ -183,7 +206,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void TheSandboxDrawsSkyGroundAndItsPropsInFewCallsWithoutErrors()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         Log.Clear();
         var frame = RenderedFrame.Of(SandboxScene.Build, frames: 10);
         Assert.DoesNotContain(Log.History, e => e.Level == LogLevel.Error);
@@ -198,7 +221,7 @@ public class SceneDrawingTests
     [SkippableFact]
     public void ChangesMadeWhileRunningShowUpInTheNextFrame()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         Log.EchoToConsole = false;
         var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
         try
@@ -251,6 +274,41 @@ public class SceneDrawingTests
             Assert.True(Greenish(At(after, new Vector3(0, -2, 0))) && IsBackground(At(after, new Vector3(-3, -2, 0))), "the blend shape did not move the quad");
             Assert.True(IsBackground(At(after, new Vector3(4, 2, 0))), "a disabled renderer is still drawn");
             Assert.True(Reddish(At(after, new Vector3(3, -0.5f, 0))) && IsBackground(At(after, new Vector3(3, -2, 0))), "the changed mesh was not uploaded again");
+        }
+        finally { runtime.Dispose(); }
+    }
+}
+
+public class RenderScaleTests
+{
+    [Fact]
+    public void LongFramesStepTheScaleDownToItsFloorAndANewSceneStartsAtTheChosenScale()
+    {
+        Log.EchoToConsole = false;
+        var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
+        try
+        {
+            runtime.Scenes.LoadFromCode("First", _ => { });
+            var quality = RenderSettings.Quality;
+            var target = new ScaledSceneTarget();
+            void Frames(int n, float seconds)
+            {
+                for (var i = 0; i < n; i++) target.Observe(runtime, seconds, 60);
+            }
+            Frames(300, 1 / 60f);
+            Assert.Equal(1, quality.Current);
+            Frames(90, 1 / 30f);
+            Assert.Equal(0.9f, quality.Current, 3);
+            Frames(900, 1 / 30f);
+            Assert.Equal(RenderQuality.MinimumScale, quality.Current, 3);
+
+            runtime.Scenes.LoadFromCode("Second", _ => { });
+            Frames(1, 1 / 30f);
+            Assert.Equal(1, quality.Current);
+
+            quality.Auto = false;
+            Frames(900, 1 / 20f);
+            Assert.Equal(1, quality.Current);
         }
         finally { runtime.Dispose(); }
     }

@@ -25,7 +25,7 @@ public class UiCachedDrawingTests
     [InlineData(0.8f, 1f, 0.2f, 1f, true, 0.6f)]
     public void TranslucentImagesBlendAsStraightAlphaWould(float r, float g, float b, float a, bool textured, float groupAlpha)
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         var texel = textured ? new EngineColor(51 / 255f, 153 / 255f, 1, 128 / 255f) : EngineColor.White;
         using var window = new UiTestWindow(build: _ =>
         {
@@ -52,7 +52,7 @@ public class UiCachedDrawingTests
     [SkippableFact]
     public void ATextIsDrawnIntoItsPictureOnlyWhenItsLookChanges()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         UiText label = null!;
         CanvasGroup group = null!;
         using var window = new UiTestWindow(build: _ =>
@@ -105,7 +105,7 @@ public class UiCachedDrawingTests
     [SkippableFact]
     public void SkippingWhatAnOpaquePanelHidesChangesNoPixel()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         UiImage panel = null!, cover = null!;
         using var window = new UiTestWindow(build: _ =>
         {
@@ -141,7 +141,7 @@ public class UiCachedDrawingTests
     [SkippableFact]
     public void ManyLargeSpritesAndAnOversizeTextStillDrawFromTheAtlas()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         const int count = 30;
         // 30 textures of 420² texels are more than one 2048² page holds.
         var colors = Enumerable.Range(0, count).Select(i => EngineColor.FromBytes((byte)(40 + i * 7), (byte)(250 - i * 6), (byte)(i * 37 % 200 + 30))).ToArray();

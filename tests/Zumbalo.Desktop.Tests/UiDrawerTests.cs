@@ -15,7 +15,7 @@ public class UiDrawerTests
     [InlineData(false)]
     public void TextIsDrawnWithTheUiFontOrItsFallback(bool fontFilePresent)
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         using var window = new UiTestWindow(build: _ =>
         {
             var canvas = Canvas.Create().SceneObject;
@@ -34,7 +34,7 @@ public class UiDrawerTests
     [SkippableFact]
     public void SandboxPanelDrawsAPolishedPanelWithoutAllocatingPerFrame()
     {
-        Skip.If(!DesktopHost.DisplayAvailable(out var why), why);
+        WindowTest.NeedDisplay();
         using var window = new UiTestWindow(SandboxUiPanel.Build);
         var background = new Raylib_cs.Color(120, 200, 255, 255);
         var frame = window.Render(background, savePath: Path.Combine(Path.GetTempPath(), "zumbalo-ui-sandbox.png"));

@@ -53,7 +53,7 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void Keys_stay_sorted_and_a_key_at_a_used_time_replaces_it()
+    public void KeysStaySortedAndAKeyAtAUsedTimeReplacesIt()
     {
         var curve = new AnimationCurve();
         curve.AddKey(4, 1);

@@ -88,6 +88,20 @@ public class CopyAndDestroyTests
     }
 
     [Fact]
+    public void DestroyedObjectsReadAsNullButStayThemselvesInSets()
+    {
+        using var scene = new TestScene();
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var set = new HashSet<SceneObject> { a, b };
+        Behaviour.DestroyImmediate(a);
+        Behaviour.DestroyImmediate(b);
+        Assert.True(a == null && b == null && a == b);
+        Assert.False(a!.Equals(b));
+        Assert.True(set.Remove(a!) && set.Remove(b!));
+    }
+
+    [Fact]
     public void DelayedDestroyWaitsForGameTime()
     {
         using var scene = new TestScene();

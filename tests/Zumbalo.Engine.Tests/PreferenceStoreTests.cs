@@ -16,7 +16,7 @@ public sealed class PreferenceStoreTests : IDisposable
     private string StorePath => Path.Combine(folder, "nested", "prefs.json");
 
     [Fact]
-    public void Saved_values_are_read_back_by_a_new_store_with_their_types()
+    public void SavedValuesAreReadBackByANewStoreWithTheirTypes()
     {
         var store = new FilePreferenceStore(StorePath);
         store.SetInt("level", 3);
@@ -49,7 +49,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("int")]
     [InlineData("float")]
     [InlineData("string")]
-    public void Reading_a_missing_key_or_one_of_another_type_gives_the_default(string? storedAs)
+    public void ReadingAMissingKeyOrOneOfAnotherTypeGivesTheDefault(string? storedAs)
     {
         var store = new MemoryPreferenceStore();
         switch (storedAs)
@@ -66,7 +66,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_key_holds_the_type_it_was_last_set_with()
+    public void AKeyHoldsTheTypeItWasLastSetWith()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("k", 1);
@@ -77,7 +77,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Deletions_mark_the_store_dirty_and_persist()
+    public void DeletionsMarkTheStoreDirtyAndPersist()
     {
         var store = new FilePreferenceStore(StorePath);
         store.SetInt("a", 1);
@@ -105,7 +105,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Memory_store_save_only_clears_dirty()
+    public void MemoryStoreSaveOnlyClearsDirty()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("a", 1);
@@ -130,7 +130,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_file_is_moved_aside_with_a_warning_and_defaults_apply(byte[] content)
+    public void AnUnreadableFileIsMovedAsideWithAWarningAndDefaultsApply(byte[] content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
         File.WriteAllBytes(StorePath, content);
@@ -157,5 +157,37 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         Assert.Equal(2, new FilePreferenceStore(StorePath).GetInt("a"));
         Assert.True(File.Exists(aside));
+    }
+
+    [Fact]
+    public void AStoreWithAByteOrderMarkIsReadAndAStaleTemporaryFileGoes()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"ints\":{\"SavedCoins\":250}}")]);
+        File.WriteAllText(StorePath + ".tmp", "{\"ints\":{\"Saved");
+        var store = new FilePreferenceStore(StorePath);
+        Assert.Equal(250, store.GetInt("SavedCoins"));
+        Assert.Null(store.MovedAsidePath);
+        Assert.Equal([StorePath], Directory.GetFiles(Path.GetDirectoryName(StorePath)!));
+    }
+
+    [Fact]
+    public void AStoreMovedAsideSaysWhereItWent()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllText(StorePath, "{ broken");
+        var store = new FilePreferenceStore(StorePath);
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.Equal("{ broken", File.ReadAllText(store.MovedAsidePath!));
+    }
+
+    [Fact]
+    public void ASaveThatFailsLeavesNoTemporaryFile()
+    {
+        var store = new FilePreferenceStore(StorePath);
+        Directory.CreateDirectory(StorePath); // the store's own name taken by a folder: the rename fails
+        store.SetInt("a", 1);
+        Assert.ThrowsAny<IOException>(store.Save);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(StorePath)!));
     }
 }

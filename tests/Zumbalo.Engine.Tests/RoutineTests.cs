@@ -135,4 +135,59 @@ public class RoutineTests
         host.CallDelayed("NoSuchThing", 0.1f);
         Assert.Contains(Log.History, l => l.Message.Contains("NoSuchThing"));
     }
+
+    [Theory]
+    [InlineData(false)] // stops itself and ends in the same step
+    [InlineData(true)]  // stops itself, then yields once more
+    [InlineData(null)]  // stops itself from a nested routine
+    public void ARoutineStoppedFromInsideItselfEndsCleanlyAndTheNextOneRuns(bool? yieldAfterStop)
+    {
+        var (scene, host) = Make();
+        using var _ = scene;
+        Log.Clear();
+        var order = new List<string>();
+        IEnumerator Countdown(string name)
+        {
+            try
+            {
+                yield return null;
+                host.StopAllRoutines();
+                order.Add(name + " stopped");
+                if (yieldAfterStop == true) yield return null;
+                order.Add(name + " after stop");
+            }
+            finally { order.Add(name + " finally"); }
+        }
+        IEnumerator Offer(string name)
+        {
+            if (yieldAfterStop is null) yield return Countdown(name);
+            else
+            {
+                var inner = Countdown(name);
+                while (inner.MoveNext()) yield return inner.Current;
+            }
+        }
+
+        var first = host.StartRoutine(yieldAfterStop is null ? Offer("first") : Countdown("first"));
+        scene.Step(3);
+        Assert.True(first.IsDone);
+        Assert.DoesNotContain(Log.History, l => l.Level == LogLevel.Error);
+        var expected = yieldAfterStop == true
+            ? new[] { "first stopped", "first finally" }
+            : new[] { "first stopped", "first after stop", "first finally" };
+        Assert.Equal(expected, order);
+
+        // The next offer on the same owner starts fresh and is not ended by anything the first left behind.
+        order.Clear();
+        var ticks = 0;
+        IEnumerator Forever()
+        {
+            while (true) { ticks++; yield return null; }
+        }
+        var second = host.StartRoutine(Forever());
+        scene.Step(5);
+        Assert.False(second.IsDone);
+        Assert.Equal(6, ticks);
+        Assert.Equal(1, scene.Runtime.Routines.Count);
+    }
 }

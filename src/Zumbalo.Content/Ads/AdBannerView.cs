@@ -16,6 +16,9 @@ public sealed class AdBannerView : Behaviour
     public UiText? title;
     public UiText? tagline;
 
+    /// <summary>Laid over the banner while a dialog dims the screen under it.</summary>
+    public SceneObject? shade;
+
     [NonCopied] private int turn = -1;
 
     protected override void OnFrame()
@@ -25,6 +28,8 @@ public sealed class AdBannerView : Behaviour
         var visible = ads is { IsBannerVisible: true };
         if (banner.SceneObject.ActiveSelf != visible) banner.SceneObject.SetActive(visible);
         if (!visible) return;
+        var dialog = Runtime!.Services.Get<UiNavigation>()?.Top is { Modal: true };
+        if (shade != null && shade.ActiveSelf != dialog) shade.SetActive(dialog);
         var edge = ads!.BannerPosition == BannerPosition.Bottom ? Anchor.Bottom : Anchor.Top;
         banner.AnchorMin = banner.AnchorMax = banner.Pivot = edge;
         var now = (int)(Time.RealTimeSinceStartup / SecondsPerAd);

@@ -54,6 +54,11 @@ public static class AdsKit
         UiKit.Image(free, PanelKit.Bar(Palette.BananaYellow), ImageType.Sliced).BorderScale = 34f / PanelKit.BarTrack.Size.Y;
         UiKit.Label(free.SceneObject, "Text", "FREE", 17, Palette.Ink, Anchor.Center, new(0, -1), new(54, 26));
         Badge(banner.SceneObject, "Badge", "AD", Anchor.TopLeft, new(3, 3), new(30, 17), 12);
+        // The same dimming a dialog lays over the scene, so the banner never stays bright above one.
+        var shade = UiRect.CreateStretched(banner.SceneObject, "Shade");
+        UiKit.Image(shade, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.55f);
+        shade.SceneObject.SetActive(false);
+        view.shade = shade.SceneObject;
         banner.SceneObject.SetActive(false);
     }
 
@@ -81,6 +86,7 @@ public static class AdsKit
         view.countdownText = UiKit.Label(view.countdown, "Seconds", "5", 34, Palette.Ink, Anchor.Center, new(0, -1), new(50, 44));
         view.closeButton = UiKit.IconButton(screen.SceneObject, "Close", AdArt.Close, Palette.SteelDark, Anchor.TopRight, new(-30, 24), 84);
         view.closeButton.Clicked += view.CloseAd;
+        UiKit.Scope(screen.SceneObject, view.CloseAd, view.closeButton);
 
         var rewarded = UiRect.CreateStretched(screen.SceneObject, "Rewarded");
         view.progress = rewarded.SceneObject;
@@ -111,7 +117,9 @@ public static class AdsKit
             view.stars[i].PreserveAspect = true;
             star.AddBehaviour<UiButton>().Clicked += () => view.Pick(count);
         }
-        UiKit.TextButton(body, "NotNow", "Not now", Palette.Wood, Anchor.Bottom, new(-130, -20), new(230, 84)).Clicked += view.NotNow;
+        var notNow = UiKit.TextButton(body, "NotNow", "Not now", Palette.Wood, Anchor.Bottom, new(-130, -20), new(230, 84));
+        notNow.Clicked += view.NotNow;
+        UiKit.Scope(layer.SceneObject, view.NotNow, notNow);
         view.submit = UiKit.TextButton(body, "Submit", "Rate", Palette.LeafGreen, Anchor.Bottom, new(130, -20), new(230, 84));
         view.submit.Clicked += view.Submit;
         layer.SceneObject.SetActive(false);

@@ -14,11 +14,12 @@ public static class DeviceServices
     {
         var services = runtime.Services;
         services.Set(DeviceInfo.Detect());
-        services.Set<ILocalNotifications>(new DesktopNotifications(services.Get<DataFolder>()?.Path));
+        services.Set<ILocalNotifications>(new StandInNotifications(services.Get<DataFolder>()?.Path));
         if (windowed)
         {
-            services.Set<IAdvertising>(new DesktopAdvertising(runtime));
-            services.Set<IRatingPrompt>(new RatingPrompt(runtime));
+            services.Set<IAdvertising>(new StandInAdvertising(runtime));
+            // Asked at every scene start, the popup shows only on the home screen, never over play.
+            services.Set<IRatingPrompt>(new RatingPrompt(runtime, calm: () => runtime.Scenes.ActiveName == "HomeScene"));
             services.Set<IUrlOpener>(new SystemUrlOpener());
         }
         else

@@ -30,6 +30,7 @@ public static class IconKit
     public static Sprite Home => icons.Value.Home;
     public static Sprite Restart => icons.Value.Restart;
     public static Sprite Next => icons.Value.Next;
+    public static Sprite Gear => icons.Value.Gear;
     public static Sprite Video => icons.Value.Video;
     public static Sprite Shop => icons.Value.Shop;
     public static Sprite ArrowLeft => icons.Value.ArrowLeft;
@@ -43,7 +44,7 @@ public static class IconKit
     private sealed record Icons(
         Sprite Coin, Sprite Heart, Sprite Star, Sprite StarEmpty, Sprite Bullet, Sprite Lock, Sprite Jetpack,
         Sprite SoundOn, Sprite SoundOff, Sprite MusicOn, Sprite MusicOff, Sprite Pause, Sprite Play, Sprite Home,
-        Sprite Restart, Sprite Next, Sprite Video, Sprite Shop,
+        Sprite Restart, Sprite Next, Sprite Video, Sprite Shop, Sprite Gear,
         Sprite ArrowLeft, Sprite ArrowRight, Sprite ArrowUp, Sprite ArrowDown)
     {
         public IReadOnlyDictionary<string, Sprite> ByName { get; } = new Dictionary<string, Sprite>
@@ -51,7 +52,7 @@ public static class IconKit
             ["coin"] = Coin, ["heart"] = Heart, ["star"] = Star, ["star-empty"] = StarEmpty, ["bullet"] = Bullet,
             ["lock"] = Lock, ["jetpack"] = Jetpack, ["sound-on"] = SoundOn, ["sound-off"] = SoundOff,
             ["music-on"] = MusicOn, ["music-off"] = MusicOff, ["pause"] = Pause, ["play"] = Play, ["home"] = Home,
-            ["restart"] = Restart, ["next"] = Next, ["video"] = Video, ["shop"] = Shop,
+            ["restart"] = Restart, ["next"] = Next, ["video"] = Video, ["shop"] = Shop, ["gear"] = Gear,
             ["arrow-left"] = ArrowLeft, ["arrow-right"] = ArrowRight, ["arrow-up"] = ArrowUp, ["arrow-down"] = ArrowDown,
         };
     }
@@ -72,6 +73,7 @@ public static class IconKit
             Glyph("next", Union(RoundedPolygon(0.08f, new(-0.62f, -0.58f), new(0.3f, 0), new(-0.62f, 0.58f)), Box(new(0.5f, 0), new(0.13f, 0.58f), 0.07f))),
             Glyph("video", Camera()),
             Glyph("shop", Bag()),
+            Glyph("gear", Cog()),
             Glyph("arrow-left", arrow.Rotate(MathF.PI)),
             Glyph("arrow-right", arrow),
             Glyph("arrow-up", arrow.Rotate(-MathF.PI / 2)),
@@ -101,6 +103,15 @@ public static class IconKit
 
     private static Shape Speaker(float x) => RoundedPolygon(0.06f,
         new(x - 0.62f, -0.24f), new(x - 0.3f, -0.24f), new(x + 0.08f, -0.6f), new(x + 0.08f, 0.6f), new(x - 0.3f, 0.24f), new(x - 0.62f, 0.24f));
+
+    // A cog wheel of eight square teeth around a ring: the settings symbol.
+    private static Shape Cog()
+    {
+        var teeth = new Shape[9];
+        teeth[0] = Circle(Vector2.Zero, 0.52f);
+        for (var i = 0; i < 8; i++) teeth[i + 1] = Box(new(0, -0.62f), new(0.13f, 0.16f), 0.04f).Rotate(i * MathF.PI / 4);
+        return Union(teeth).Subtract(Circle(Vector2.Zero, 0.22f));
+    }
 
     private static Shape Notes() => Union(
         Ellipse(new(-0.42f, 0.48f), new(0.24f, 0.18f)).Rotate(-0.35f, new(-0.42f, 0.48f)),

@@ -46,6 +46,16 @@ public static class UiKit
         return rect.AddBehaviour<UiButton>();
     }
 
+    /// <summary>Make <paramref name="panel"/> (a dialog unless <paramref name="modal"/> is false) reachable by keys and a gamepad: <paramref name="back"/> on Escape or B, focus starting on <paramref name="first"/>.</summary>
+    public static UiFocusScope Scope(SceneObject panel, Action? back, UiButton? first = null, bool modal = true)
+    {
+        var scope = panel.AddBehaviour<UiFocusScope>();
+        scope.DefaultButton = first;
+        scope.Modal = modal;
+        if (back is not null) scope.Back += back;
+        return scope;
+    }
+
     /// <summary>A rounded glossy button with a bold outlined label.</summary>
     public static UiButton TextButton(SceneObject parent, string name, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {

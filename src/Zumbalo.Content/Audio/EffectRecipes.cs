@@ -140,17 +140,52 @@ internal static class EffectRecipes
         new Tone { Wave = Waveform.Saw, Hz = 55, Hold = 1.2f, Envelope = Envelope.Held(0.004f, 0.004f), Filter = FilterMode.LowPass, CutoffHz = 300, Volume = 0.25f })
     { Level = 0.5f };
 
+    /// <summary>A barrel firing the monkey out: a low boom under a puff of air.</summary>
+    public static readonly SoundEffect BarrelBlast = new("BarrelBlast",
+        new Tone { Hz = 150, EndHz = 48, Hold = 0.18f, Envelope = Envelope.Strike(0.22f, 0.08f), Volume = 0.9f },
+        new Tone { Wave = Waveform.Noise, Hold = 0.2f, Envelope = new Envelope(0.004f, 0.16f, 0, 0.08f), Filter = FilterMode.LowPass, CutoffHz = 3200, EndCutoffHz = 400, Volume = 0.7f },
+        new Tone { Wave = Waveform.Square, Hz = 520, EndHz = 180, Hold = 0.05f, Envelope = Envelope.Strike(0.05f, 0.03f), Filter = FilterMode.LowPass, CutoffHz = 2000, Volume = 0.35f })
+    { Level = 0.75f, Reverb = 0.1f };
+
+    /// <summary>A barrel catching the monkey: two hollow wooden knocks.</summary>
+    public static readonly SoundEffect BarrelCatch = new("BarrelCatch",
+        new Tone { Wave = Waveform.Triangle, Hz = 240, EndHz = 170, Hold = 0.06f, Envelope = Envelope.Strike(0.12f, 0.05f) },
+        new Tone { Wave = Waveform.Noise, Hold = 0.03f, Envelope = Envelope.Strike(0.03f, 0.02f), Filter = FilterMode.BandPass, CutoffHz = 1100, Resonance = 2, Volume = 0.6f },
+        new Tone { Wave = Waveform.Triangle, Hz = 380, EndHz = 300, Delay = 0.07f, Hold = 0.05f, Envelope = Envelope.Strike(0.1f, 0.05f), Volume = 0.6f })
+    { Level = 0.7f, Reverb = 0.08f };
+
+    /// <summary>The parrot narrator's calls: a voiced buzz through a vowel-like band, gliding in pitch.</summary>
+    public static readonly SoundEffect CallOohAah = new("CallOohAah",
+        Voice(0, 0.1f, 420, 540, 700), Voice(0.16f, 0.1f, 460, 580, 700), Voice(0.34f, 0.32f, 640, 380, 1100))
+    { Level = 0.7f, Reverb = 0.12f };
+
+    public static readonly SoundEffect CallHello = new("CallHello",
+        Voice(0, 0.12f, 520, 600, 900), Voice(0.16f, 0.26f, 700, 460, 650))
+    { Level = 0.7f, Reverb = 0.12f };
+
+    public static readonly SoundEffect CallGiggle = new("CallGiggle",
+        Enumerable.Range(0, 5).Select(i => Voice(i * 0.1f, 0.05f, 760 - i * 40, 680 - i * 40, 1000)).ToArray())
+    { Level = 0.65f, Reverb = 0.12f };
+
     /// <summary>Every one-shot recipe, by name.</summary>
     public static readonly IReadOnlyDictionary<string, SoundEffect> All = new[]
     {
         Jump, Land, Footstep, Coin, Heart, Star, Hit, Die, Click, Purchase, Splash, SwimStroke, Laser,
         Warning, Spring, Explosion, Throw, Whoosh, Tick, Unlock, GameOver, LevelFinished,
+        BarrelBlast, BarrelCatch, CallOohAah, CallHello, CallGiggle,
     }.ToDictionary(e => e.Name);
 
     /// <summary>Steady sounds that a source plays on a loop, by name.</summary>
     public static readonly IReadOnlyDictionary<string, SoundEffect> Loops = new[] { JetpackLoop }.ToDictionary(e => e.Name);
 
     private static float N(string note) => TunePattern.Frequency(note);
+
+    // One syllable: a saw buzz with a wobble, filtered to a vowel band.
+    private static Tone Voice(float at, float hold, float fromHz, float toHz, float vowelHz) => new()
+    {
+        Wave = Waveform.Saw, Hz = fromHz, EndHz = toHz, Delay = at, Hold = hold, Envelope = new Envelope(0.015f, 0.08f, 0.8f, 0.06f),
+        VibratoHz = 9, VibratoSemitones = 0.4f, Filter = FilterMode.BandPass, CutoffHz = vowelHz, Resonance = 2.2f,
+    };
 
     private static IEnumerable<Tone> Arpeggio(Waveform wave, float spacing, float hold, float decay, params string[] notes) =>
         notes.Select((n, i) => new Tone { Wave = wave, Hz = N(n), Delay = i * spacing, Hold = hold, Envelope = Envelope.Strike(decay, 0.06f) });

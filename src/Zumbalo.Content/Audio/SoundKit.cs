@@ -36,6 +36,11 @@ public static class SoundKit
     public static AudioClip Unlock => Get(nameof(Unlock));
     public static AudioClip GameOver => Get(nameof(GameOver));
     public static AudioClip LevelFinished => Get(nameof(LevelFinished));
+    public static AudioClip BarrelBlast => Get(nameof(BarrelBlast));
+    public static AudioClip BarrelCatch => Get(nameof(BarrelCatch));
+
+    /// <summary>The narrator's calls, one picked at random each time.</summary>
+    public static IReadOnlyList<AudioClip> NarratorCalls => new[] { Get("CallOohAah"), Get("CallHello"), Get("CallGiggle") };
 
     /// <summary>Home menu music.</summary>
     public static AudioClip HomeTune => Get(nameof(HomeTune));
@@ -63,15 +68,15 @@ public static class SoundKit
     /// <summary>Make every sound on the thread pool now, so later requests find them ready; a request for one still being made waits for it.</summary>
     public static Task WarmUp() => Task.Run(() =>
     {
-        foreach (var name in EffectNames.Concat(LoopNames).Concat(TuneNames)) Get(name);
+        foreach (var name in EffectNames.Concat(LoopNames).Concat(TuneNames)) _ = Get(name).Samples;
     });
 
-    /// <summary>The clip called <paramref name="name"/> (an effect or a tune), made on first request.</summary>
+    /// <summary>The clip called <paramref name="name"/> (an effect or a tune), made on first request; a tune's samples are made when first played.</summary>
     public static AudioClip Get(string name) =>
         cache.GetOrAdd(name, static n => new Lazy<AudioClip>(() => Make(n))).Value;
 
     private static AudioClip Make(string name) =>
         EffectRecipes.All.TryGetValue(name, out var effect) || EffectRecipes.Loops.TryGetValue(name, out effect) ? effect.Render()
-        : TuneScores.All.TryGetValue(name, out var tune) ? TuneRenderer.Render(tune)
+        : TuneScores.All.TryGetValue(name, out var tune) ? TuneRenderer.Deferred(tune)
         : throw new KeyNotFoundException($"The sound kit has no sound called '{name}'.");
 }

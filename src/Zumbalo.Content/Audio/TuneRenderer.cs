@@ -12,10 +12,16 @@ public static class TuneRenderer
 {
     private const int SampleRate = 44100;
 
+    /// <summary>The tune as a clip whose samples are made when first played (its length is known at once).</summary>
+    public static AudioClip Deferred(Tune tune) =>
+        AudioClip.Deferred(tune.Name, BarFrames(tune) * tune.Bars, 2, SampleRate, () => Render(tune).Samples);
+
+    // Bars are a whole number of samples (the tempo shifts by a hair), so passes tile exactly.
+    private static int BarFrames(Tune tune) => (int)Math.Round(SampleRate * tune.BeatsPerBar * 60.0 / tune.Tempo);
+
     public static AudioClip Render(Tune tune)
     {
-        // Bars are a whole number of samples (the tempo shifts by a hair), so passes tile exactly.
-        var barFrames = (int)Math.Round(SampleRate * tune.BeatsPerBar * 60.0 / tune.Tempo);
+        var barFrames = BarFrames(tune);
         var beat = (double)barFrames / SampleRate / tune.BeatsPerBar;
         var passes = new SoundBuffer[tune.Tracks.Length];
         Parallel.For(0, tune.Tracks.Length, i => passes[i] = RenderPass(tune, tune.Tracks[i], beat, barFrames, (uint)(0x9E3779B9u * (i + 1))));

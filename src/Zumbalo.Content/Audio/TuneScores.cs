@@ -1,7 +1,7 @@
 namespace Zumbalo.Content.Audio;
 
 /// <summary>The game's music, written out note by note. Chords are named above each part.</summary>
-internal static class TuneScores
+internal static partial class TuneScores
 {
     private const string FourOnTheFloor = "x...x...x...x...";
     private const string BackBeat = "....x.......x...";
@@ -136,6 +136,8 @@ internal static class TuneScores
     { EchoBeats = 0.75f, EchoFeedback = 0.25f, Reverb = 0.1f };
 
     /// <summary>Every tune, by name.</summary>
-    public static readonly IReadOnlyDictionary<string, Tune> All =
-        new[] { Home, Level, Barrel, Arena, Runner }.ToDictionary(t => t.Name);
+    // Built on first use: the tunes live in several files, whose fields start up in no set order.
+    public static IReadOnlyDictionary<string, Tune> All => all ??=
+        new[] { Home, Level, Barrel, Arena, Runner, Canyon, Temple, River, Night, Summit }.ToDictionary(t => t.Name);
+    private static IReadOnlyDictionary<string, Tune>? all;
 }

@@ -1,4 +1,5 @@
 using Zumbalo.Engine;
+using Zumbalo.Game;
 
 namespace Zumbalo.Content;
 
@@ -21,6 +22,13 @@ public static class CharacterCatalog
             EarInner: Color.Hex("#E5ACA4"), Iris: Color.Hex("#2F5FA0"),
             Trait: CharacterTrait.Glasses, TraitColor: Color.Hex("#3A2A22")), HatCatalog.PropellerCap),
     };
+
+    /// <summary>The id of the character the user picked (the stored choice counts from 1), the hero when none is stored.</summary>
+    public static int PickedId()
+    {
+        var id = GlobalValue.ChooseCharacterID;
+        return id <= 0 ? HeroId : Math.Clamp(id - 1, 0, All.Count - 1);
+    }
 
     public static PlayableCharacter Get(int id) =>
         All.FirstOrDefault(c => c.Id == id) ?? throw new ArgumentOutOfRangeException(nameof(id), id, "There is no character with this id.");

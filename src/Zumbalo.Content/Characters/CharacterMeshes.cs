@@ -25,7 +25,7 @@ public static class CharacterMeshes
 
     /// <summary>A capsule standing along y, <paramref name="length"/> tall including its round ends.</summary>
     public static Mesh Limb(float radius, float length) =>
-        Shared($"limb {radius} {length}", () => Mesh.Capsule(radius, length, 14, 5, "kit limb"));
+        Shared($"limb {radius} {length}", () => Mesh.Capsule(radius, length, 18, 6, "kit limb"));
 
     public static Mesh Cylinder(float bottom, float top, float height, int segments = 24) =>
         Shared($"cyl {bottom} {top} {height} {segments}", () => Mesh.Cylinder(bottom, top, height, segments, "kit cylinder"));

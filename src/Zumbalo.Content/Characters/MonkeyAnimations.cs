@@ -49,10 +49,12 @@ public static class MonkeyAnimations
         c.AddBool(IsGrounded, true);
         foreach (var mode in Modes) c.AddBool(mode);
         c.AddBool(IsDead);
+        c.AddBool(LedgeClimbing);
+        c.AddBool(LowLedgeClimbing);
         c.AddFloat(InputX);
         c.AddFloat(Speed);
         c.AddFloat(HeightSpeed);
-        foreach (var trigger in new[] { Victory, Throw, MeleeAttack, LedgeClimbing, LowLedgeClimbing }) c.AddTrigger(trigger);
+        foreach (var trigger in new[] { Victory, Throw, MeleeAttack }) c.AddTrigger(trigger);
 
         c.AddState("Idle", MonkeyGroundClips.Idle());
         c.AddState("Walk", MonkeyGroundClips.Walk());
@@ -103,8 +105,11 @@ public static class MonkeyAnimations
                      ("FallFromWall", IsFallingFromWall), ("Slide", IsSliding),
                  })
             ExitToGroundOrAir(c, state, t => t.WhenNot(flag));
-        foreach (var (state, exitTime) in new[] { ("Throw", 0.9f), ("Melee", 0.9f), ("LedgeClimb", 1f), ("LowClimb", 1f) })
+        foreach (var (state, exitTime) in new[] { ("Throw", 0.9f), ("Melee", 0.9f) })
             ExitToGroundOrAir(c, state, t => t.AtExitTime(exitTime));
+        // A climb holds its last pose until the player's climb is over.
+        ExitToGroundOrAir(c, "LedgeClimb", t => t.WhenNot(LedgeClimbing));
+        ExitToGroundOrAir(c, "LowClimb", t => t.WhenNot(LowLedgeClimbing));
 
         // On the ground.
         c.AddTransition("Idle", "Walk", 0.15f).WhenGreater(Speed, WalkFrom);
@@ -127,10 +132,10 @@ public static class MonkeyAnimations
         return c;
     }
 
-    /// <summary>Enter a mode's state while its flag holds, no mode of higher priority holds and the monkey is not knocked out.</summary>
+    /// <summary>Enter a mode's state while its flag holds, no mode of higher priority holds, no climb runs and the monkey is not knocked out.</summary>
     private static AnimatorTransition ModeEntry(AnimatorController c, string flag, string state, float duration)
     {
-        var t = c.AddAnyStateTransition(state, duration).When(flag).WhenNot(IsDead);
+        var t = c.AddAnyStateTransition(state, duration).When(flag).WhenNot(IsDead).WhenNot(LedgeClimbing).WhenNot(LowLedgeClimbing);
         foreach (var higher in Modes.TakeWhile(m => m != flag)) t.WhenNot(higher);
         return t;
     }

@@ -42,7 +42,8 @@ public static class MonkeyModel
 
         var torso = hips.CreateChild("Torso", new Vector3(0, 0.06f, 0));
         Part(torso, "Chest", ball, fur, new Vector3(-0.01f, 0.24f, 0), new Vector3(0.48f, 0.56f, 0.46f));
-        Part(torso, "Belly", ball, skin, new Vector3(0.1f, 0.19f, 0), new Vector3(0.3f, 0.38f, 0.34f));
+        // Wide and shallow, so the patch wraps the front of the chest and reads as centred from the turned side view.
+        Part(torso, "Belly", ball, skin, new Vector3(0.075f, 0.2f, 0), new Vector3(0.34f, 0.4f, 0.4f));
         torso.CreateChild("JetpackMount", new Vector3(-0.24f, 0.28f, 0));
         Arm(torso, "L", 1, fur, skin);
         Arm(torso, "R", -1, fur, skin);
@@ -61,7 +62,7 @@ public static class MonkeyModel
         var leg = hips.CreateChild("Leg" + side, new Vector3(0, -0.02f, 0.12f * z));
         Part(leg, "Thigh", CharacterMeshes.Limb(0.095f, 0.34f), fur, new Vector3(0, -0.13f, 0));
         var shin = leg.CreateChild("Shin" + side, new Vector3(0, -MonkeyRig.ThighLength, 0));
-        Part(shin, "Knee", CharacterMeshes.Ball, fur, Vector3.Zero, new Vector3(0.18f));
+        Part(shin, "Knee", CharacterMeshes.Ball, fur, Vector3.Zero, new Vector3(0.2f));
         Part(shin, "ShinMesh", CharacterMeshes.Limb(0.085f, 0.3f), fur, new Vector3(0, -0.12f, 0));
         var foot = shin.CreateChild("Foot" + side, new Vector3(0, -MonkeyRig.ShinLength, 0));
         Part(foot, "Sole", CharacterMeshes.Ball, skin, new Vector3(0.07f, 0, 0), new Vector3(0.32f, 0.12f, 0.19f));
@@ -72,11 +73,11 @@ public static class MonkeyModel
     {
         var arm = torso.CreateChild("Arm" + side, new Vector3(0, 0.42f, 0.24f * z));
         arm.Transform.LocalEulerAngles = new Vector3(-8 * z, 0, 4);
-        Part(arm, "Shoulder", CharacterMeshes.Ball, fur, Vector3.Zero, new Vector3(0.17f));
+        Part(arm, "Shoulder", CharacterMeshes.Ball, fur, Vector3.Zero, new Vector3(0.18f));
         Part(arm, "UpperArm", CharacterMeshes.Limb(0.078f, 0.32f), fur, new Vector3(0, -0.13f, 0));
         var forearm = arm.CreateChild("Forearm" + side, new Vector3(0, -0.27f, 0));
         forearm.Transform.LocalEulerAngles = new Vector3(0, 0, 12);
-        Part(forearm, "Elbow", CharacterMeshes.Ball, fur, Vector3.Zero, new Vector3(0.15f));
+        Part(forearm, "Elbow", CharacterMeshes.Ball, fur, Vector3.Zero, new Vector3(0.165f));
         Part(forearm, "ForearmMesh", CharacterMeshes.Limb(0.072f, 0.3f), fur, new Vector3(0, -0.12f, 0));
         var hand = forearm.CreateChild("Hand" + side, new Vector3(0, -0.28f, 0));
         Part(hand, "Palm", CharacterMeshes.Ball, skin, new Vector3(0, -0.04f, 0), new Vector3(0.16f, 0.17f, 0.13f));
@@ -103,7 +104,8 @@ public static class MonkeyModel
         var dark = Mat(new Color(0.24f, 0.13f, 0.09f));
         Part(muzzle, "Nostril", ball, dark, new Vector3(0.155f, 0.055f, 0.035f), new Vector3(0.03f, 0.025f, 0.03f));
         Part(muzzle, "Nostril", ball, dark, new Vector3(0.155f, 0.055f, -0.035f), new Vector3(0.03f, 0.025f, 0.03f));
-        Part(muzzle, "Mouth", CharacterMeshes.Mouth(muzzleAxes), Mat(new Color(0.42f, 0.12f, 0.12f)), Vector3.Zero);
+        // Cocoa, not red: an open mouth reads as a happy shout, never as fangs or blood.
+        Part(muzzle, "Mouth", CharacterMeshes.Mouth(muzzleAxes), Mat(new Color(0.3f, 0.14f, 0.1f)), Vector3.Zero);
 
         var brow = Mat(look.FurShade.Scaled(0.55f));
         Eye(head, "L", 1, look);
@@ -154,16 +156,8 @@ public static class MonkeyModel
     }
 
     /// <summary>Add a part with a mesh and material under <paramref name="parent"/>.</summary>
-    internal static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3? scale = null, Vector3? euler = null)
-    {
-        var o = parent.CreateChild(name, position);
-        if (scale is { } s) o.Transform.LocalScale = s;
-        if (euler is { } e) o.Transform.LocalEulerAngles = e;
-        var r = o.AddBehaviour<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return o;
-    }
+    internal static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3? scale = null, Vector3? euler = null) =>
+        PropKit.Part(parent, name, mesh, material, position, scale, euler);
 
     /// <summary>One shared material per colour, so the characters' parts batch together.</summary>
     internal static Material Mat(Color color)

@@ -38,10 +38,20 @@ public static class CrossPromoScene
 
         var panel = UiKit.Panel(root, "More Games", new(1190, 670), new(0, 14), Palette.SkyDeep);
         UiKit.IconButton(panel.Root.SceneObject, "Home", IconKit.Home, Palette.Coral, Anchor.TopLeft, new(-18, -18), 84).Clicked += promo.GoBackMenu;
+        UiKit.Scope(root, promo.GoBackMenu, modal: false);
 
         var games = PromoCatalog.All;
         var rows = (games.Count + Columns - 1) / Columns;
-        var list = UiKit.ScrollList(panel.Body.SceneObject, "Games", Anchor.Center, new(0, 8), new(Columns * (CardSize.X + Gap) + Gap + 16, 560), out var content);
+        var listSize = new Vector2(Columns * (CardSize.X + Gap) + Gap + 16, 560);
+        var list = UiKit.ScrollList(panel.Body.SceneObject, "Games", Anchor.Center, new(0, 8), listSize, out var content);
+        // A slim bar at the list's right edge shows there is more below and how far down the list is.
+        var track = UiRect.Create(panel.Body.SceneObject, "ScrollTrack", Anchor.Center, new(listSize.X / 2 + 14, 8), new(12, listSize.Y - 24));
+        UiKit.Image(track, PanelKit.BarTrack, ImageType.Sliced).BorderScale = 12f / PanelKit.BarTrack.Size.Y;
+        var thumb = UiRect.Create(track.SceneObject, "Thumb", Anchor.Top, Vector2.Zero, new(12, 100), Anchor.Top);
+        UiKit.Image(thumb, PanelKit.Bar(Palette.SkyDeep), ImageType.Sliced).BorderScale = 12f / PanelKit.BarTrack.Size.Y;
+        var indicator = track.AddBehaviour<UiScrollIndicator>();
+        indicator.Scroll = list;
+        indicator.Thumb = thumb;
         content.SizeDelta = new(0, rows * (CardSize.Y + Gap) + Gap);
         list.WheelStep = CardSize.Y / 2;
         for (var i = 0; i < games.Count; i++)

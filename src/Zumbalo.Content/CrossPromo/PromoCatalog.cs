@@ -44,7 +44,7 @@ internal static class PromoCatalog
     private static PromoEntry Entry(string name, string tagline, string top, string bottom, Shape glyph, bool android = true)
     {
         var slug = Slug(name);
-        var game = new PromotedGame(name, android ? Site + "android/" + slug : null, Site + "ios/" + slug);
+        var game = new PromotedGame(name, android ? Site + "android/" + slug : null, Site + "ios/" + slug, Site + "desktop/" + slug);
         return new PromoEntry(game, tagline, Color.Hex(top), Color.Hex(bottom), glyph);
     }
 

@@ -77,13 +77,15 @@ public static class CharacterPanel
         Highlight(monkeysTab, true);
         Highlight(hatsTab, false);
 
-        UiKit.IconButton(panel.Root.SceneObject, "Close", IconKit.Home, Palette.Coral, Anchor.TopRight, new(20, -20), 80).Clicked += () =>
+        void Close()
         {
             SoundManager.Click();
             layer.SceneObject.SetActive(false);
             main.SetActive(true);
             Show(PickedCharacterId());
-        };
+        }
+        UiKit.IconButton(panel.Root.SceneObject, "Close", IconKit.Home, Palette.Coral, Anchor.TopRight, new(20, -20), 80).Clicked += Close;
+        UiKit.Scope(layer.SceneObject, Close);
         layer.SceneObject.SetActive(false);
 
         return () =>

@@ -25,17 +25,11 @@ public static class HomeScene
         JungleBackdrop.Camera(new Vector3(0, 2.6f, -11), new Vector3(6, 0, 0));
         JungleBackdrop.Clearing("home");
 
-        var hero = GameRuntime.Current.Spawn(CharacterTemplates.ModelWithHats(CharacterIndex()), new Vector3(-3.2f, 0, 0), Quaternion.Identity);
+        var hero = GameRuntime.Current.Spawn(CharacterTemplates.ModelWithHats(CharacterCatalog.PickedId()), new Vector3(-3.2f, 0, 0), Quaternion.Identity);
         hero.Transform.LocalScale = new Vector3(1.15f);
         var shadow = hero.AddBehaviour<BlobShadow>();
         shadow.Radius = 0.5f;
         hero.GetBehaviour<Animator>()?.Play("Victory");
-    }
-
-    private static int CharacterIndex()
-    {
-        var id = GlobalValue.ChooseCharacterID;
-        return id <= 0 ? CharacterCatalog.HeroId : Math.Clamp(id - 1, 0, CharacterCatalog.All.Count - 1);
     }
 
     private static void BuildMenu(GameRuntime runtime)
@@ -79,14 +73,22 @@ public static class HomeScene
         home.musicImageOn = IconKit.MusicOn;
         home.musicImageOff = IconKit.MusicOff;
 
-        UiKit.TextButton(main, "Play", "PLAY", Palette.LeafGreen, Anchor.Right, new(-330, 40), new(380, 130)).Clicked += () => home.ShowLevelUI(true);
-        UiKit.IconButton(main, "Settings", IconKit.Restart, Palette.Wood, Anchor.TopRight, new(-30, 24), 84).Clicked += () => home.ShowSettings(true);
+        var play = UiKit.TextButton(main, "Play", "PLAY", Palette.LeafGreen, Anchor.Right, new(-330, 40), new(380, 130));
+        play.Clicked += () => home.ShowLevelUI(true);
+        UiKit.Scope(main, null, play, modal: false);
+        UiKit.IconButton(main, "Settings", IconKit.Gear, Palette.Wood, Anchor.TopRight, new(-30, 24), 84).Clicked += () => home.ShowSettings(true);
         UiKit.IconButton(main, "ShopButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 84).Clicked += () => home.ShowShop(true);
         UiKit.TextButton(main, "CharactersButton", "Monkeys", Palette.SkyDeep, Anchor.BottomLeft, new(225, -40), new(260, 90)).Clicked += openCharacters;
-        UiKit.TextButton(main, "TestAllFeatures", "Test All Features", Palette.Coral, Anchor.Right, new(-330, -90), new(380, 80)).Clicked += home.LoadTestFeatureScene;
+        // Until the showcase course is in the build, its button waits like the minigames' do.
+        // The showcase course is for curious players and testers: a smaller button above the monkeys' one.
+        var test = UiKit.TextButton(main, "TestAllFeatures", "Test All Features", Palette.Coral, Anchor.BottomLeft, new(225, -150), new(260, 64));
+        if (runtime.Scenes.Catalog.Get("Test All Features") is not null) test.Clicked += home.LoadTestFeatureScene;
+        else test.Interactable = false;
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
         MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
+        ArenaEntry.Button(main);
         reset.Clicked += () => reset.GetBehaviour<ResetData>()!.Reset();
+        ProgressResetPanel.BuildIfNeeded(runtime, root);
     }
 
     /// <summary>A minigame button; until that minigame is in the build it reads "Coming soon" and does nothing.</summary>
@@ -95,7 +97,11 @@ public static class HomeScene
         var ready = runtime.Scenes.Catalog.Get(buildIndex) is not null;
         var button = UiKit.TextButton(parent, label, ready ? label : "Coming soon", ready ? Palette.BananaDeep : Palette.Wood, Anchor.Right, pos, new(190, 80));
         if (ready) button.Clicked += open;
-        else button.Interactable = false;
+        else
+        {
+            button.Interactable = false;
+            button.Refused += () => SoundManager.PlaySfx(SoundKit.Warning);
+        }
     }
 
     private static SceneObject BuildLevelSelect(SceneObject root)
@@ -134,6 +140,7 @@ public static class HomeScene
         grid.AddBehaviour<LevelManagerUI>();
         UiKit.IconButton(panel.Root.SceneObject, "Close", IconKit.Home, Palette.Coral, Anchor.TopRight, new(20, -20), 80)
             .Clicked += () => HomeMenu.Instance?.ShowLevelUI(false);
+        UiKit.Scope(layer.SceneObject, () => HomeMenu.Instance?.ShowLevelUI(false));
         return layer.SceneObject;
     }
 
@@ -141,17 +148,19 @@ public static class HomeScene
     {
         var layer = UiRect.CreateStretched(root, "Settings");
         UiKit.Image(layer, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.5f);
-        var panel = UiKit.Panel(layer.SceneObject, "Settings", new(560, 420));
+        var panel = UiKit.Panel(layer.SceneObject, "Settings", new(600, 560));
         var body = panel.Body.SceneObject;
-        var sound = UiKit.IconButton(body, "Sound", IconKit.SoundOn, Palette.SkyDeep, Anchor.Top, new(-90, 40), 110);
+        var sound = UiKit.IconButton(body, "Sound", IconKit.SoundOn, Palette.SkyDeep, Anchor.Top, new(-80, 30), 104);
         sound.Clicked += () => HomeMenu.Instance?.TurnSound();
         soundImage = sound.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
-        var music = UiKit.IconButton(body, "Music", IconKit.MusicOn, Palette.SkyDeep, Anchor.Top, new(90, 40), 110);
+        var music = UiKit.IconButton(body, "Music", IconKit.MusicOn, Palette.SkyDeep, Anchor.Top, new(80, 30), 104);
         music.Clicked += () => HomeMenu.Instance?.TurnMusic();
         musicImage = music.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
-        reset = UiKit.TextButton(body, "Reset", "Reset progress", Palette.Coral, Anchor.Bottom, new(0, -110), new(320, 76));
+        ControllerSettings.Build(body, 158);
+        reset = UiKit.TextButton(body, "Reset", "Reset progress", Palette.Coral, Anchor.Top, new(0, 246), new(320, 70));
         reset.AddBehaviour<ResetData>();
-        UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -20), new(200, 70)).Clicked += () => HomeMenu.Instance?.ShowSettings(false);
+        UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -24), new(200, 68)).Clicked += () => HomeMenu.Instance?.ShowSettings(false);
+        UiKit.Scope(layer.SceneObject, () => HomeMenu.Instance?.ShowSettings(false));
         return layer.SceneObject;
     }
 }

@@ -38,6 +38,7 @@ public static class ShopPanel
 
         UiKit.IconButton(panel.Root.SceneObject, "Close", IconKit.Home, Palette.Coral, Anchor.TopRight, new(20, -20), 80)
             .Clicked += () => HomeMenu.Instance?.ShowShop(false);
+        UiKit.Scope(layer.SceneObject, () => HomeMenu.Instance?.ShowShop(false));
         layer.SceneObject.SetActive(false);
         return layer.SceneObject;
     }
@@ -90,7 +91,9 @@ public static class ShopPanel
         item.livePrice = SingleHeartPrice;
         item.boughtSound = SoundKit.Heart;
         item.livesTxt = amount;
-        PriceButton(tile, IconKit.Coin, Palette.LeafGreen, out item.livePriceTxt).Clicked += item.BuyLive;
+        var buy = PriceButton(tile, IconKit.Coin, Palette.LeafGreen, out item.livePriceTxt);
+        buy.Clicked += item.BuyLive;
+        Gate(tile, buy, () => item.livePrice);
     }
 
     private static void HeartPack(SceneObject body, float x, int hearts, int price)
@@ -102,7 +105,18 @@ public static class ShopPanel
         item.price = price;
         item.soundRewarded = SoundKit.Heart;
         item.rewardedTxt = amount;
-        PriceButton(tile, IconKit.Coin, Palette.LeafGreen, out item.priceTxt).Clicked += item.Buy;
+        var buy = PriceButton(tile, IconKit.Coin, Palette.LeafGreen, out item.priceTxt);
+        buy.Clicked += item.Buy;
+        Gate(tile, buy, () => (int)item.price);
+    }
+
+    // Too dear: the button greys out, and a press on it shakes it with a warning buzz.
+    private static void Gate(SceneObject tile, UiButton buy, Func<int> price)
+    {
+        var gate = tile.AddBehaviour<AffordGate>();
+        gate.button = buy;
+        gate.price = price;
+        buy.Refused += () => SoundManager.PlaySfx(SoundKit.Warning);
     }
 
     private static void VideoCoinsItem(SceneObject body, float x)

@@ -69,7 +69,8 @@ public static class EnemyKit
         if (gun)
         {
             PropKit.Part(bodyPivot, "Blowpipe", PropKit.Trunk, PropKit.Mat("#7E5428"), new Vector3(0.6f, -0.05f, -0.18f), new Vector3(0.14f, 0.5f, 0.14f), new Vector3(0, 0, -90));
-            var muzzle = t.CreateChild("Muzzle", new Vector3(0.95f, 0.5f, 0));
+            // On the forward axis, so the muzzle stays on the play plane whichever way the critter faces.
+            var muzzle = t.CreateChild("Muzzle", new Vector3(0, 0.5f, 0.95f));
             e.allowFireBullet = true;
             e.firePosition = muzzle.Transform;
             e.bullet = Seed;

@@ -8,7 +8,7 @@ namespace Zumbalo.Content;
 public static class LevelBuilder
 {
     /// <summary>Layers that count as ground for the player's checks.</summary>
-    public static int GroundMask => Layers.GetMask("Ground", "Platform");
+    public static int GroundMask => Layers.GetMask("Ground", "Platform", "Climb");
 
     public static void Build(GameRuntime runtime, LevelData level)
     {
@@ -20,6 +20,8 @@ public static class LevelBuilder
         BuildTerrain(root, level, ground);
         BuildMarkers(root, level);
         LevelObjects.Build(root, level);
+        CourseHelpers.Build(root, level);
+        TraversalPieces.Build(root, level);
         LevelScenery.Build(root, level);
 
         var start = level.Cells('S').First();
@@ -41,7 +43,7 @@ public static class LevelBuilder
         var terrain = root.CreateChild("Terrain");
         terrain.Layer = groundLayer;
         var r = terrain.AddBehaviour<MeshRenderer>();
-        r.Mesh = TerrainMesher.Build(level);
+        r.Mesh = TerrainMesher.Build(level, LevelThemes.For(level).Ground);
         r.Material = new Material(Color.White, "terrain");
 
         foreach (var (x, y, w, h, _) in TerrainMesher.SolidRectangles(level))

@@ -53,6 +53,13 @@ public static partial class LevelCatalog
             });
     }
 
+    /// <summary>The highest level number in the build list (0 without levels).</summary>
+    public static int LastLevel(SceneCatalog catalog) =>
+        catalog.All.Select(s => SceneName().Match(s.Name)).Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value)).DefaultIfEmpty(0).Max();
+
+    [GeneratedRegex(@"^Level (\d+)$")]
+    private static partial Regex SceneName();
+
     /// <summary>The lowest build index that is neither taken nor held for another scene.</summary>
     public static int NextFreeIndex(SceneCatalog catalog)
     {

@@ -3,7 +3,14 @@ using System.Numerics;
 namespace Zumbalo.Content;
 
 /// <summary>A placed object that needs values: a kind, a grid position and named settings.</summary>
-public sealed record LevelEntry(string Kind, Vector2 Position, IReadOnlyDictionary<string, string> Values, int Line);
+public sealed record LevelEntry(string Kind, Vector2 Position, IReadOnlyDictionary<string, string> Values, int Line)
+{
+    /// <summary>Column of each value in its line, so a refusal can point at it.</summary>
+    public IReadOnlyDictionary<string, int> ValueColumns { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>The column of <paramref name="key"/>'s value, or 1 when the entry does not set it (a default was refused).</summary>
+    public int ColumnOf(string key) => ValueColumns.TryGetValue(key, out var c) ? c : 1;
+}
 
 /// <summary>A level as its file describes it: header settings, the terrain grid and the named entries.</summary>
 public sealed class LevelData
@@ -17,7 +24,10 @@ public sealed class LevelData
 
     public required IReadOnlyList<LevelEntry> Entries { get; init; }
 
-    public int Width => Rows.Count == 0 ? 0 : Rows.Max(r => r.Length);
+    private int width = -1;
+
+    /// <summary>The longest row's length, measured once: cell loops read it on every step.</summary>
+    public int Width => width >= 0 ? width : width = Rows.Count == 0 ? 0 : Rows.Max(r => r.Length);
     public int Height => Rows.Count;
 
     /// <summary>The character at grid cell (x, y) with y counted up from the bottom row; '.' outside.</summary>
@@ -36,8 +46,9 @@ public sealed class LevelData
     /// <summary>Every cell holding <paramref name="c"/>, as (x, y) from the bottom left.</summary>
     public IEnumerable<(int x, int y)> Cells(char c)
     {
+        var w = Width;
         for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
+            for (var x = 0; x < w; x++)
                 if (At(x, y) == c) yield return (x, y);
     }
 }

@@ -7,8 +7,9 @@ namespace Zumbalo.Content;
 /// <summary>
 /// Reads level files. A file has header lines <c>key = value</c>, a <c>grid:</c> block of terrain
 /// characters ended by <c>end</c>, and entry lines <c>KIND X Y key=value ...</c> for objects that
-/// need values. '#' starts a comment outside the grid. Anything unknown is refused with the file,
-/// line and column.
+/// need values. Outside the grid a comment starts with '#' at the start of a line, or with '#' and a
+/// space after a space, so a colour can be written <c>#RRGGBB</c>. Anything unknown or out of range
+/// is refused with the file, line and column of the offending token.
 /// </summary>
 public static partial class LevelParser
 {
@@ -46,6 +47,10 @@ public static partial class LevelParser
         ['N'] = "fish (patrols 3 units each way)",
         ['K'] = "hornet hive (sends hornets at the hero)",
         ['Q'] = "spinning spikes",
+        ['R'] = "rope point (swing from it: jump to grab, release to let go)",
+        ['~'] = "water (swim: jump makes a stroke)",
+        ['_'] = "top pipe (jump up into it to hang; S or the down button drops)",
+        ['U'] = "climbable rock (edges caught on the way down, waist-high blocks vaulted, walls slid down)",
     };
 
     /// <summary>Entry kinds and the values each one accepts.</summary>
@@ -64,18 +69,45 @@ public static partial class LevelParser
         ["appear"] = new[] { "w", "rise" },
         ["activate"] = new[] { "w", "h", "area" },
         ["fish"] = new[] { "points", "speed", "cyclic" },
+        ["narrator"] = new[] { "w", "h" },
+        ["entertrigger"] = new[] { "w", "h", "fires" },
+        ["movewall"] = new[] { "w", "h" },
+        ["swinga"] = new[] { "axis", "radius", "speed" },
+        ["pipe"] = new[] { "dir", "size", "to" },
+        ["wind"] = new[] { "width", "height", "lift" },
+        ["zone"] = new[] { "width", "height", "push", "speed", "jump", "gravity" },
+        ["platform"] = new[] { "width", "to", "speed", "wait", "carry" },
+        ["spinner"] = new[] { "radius", "planks", "speed" },
     };
 
-    private static readonly HashSet<string> HeaderKeys = new()
+    /// <summary>Header settings a level may set.</summary>
+    public static readonly IReadOnlySet<string> HeaderKeys = new HashSet<string>
     {
-        "title", "music", "camera.below", "camera.up", "sky.top", "sky.bottom", "fog",
+        "title", "theme", "music", "camera.below", "camera.up", "sky.top", "sky.bottom", "fog",
     };
 
-    [GeneratedRegex("""(\w+)=("[^"]*"|\S+)""")]
-    private static partial Regex PairRegex();
+    /// <summary>
+    /// What a header setting or entry value must hold, by its key ("kind.key" for one entry kind
+    /// only); a key not listed takes any text.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, LevelValueKind> ValueKinds = new Dictionary<string, LevelValueKind>
+    {
+        ["theme"] = LevelValueKind.Theme,
+        ["music"] = LevelValueKind.Music,
+        ["camera.below"] = LevelValueKind.Number,
+        ["camera.up"] = LevelValueKind.Number,
+        ["sky.top"] = LevelValueKind.Colour,
+        ["sky.bottom"] = LevelValueKind.Colour,
+        ["fog"] = LevelValueKind.Colour,
+        ["depth"] = LevelValueKind.Number,
+        ["scale"] = LevelValueKind.PositiveNumber,
+    };
 
     [GeneratedRegex(@"^([\w.]+)\s*=\s*(.*)$")]
     private static partial Regex HeaderRegex();
+
+    [GeneratedRegex(@"^(\w+)=(.*)$", RegexOptions.Singleline)]
+    private static partial Regex PairRegex();
 
     public static LevelData ParseFile(string path, int number) =>
         Parse(File.ReadAllText(path), Path.GetFileName(path), number);
@@ -85,10 +117,11 @@ public static partial class LevelParser
         var settings = new Dictionary<string, string>();
         var rows = new List<string>();
         var entries = new List<LevelEntry>();
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var lines = text.TrimStart('\uFEFF').Replace("\r\n", "\n").Split('\n');
         var inGrid = false;
         var gridDone = false;
-        var starts = 0;
+        (int line, int col) grid = (1, 1);
+        (int line, int col)? firstStart = null;
         var finishes = 0;
         for (var i = 0; i < lines.Length; i++)
         {
@@ -108,21 +141,28 @@ public static partial class LevelParser
                     var ch = row[c] == ' ' ? '.' : row[c];
                     if (!Legend.ContainsKey(ch))
                         throw new LevelFormatException(file, lineNo, c + 1, $"unknown grid character '{row[c]}'");
-                    if (ch == 'S') starts++;
+                    if (ch == 'S')
+                    {
+                        if (firstStart is { } f)
+                            throw new LevelFormatException(file, lineNo, c + 1, $"a second start point 'S' (the first is at {f.line}:{f.col}); the grid needs exactly one");
+                        firstStart = (lineNo, c + 1);
+                    }
                     if (ch == 'F') finishes++;
                 }
                 rows.Add(row.Replace(' ', '.'));
                 continue;
             }
 
-            var hash = raw.IndexOf('#');
-            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            var code = WithoutComment(raw);
+            var line = code.Trim();
             if (line.Length == 0) continue;
-            var col = raw.IndexOf(line[0]) + 1;
+            var lead = code.Length - code.TrimStart().Length;
+            var col = lead + 1;
             if (line == "grid:")
             {
                 if (gridDone) throw new LevelFormatException(file, lineNo, col, "a level has one grid");
                 inGrid = true;
+                grid = (lineNo, col);
                 continue;
             }
             var header = HeaderRegex().Match(line);
@@ -130,57 +170,110 @@ public static partial class LevelParser
             {
                 var key = header.Groups[1].Value;
                 if (!HeaderKeys.Contains(key)) throw new LevelFormatException(file, lineNo, col, $"unknown setting '{key}'");
-                settings[key] = header.Groups[2].Value.Trim().Trim('"');
+                if (settings.ContainsKey(key)) throw new LevelFormatException(file, lineNo, col, $"setting '{key}' is given twice");
+                var value = Unquote(header.Groups[2].Value.Trim());
+                var valueCol = lead + header.Groups[2].Index + 1;
+                Refuse(file, lineNo, valueCol, key, key, value);
+                settings[key] = value;
                 continue;
             }
-            entries.Add(ParseEntry(file, lineNo, raw, line, col));
+            entries.Add(ParseEntry(file, lineNo, line, lead));
         }
         if (inGrid) throw new LevelFormatException(file, lines.Length, 1, "the grid has no 'end' line");
         if (rows.Count == 0) throw new LevelFormatException(file, 1, 1, "the level has no grid");
-        if (starts != 1) throw new LevelFormatException(file, 1, 1, $"the grid needs exactly one start point 'S', found {starts}");
-        if (finishes < 1) throw new LevelFormatException(file, 1, 1, "the grid needs a finish 'F'");
-        foreach (var key in new[] { "camera.below", "camera.up" })
-            if (settings.TryGetValue(key, out var v) && !float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                throw new LevelFormatException(file, 1, 1, $"setting '{key}' takes a number, not '{v}'");
+        if (firstStart is null) throw new LevelFormatException(file, grid.line, grid.col, "the grid needs exactly one start point 'S', found none");
+        if (finishes < 1) throw new LevelFormatException(file, grid.line, grid.col, "the grid needs a finish 'F'");
         var data = new LevelData { SourceName = file, Number = number, Settings = settings, Rows = rows, Entries = entries };
         LevelObjects.Check(data);
+        CourseHelpers.Check(data);
+        TraversalPieces.Check(data);
         return data;
     }
 
-    private static LevelEntry ParseEntry(string file, int lineNo, string raw, string line, int col)
+    /// <summary>The line up to its comment: '#' at the line's start, or '#' between spaces (or a space and the line's end), outside quotes.</summary>
+    private static string WithoutComment(string raw)
     {
-        var parts = line.Split(' ', 4, StringSplitOptions.RemoveEmptyEntries);
-        var kind = parts[0];
-        if (!EntryKinds.TryGetValue(kind, out var allowed))
-            throw new LevelFormatException(file, lineNo, col, $"unknown entry '{kind}'");
-        if (parts.Length < 3)
-            throw new LevelFormatException(file, lineNo, col, $"'{kind}' needs a position: {kind} X Y key=value ...");
-        float Num(int i)
+        var first = raw.Length - raw.TrimStart().Length;
+        var quoted = false;
+        for (var i = first; i < raw.Length; i++)
         {
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
-                throw new LevelFormatException(file, lineNo, raw.IndexOf(parts[i], StringComparison.Ordinal) + 1, $"'{parts[i]}' is not a number");
+            if (raw[i] == '"') quoted = !quoted;
+            if (raw[i] != '#' || quoted) continue;
+            if (i == first) return "";
+            if (char.IsWhiteSpace(raw[i - 1]) && (i + 1 == raw.Length || char.IsWhiteSpace(raw[i + 1]))) return raw[..i];
+        }
+        return raw;
+    }
+
+    private static string Unquote(string v) => v.Length >= 2 && v[0] == '"' && v[^1] == '"' ? v[1..^1] : v;
+
+    private static LevelEntry ParseEntry(string file, int lineNo, string line, int lead)
+    {
+        var tokens = Tokens(file, lineNo, line, lead);
+        var (kind, kindCol) = tokens[0];
+        if (!EntryKinds.TryGetValue(kind, out var allowed))
+            throw new LevelFormatException(file, lineNo, kindCol, $"unknown entry '{kind}'");
+        if (tokens.Count < 3)
+            throw new LevelFormatException(file, lineNo, kindCol, $"'{kind}' needs a position: {kind} X Y key=value ...");
+        float Coordinate(int i)
+        {
+            var (t, c) = tokens[i];
+            if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+                throw new LevelFormatException(file, lineNo, c, $"'{t}' is not a number");
             return v;
         }
-        var pos = new Vector2(Num(1), Num(2));
+        var pos = new Vector2(Coordinate(1), Coordinate(2));
         var values = new Dictionary<string, string>();
-        if (parts.Length == 4)
+        var columns = new Dictionary<string, int>();
+        for (var i = 3; i < tokens.Count; i++)
         {
-            var rest = parts[3];
-            var restStart = raw.IndexOf(rest, StringComparison.Ordinal);
-            var consumed = 0;
-            foreach (Match m in PairRegex().Matches(rest))
-            {
-                if (rest[consumed..m.Index].Trim().Length > 0)
-                    throw new LevelFormatException(file, lineNo, restStart + consumed + 1, $"expected key=value, found '{rest[consumed..m.Index].Trim()}'");
-                var key = m.Groups[1].Value;
-                if (!allowed.Contains(key))
-                    throw new LevelFormatException(file, lineNo, restStart + m.Index + 1, $"'{kind}' has no value '{key}'");
-                values[key] = m.Groups[2].Value.Trim('"');
-                consumed = m.Index + m.Length;
-            }
-            if (rest[consumed..].Trim().Length > 0)
-                throw new LevelFormatException(file, lineNo, restStart + consumed + 1, $"expected key=value, found '{rest[consumed..].Trim()}'");
+            var (t, c) = tokens[i];
+            var m = PairRegex().Match(t);
+            if (!m.Success || m.Groups[2].Length == 0)
+                throw new LevelFormatException(file, lineNo, c, $"expected key=value, found '{t}'");
+            var key = m.Groups[1].Value;
+            if (!allowed.Contains(key))
+                throw new LevelFormatException(file, lineNo, c, $"'{kind}' has no value '{key}'");
+            if (values.ContainsKey(key))
+                throw new LevelFormatException(file, lineNo, c, $"'{kind}' value '{key}' is given twice");
+            var value = Unquote(m.Groups[2].Value);
+            var valueCol = c + m.Groups[2].Index;
+            Refuse(file, lineNo, valueCol, $"{kind}.{key}", key, value);
+            values[key] = value;
+            columns[key] = valueCol;
         }
-        return new LevelEntry(kind, pos, values, lineNo);
+        return new LevelEntry(kind, pos, values, lineNo) { ValueColumns = columns };
+    }
+
+    /// <summary>Words of an entry line with their columns; a quoted part keeps its spaces.</summary>
+    private static List<(string text, int col)> Tokens(string file, int lineNo, string line, int lead)
+    {
+        var tokens = new List<(string, int)>();
+        var i = 0;
+        while (i < line.Length)
+        {
+            if (char.IsWhiteSpace(line[i])) { i++; continue; }
+            var start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i]))
+            {
+                if (line[i] == '"')
+                {
+                    var close = line.IndexOf('"', i + 1);
+                    if (close < 0) throw new LevelFormatException(file, lineNo, lead + i + 1, "a quote is not closed");
+                    i = close;
+                }
+                i++;
+            }
+            tokens.Add((line[start..i], lead + start + 1));
+        }
+        return tokens;
+    }
+
+    // Values are checked here, with their place in the file, so a bad one never reaches the scene build.
+    private static void Refuse(string file, int lineNo, int col, string specificKey, string key, string value)
+    {
+        var kind = ValueKinds.TryGetValue(specificKey, out var k) ? k : ValueKinds.GetValueOrDefault(key, LevelValueKind.Text);
+        var problem = LevelValues.Problem(kind, value);
+        if (problem is not null) throw new LevelFormatException(file, lineNo, col, $"'{key}' {problem}");
     }
 }

@@ -9,7 +9,8 @@ public static class LevelServices
     public static void Build(LevelData? level)
     {
         var sound = new SceneObject("SoundManager").AddBehaviour<SoundManager>();
-        sound.musicsGame = MusicFor(level?.Setting("music", "LevelTune") ?? "HomeTune");
+        // A level plays its theme's tune unless its file names another.
+        sound.musicsGame = level is null ? SoundKit.HomeTune : SoundKit.Get(level.Setting("music", LevelThemes.For(level).Music));
         sound.soundClick = SoundKit.Click;
         sound.soundPurchased = SoundKit.Purchase;
         sound.soundGamefinish = SoundKit.LevelFinished;
@@ -19,10 +20,4 @@ public static class LevelServices
         var holder = new SceneObject("CharacterHolder").AddBehaviour<CharacterHolder>();
         holder.Characters = CharacterTemplates.All.Select(t => t.GetBehaviour<PlayerController>()!).ToArray();
     }
-
-    private static AudioClip MusicFor(string name) => name switch
-    {
-        "HomeTune" => SoundKit.HomeTune,
-        _ => SoundKit.LevelTune,
-    };
 }

@@ -25,6 +25,11 @@ public static class LevelUi
         var input = root.AddBehaviour<ControllerInput>();
         root.AddBehaviour<CanvasGroup>().Alpha = 1;
         var faded = new Color(1, 1, 1, 0.6f);
+        // The buttons sit in a group of their own that follows the input device and the settings.
+        var pad = UiRect.CreateStretched(root, "Pad").SceneObject;
+        pad.AddBehaviour<CanvasGroup>();
+        pad.AddBehaviour<OnScreenControls>();
+        root = pad;
 
         var left = UiKit.IconButton(root, "Left", IconKit.ArrowLeft, Palette.SkyDeep, Anchor.BottomLeft, new(96, -96), 112);
         Hold(left, () => { input.MoveLeftTap(); input.MoveLeft(); }, () => input.StopMove(-1));
@@ -45,7 +50,10 @@ public static class LevelUi
         var jetpack = UiKit.IconButton(root, "Jetpack", IconKit.Jetpack, Palette.Coral, Anchor.BottomRight, new(-104, -370), 112);
         Hold(jetpack, () => input.UseJetpack(true), () => input.UseJetpack(false));
         input.btnJetpack = jetpack.SceneObject;
-        foreach (var b in new[] { left, right, down, jump, attack, melee, slide, jetpack })
+        var parachute = UiKit.TextButton(root, "Parachute", "CHUTE", Palette.LeafGreen, Anchor.BottomRight, new(-262, -330), new(132, 64));
+        parachute.Pressed += input.ToggleParachute;
+        input.btnParachute = parachute.SceneObject;
+        foreach (var b in new[] { left, right, down, jump, attack, melee, slide, jetpack, parachute })
             if (b.GetBehaviour<UiImage>() is { } img) img.Color = faded;
     }
 
@@ -64,6 +72,7 @@ public static class LevelUi
         root.Tag = "Menu";
         root.AddBehaviour<maxads>();
         var menu = root.AddBehaviour<MenuManager>();
+        root.AddBehaviour<PauseKey>();
         menu.soundImageOn = IconKit.SoundOn;
         menu.soundImageOff = IconKit.SoundOff;
         menu.musicImageOn = IconKit.MusicOn;
@@ -94,7 +103,8 @@ public static class LevelUi
         var stars = new UiImage[3];
         for (var i = 0; i < 3; i++)
         {
-            var rect = UiRect.Create(hud, "Star" + (i + 1), Anchor.Top, new(-56 + i * 56, 76), new(50, 50));
+            // A compact strip under the level name, so high coins are not hidden behind the HUD.
+            var rect = UiRect.Create(hud, "Star" + (i + 1), Anchor.Top, new(-48 + i * 48, 68), new(42, 42));
             var img = UiKit.Image(rect, IconKit.Star);
             img.Color = new Color(0.35f, 0.3f, 0.28f, 0.75f);
             img.PreserveAspect = true;
@@ -102,7 +112,7 @@ public static class LevelUi
         }
         (menu.star1, menu.star2, menu.star3) = (stars[0], stars[1], stars[2]);
 
-        var progress = UiKit.Slider(hud, "Progress", Palette.BananaYellow, Anchor.Top, new(0, 128), 300, 0);
+        var progress = UiKit.Slider(hud, "Progress", Palette.BananaYellow, Anchor.Top, new(0, 112), 260, 0);
         progress.Interactable = false;
         menu.progressSlider = progress;
 
@@ -120,9 +130,11 @@ public static class LevelUi
         var store = UiKit.IconButton(hud, "StoreButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 80);
         store.Clicked += menu.open_storeUI;
 
-        var tip = UiRect.Create(hud, "Tip", Anchor.Top, new(0, 180), new(720, 70));
-        UiKit.Image(tip, PanelKit.Inset, ImageType.Sliced).Color = new Color(1, 1, 1, 0.92f);
-        var tipText = UiKit.Label(tip.SceneObject, "Text", "", 32, Palette.Ink, Anchor.Center, Vector2.Zero, new(680, 60));
+        // Hints sit low between the two halves of the controller, on a solid board that reads over any scenery,
+        // away from the coins and enemies up in the play area.
+        var tip = UiRect.Create(hud, "Tip", Anchor.Bottom, new(0, -34), new(540, 76));
+        UiKit.Image(tip, PanelKit.Panel, ImageType.Sliced);
+        var tipText = UiKit.Label(tip.SceneObject, "Text", "", 30, Palette.Ink, Anchor.Center, new(0, -2), new(500, 60));
         tip.SceneObject.SetActive(false);
         var signs = root.AddBehaviour<TutorialSigns>();
         signs.banner = tip.SceneObject;
@@ -141,9 +153,11 @@ public static class LevelUi
     private static SceneObject BuildPause(SceneObject root, MenuManager menu)
     {
         var layer = Dim(root, "Pause");
-        var panel = UiKit.Panel(layer, "Paused", new(560, 440));
+        var panel = UiKit.Panel(layer, "Paused", new(580, 500));
         var body = panel.Body.SceneObject;
-        UiKit.TextButton(body, "Resume", "Resume", Palette.LeafGreen, Anchor.Top, new(0, 40), new(320, 90)).Clicked += () => menu.Pause(false);
+        var resume = UiKit.TextButton(body, "Resume", "Resume", Palette.LeafGreen, Anchor.Top, new(0, 34), new(320, 90));
+        resume.Clicked += () => menu.Pause(false);
+        UiKit.Scope(layer, () => menu.Pause(false), resume);
         UiKit.IconButton(body, "Restart", IconKit.Restart, Palette.BananaDeep, Anchor.Bottom, new(-150, -40), 96).Clicked += menu.Restart;
         UiKit.IconButton(body, "Home", IconKit.Home, Palette.SkyDeep, Anchor.Bottom, new(-50, -40), 96).Clicked += menu.Home;
         var sound = UiKit.IconButton(body, "Sound", IconKit.SoundOn, Palette.Wood, Anchor.Bottom, new(50, -40), 96);
@@ -152,6 +166,7 @@ public static class LevelUi
         var music = UiKit.IconButton(body, "Music", IconKit.MusicOn, Palette.Wood, Anchor.Bottom, new(150, -40), 96);
         music.Clicked += menu.TurnMusic;
         menu.musicImage = music.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
+        ControllerSettings.Build(body, 150);
         return layer;
     }
 
@@ -159,25 +174,50 @@ public static class LevelUi
     {
         var layer = Dim(root, "AskForContinue");
         var ask = layer.AddBehaviour<Menu_AskSaveMe>();
-        var panel = UiKit.Panel(layer, "Continue?", new(600, 470));
+        var panel = UiKit.Panel(layer, "Continue?", new(600, 540));
         var body = panel.Body.SceneObject;
-        var timer = UiKit.Label(body, "Timer", "3", 96, Palette.BananaYellow, Anchor.Top, new(0, 20), new(200, 110));
+        var timer = UiKit.Label(body, "Timer", "3", 96, Palette.BananaYellow, Anchor.Top, new(0, 0), new(200, 110));
         timer.Outline = true;
         timer.OutlineColor = Palette.Ink;
         ask.timerTxt = timer;
-        ask.currentHeart = UiKit.Counter(body, "Owned", IconKit.Heart, "5", Anchor.Top, new(0, 140), 280);
+        // A counter's pill starts right of its icon: half the icon's overhang to the left centres the pair.
+        const float pillNudge = -10;
+        ask.currentHeart = UiKit.Counter(body, "Owned", IconKit.Heart, "5", Anchor.Top, new(pillNudge, 112), 220);
+        var getHeart = layer.AddBehaviour<GetHeartForVideo>();
+        getHeart.currentHeart = ask.currentHeart;
+        UiKit.TextButton(body, "HeartForVideo", "+1", Palette.LeafGreen, Anchor.Top, new(152, 112), new(76, 56)).Clicked += () => HeartForVideo(ask, getHeart);
 
-        var pay = UiKit.TextButton(body, "SaveByHeart", "Revive", Palette.Coral, Anchor.Bottom, new(-120, -30), new(220, 96));
+        // Two buttons of one size side by side, each with what it costs on a pill above it.
+        var pay = UiKit.TextButton(body, "SaveByHeart", "Revive", Palette.Coral, Anchor.Bottom, new(-128, -84), new(230, 96));
         pay.Clicked += ask.SaveByHeart;
         ask.btnSaveByHeart = pay;
-        var price = UiKit.Counter(pay.SceneObject, "Price", IconKit.Heart, "1", Anchor.Top, new(0, -46), 120, 44);
-        ask.PriceForReviveTxt = price;
-        var video = UiKit.IconButton(body, "WatchVideo", IconKit.Video, Palette.LeafGreen, Anchor.Bottom, new(120, -30), 96);
+        ask.PriceForReviveTxt = UiKit.Counter(body, "Price", IconKit.Heart, "1", Anchor.Bottom, new(-128 + pillNudge, -190), 130, 44);
+        var video = UiKit.TextButton(body, "WatchVideo", "Watch", Palette.LeafGreen, Anchor.Bottom, new(128, -84), new(230, 96));
+        var videoIcon = UiRect.Create(video.SceneObject, "Icon", Anchor.Left, new(32, -4), new(46, 46));
+        UiKit.Image(videoIcon, IconKit.Video).PreserveAspect = true;
+        if (video.SceneObject.Transform.Find("Label")?.SceneObject.GetBehaviour<UiRect>() is { } label)
+            label.AnchoredPosition = new(30, -3);
         video.Clicked += ask.WatchVideoAd;
         ask.btnWatchVideoAd = video;
-        var no = UiKit.TextButton(layer, "NoThanks", "No thanks", Palette.Wood, Anchor.Bottom, new(0, -40), new(240, 64));
+        UiKit.Counter(body, "Free", IconKit.Video, "Free", Anchor.Bottom, new(128 + pillNudge, -190), 150, 44);
+        var no = UiKit.TextButton(body, "NoThanks", "No thanks", Palette.Wood, Anchor.Bottom, new(0, 0), new(240, 64));
         no.Clicked += ask.Close;
+        UiKit.Scope(layer, ask.Close, pay);
         return layer;
+    }
+
+    // A heart for a rewarded video. The offer waits while the video plays, so its countdown stops for good.
+    private static void HeartForVideo(Menu_AskSaveMe ask, GetHeartForVideo getHeart)
+    {
+        if (AdsManager.Instance is not { } ads) return;
+        ask.StopAllRoutines();
+        void Watched(bool success)
+        {
+            AdsManager.AdResult -= Watched;
+            if (success && !getHeart.IsDestroyed) getHeart.GetHearts();
+        }
+        AdsManager.AdResult += Watched;
+        ads.ShowRewardedAds();
     }
 
     private static SceneObject BuildEnd(SceneObject root, MenuManager menu, string title, Color ribbon, bool won)
@@ -200,11 +240,19 @@ public static class LevelUi
         {
             UiKit.Label(body, "Message", "Out of luck this time!", 36, Palette.Ink, Anchor.Top, new(0, 50), new(520, 60));
         }
-        UiKit.IconButton(body, "Home", IconKit.Home, Palette.SkyDeep, Anchor.Bottom, new(-150, -36), 104).Clicked += menu.Home;
-        UiKit.IconButton(body, "Restart", IconKit.Restart, Palette.BananaDeep, Anchor.Bottom, new(0, -36), 104).Clicked += menu.Restart;
-        var next = UiKit.IconButton(body, "Next", IconKit.Next, Palette.LeafGreen, Anchor.Bottom, new(150, -36), 104);
-        next.Clicked += menu.NextLevel;
-        menu.butNext = menu.butNext.Append(next.SceneObject).ToArray();
+        // Game over has no next level: its two buttons share the row evenly.
+        var gap = won ? 150 : 90;
+        UiKit.IconButton(body, "Home", IconKit.Home, Palette.SkyDeep, Anchor.Bottom, new(-gap, -36), 104).Clicked += menu.Home;
+        var restart = UiKit.IconButton(body, "Restart", IconKit.Restart, Palette.BananaDeep, Anchor.Bottom, new(won ? 0 : gap, -36), 104);
+        restart.Clicked += menu.Restart;
+        UiButton? next = null;
+        if (won)
+        {
+            next = UiKit.IconButton(body, "Next", IconKit.Next, Palette.LeafGreen, Anchor.Bottom, new(gap, -36), 104);
+            next.Clicked += menu.NextLevel;
+            menu.butNext = menu.butNext.Append(next.SceneObject).ToArray();
+        }
+        UiKit.Scope(layer, menu.Home, next ?? restart);
         return layer;
     }
 
@@ -237,6 +285,7 @@ public static class LevelUi
             tile.AddBehaviour<UiButton>().Clicked += () => menu.unlock_hat_skin(index);
         }
         UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -30), new(220, 76)).Clicked += menu.close_storeUI;
+        UiKit.Scope(layer, menu.close_storeUI);
         return layer;
     }
 }

@@ -12,26 +12,40 @@ public static class TerrainMesher
     /// <summary>Depth of the terrain in z, centred on the play plane.</summary>
     public const float Depth = 3f;
 
-    private static readonly Color Dirt = Color.Hex("#9A6236");
-    private static readonly Color DirtDark = Color.Hex("#6E4122");
-    private static readonly Color Grass = Color.Hex("#5DBB3A");
-    private static readonly Color GrassLight = Color.Hex("#7FD24C");
-    private static readonly Color Wood = Color.Hex("#B87A3D");
-    private static readonly Color WoodDark = Color.Hex("#8A5528");
-
     public static bool IsSolid(char c) => c is '#' or '=';
     public static bool IsSlope(char c) => c is '/' or '\\';
 
-    /// <summary>One vertex-coloured mesh for all ground, planks and slopes of the level.</summary>
-    public static Mesh Build(LevelData level)
+    /// <summary>How deep below the bottom row the ground goes, so no view of the level shows sky under it.</summary>
+    public const int Bedrock = 24;
+
+    /// <summary>How far the ground runs on past both ends of the level, for the views at its edges.</summary>
+    public const int Margin = 24;
+
+    /// <summary>How far a hole without spikes drops below the bottom row: past the death line, out of sight in the dark.</summary>
+    public const int HoleDepth = 8;
+
+    /// <summary>One vertex-coloured mesh for all ground, planks and slopes of the level, in the jungle's colours.</summary>
+    public static Mesh Build(LevelData level) => Build(level, LevelThemes.Jungle.Ground);
+
+    /// <summary>One vertex-coloured mesh for all ground, planks and slopes of the level, in <paramref name="look"/>'s colours.</summary>
+    public static Mesh Build(LevelData level, TerrainLook look)
     {
+        var dirt = Color.Hex(look.Side);
+        var dirtDark = Color.Hex(look.SideDark);
+        var grass = Color.Hex(look.Top);
+        var grassLight = Color.Hex(look.TopLight);
+        var wood = Color.Hex(look.Plank);
+        var woodDark = Color.Hex(look.PlankDark);
+        var pitWall = Color.Lerp(dirtDark, Color.Black, 0.35f);
+
         var b = new Mesh.Builder();
         var colors = new List<Color>();
-        void Quad(Vector3 a, Vector3 c1, Vector3 c2, Vector3 d, Vector3 n, Color col)
+        void Quad(Vector3 a, Vector3 c1, Vector3 c2, Vector3 d, Vector3 n, Color col, Color? top = null)
         {
             var i = b.Count;
+            var upper = top ?? col;
             b.Add(a, n, new Vector2(0, 1)); b.Add(c1, n, new Vector2(1, 1)); b.Add(c2, n, new Vector2(1, 0)); b.Add(d, n, new Vector2(0, 0));
-            colors.AddRange(new[] { col, col, col, col });
+            colors.AddRange(new[] { col, col, upper, upper });
             b.Quad(i, i + 1, i + 2, i + 3, n);
         }
         void Tri(Vector3 a, Vector3 c1, Vector3 c2, Vector3 n, Color col)
@@ -42,40 +56,95 @@ public static class TerrainMesher
             b.Tri(i, i + 1, i + 2, n);
         }
 
+        // Past the ends the outermost ground column carries on, so the edges of the view are never empty.
+        char Cell(int x, int y)
+        {
+            if (x >= 0 && x < level.Width) return level.At(x, y);
+            var edge = level.At(Math.Clamp(x, 0, level.Width - 1), y);
+            return edge == '#' ? '#' : '.';
+        }
+        // A column open on the bottom row without spikes drops into a deep hole; every other column has bedrock right under it.
+        int Floor(int x) => IsSolid(Cell(x, 0)) || Cell(x, 0) == 'X' ? 0 : -HoleDepth;
+        bool Solid(int x, int y) => y < 0 ? y < Floor(x) : IsSolid(Cell(x, y));
+
         const float zf = -Depth / 2, zb = Depth / 2;
+        var baseline = Baseline(level);
         for (var y = 0; y < level.Height; y++)
         {
-            for (var x = 0; x < level.Width; x++)
+            for (var x = -Margin; x < level.Width + Margin; x++)
             {
-                var c = level.At(x, y);
+                var c = Cell(x, y);
                 if (IsSolid(c)) Block(x, y, c == '=');
                 else if (IsSlope(c)) Wedge(x, y, c == '/');
+                else if (IsPit(x, y)) PitBack(x, y);
             }
+        }
+        // The bedrock under the bottom row: one tall face per column, darkening with depth, and the
+        // walls of the holes cut into it.
+        for (var x = -Margin; x < level.Width + Margin; x++)
+        {
+            float x0 = x, x1 = x + 1;
+            var floor = Floor(x);
+            Quad(new(x0, -Bedrock, zf), new(x1, -Bedrock, zf), new(x1, floor, zf), new(x0, floor, zf), -Vector3.UnitZ, Color.Lerp(dirtDark, Color.Black, 0.5f), dirtDark);
+            if (!Solid(x, 0)) Quad(new(x0, floor, zf), new(x1, floor, zf), new(x1, floor, zb), new(x0, floor, zb), Vector3.UnitY, Color.Lerp(pitWall, Color.Black, floor < 0 ? 0.6f : 0f));
+            for (var y = floor; y < 0; y++)
+            {
+                var shade = Color.Lerp(pitWall, Color.Black, 0.6f * (-y) / HoleDepth);
+                Quad(new(x0, y, zb), new(x1, y, zb), new(x1, y + 1, zb), new(x0, y + 1, zb), -Vector3.UnitZ, shade);
+                if (Solid(x - 1, y)) Quad(new(x0, y, zf), new(x0, y, zb), new(x0, y + 1, zb), new(x0, y + 1, zf), Vector3.UnitX, shade);
+                if (Solid(x + 1, y)) Quad(new(x1, y, zb), new(x1, y, zf), new(x1, y + 1, zf), new(x1, y + 1, zb), -Vector3.UnitX, shade);
+            }
+        }
+
+        // An open cell below the usual ground line with ground on both sides of its row is the inside
+        // of a pit or a dip: it gets a back, so the world behind the terrain never shows through.
+        bool IsPit(int x, int y)
+        {
+            if (y >= baseline) return false;
+            bool Wall(int dir)
+            {
+                for (var i = 1; i <= 16; i++)
+                {
+                    var c = Cell(x + dir * i, y);
+                    if (c == '#') return true;
+                    if (c == '=') return false;
+                }
+                return false;
+            }
+            return Wall(-1) && Wall(1);
+        }
+
+        // The back of a pit: dark earth that deepens toward the bottom, so a gap reads as a hole in the ground.
+        void PitBack(int x, int y)
+        {
+            float x0 = x, x1 = x + 1;
+            var lower = Color.Lerp(pitWall, Color.Black, 0.25f);
+            Quad(new(x0, y, zb), new(x1, y, zb), new(x1, y + 1, zb), new(x0, y + 1, zb), -Vector3.UnitZ, y == 0 ? lower : pitWall, pitWall);
         }
 
         void Block(int x, int y, bool plank)
         {
             // Shades alternate per cell so the blocks read as chunky tiles.
             var shade = ((x + y) & 1) == 0 ? 1f : 0.93f;
-            var side = (plank ? Wood : Color.Lerp(DirtDark, Dirt, MathUtil.Clamp01(y / 3f + 0.4f))).Scaled(shade);
-            var top = plank ? Wood.Scaled(1.1f) : (((x * 7 + y) % 3) == 0 ? GrassLight : Grass);
+            var side = (plank ? wood : Color.Lerp(dirtDark, dirt, MathUtil.Clamp01(y / 3f + 0.4f))).Scaled(shade);
+            var top = plank ? wood.Scaled(1.1f) : ((((x * 7 + y) % 3) + 3) % 3 == 0 ? grassLight : grass);
             float x0 = x, x1 = x + 1, y0 = y, y1 = y + 1;
-            var openTop = !IsSolid(level.At(x, y + 1)) && !IsSlope(level.At(x, y + 1));
+            var openTop = !IsSolid(Cell(x, y + 1)) && !IsSlope(Cell(x, y + 1));
             if (openTop) Quad(new(x0, y1, zf), new(x1, y1, zf), new(x1, y1, zb), new(x0, y1, zb), Vector3.UnitY, top);
-            if (!IsSolid(level.At(x, y - 1))) Quad(new(x0, y0, zb), new(x1, y0, zb), new(x1, y0, zf), new(x0, y0, zf), -Vector3.UnitY, (plank ? WoodDark : DirtDark));
+            if (!Solid(x, y - 1)) Quad(new(x0, y0, zb), new(x1, y0, zb), new(x1, y0, zf), new(x0, y0, zf), -Vector3.UnitY, plank ? woodDark : dirtDark);
             Quad(new(x0, y0, zf), new(x1, y0, zf), new(x1, y1, zf), new(x0, y1, zf), -Vector3.UnitZ, side);
-            if (!IsSolid(level.At(x - 1, y))) Quad(new(x0, y0, zb), new(x0, y0, zf), new(x0, y1, zf), new(x0, y1, zb), -Vector3.UnitX, side.Scaled(0.85f));
-            if (!IsSolid(level.At(x + 1, y))) Quad(new(x1, y0, zf), new(x1, y0, zb), new(x1, y1, zb), new(x1, y1, zf), Vector3.UnitX, side.Scaled(0.85f));
-            if (openTop && !plank) GrassLip(x0, x1, y1);
+            if (!Solid(x - 1, y)) Quad(new(x0, y0, zb), new(x0, y0, zf), new(x0, y1, zf), new(x0, y1, zb), -Vector3.UnitX, side.Scaled(0.95f));
+            if (!Solid(x + 1, y)) Quad(new(x1, y0, zf), new(x1, y0, zb), new(x1, y1, zb), new(x1, y1, zf), Vector3.UnitX, side.Scaled(0.95f));
+            if (openTop && !plank && look.Lip) GrassLip(x0, x1, y1);
         }
 
-        // A raised grass slab with an overhang on the front, so tops read as lawn, not paint.
+        // A raised slab with an overhang on the front, so tops read as lawn (or moss, or snow), not paint.
         void GrassLip(float x0, float x1, float y1)
         {
             const float lip = 0.22f, over = 0.06f;
-            var g = Grass.Scaled(0.92f);
+            var g = grass.Scaled(0.92f);
             Quad(new(x0, y1 - lip, zf - over), new(x1, y1 - lip, zf - over), new(x1, y1 + 0.02f, zf - over), new(x0, y1 + 0.02f, zf - over), -Vector3.UnitZ, g);
-            Quad(new(x0, y1 + 0.02f, zf - over), new(x1, y1 + 0.02f, zf - over), new(x1, y1 + 0.02f, zf), new(x0, y1 + 0.02f, zf), Vector3.UnitY, GrassLight);
+            Quad(new(x0, y1 + 0.02f, zf - over), new(x1, y1 + 0.02f, zf - over), new(x1, y1 + 0.02f, zf), new(x0, y1 + 0.02f, zf), Vector3.UnitY, grassLight);
         }
 
         void Wedge(int x, int y, bool rising)
@@ -84,17 +153,30 @@ public static class TerrainMesher
             var low = rising ? x0 : x1;
             var high = rising ? x1 : x0;
             var n = Vector3.Normalize(rising ? new Vector3(-1, 1, 0) : new Vector3(1, 1, 0));
-            Quad(new(low, y0, zf), new(high, y1, zf), new(high, y1, zb), new(low, y0, zb), n, Grass);
-            Tri(new(low, y0, zf), new(high, y0, zf), new(high, y1, zf), -Vector3.UnitZ, Dirt);
+            Quad(new(low, y0, zf), new(high, y1, zf), new(high, y1, zb), new(low, y0, zb), n, grass);
+            Tri(new(low, y0, zf), new(high, y0, zf), new(high, y1, zf), -Vector3.UnitZ, dirt);
             var hx = high;
             var sideN = rising ? Vector3.UnitX : -Vector3.UnitX;
-            if (!IsSolid(level.At(rising ? x + 1 : x - 1, y)))
-                Quad(new(hx, y0, zf), new(hx, y0, zb), new(hx, y1, zb), new(hx, y1, zf), sideN, Dirt.Scaled(0.85f));
+            if (!IsSolid(Cell(rising ? x + 1 : x - 1, y)))
+                Quad(new(hx, y0, zf), new(hx, y0, zb), new(hx, y1, zb), new(hx, y1, zf), sideN, dirt.Scaled(0.85f));
         }
 
         var mesh = b.Build("terrain");
         mesh.Colors = colors.ToArray();
         return mesh;
+    }
+
+    /// <summary>The most common height of the ground that stands on the bottom row: the level's usual ground line.</summary>
+    public static int Baseline(LevelData level)
+    {
+        var counts = new Dictionary<int, int>();
+        for (var x = 0; x < level.Width; x++)
+        {
+            var h = 0;
+            while (h < level.Height && level.At(x, h) == '#') h++;
+            if (h > 0) counts[h] = counts.GetValueOrDefault(h) + 1;
+        }
+        return counts.Count == 0 ? 0 : counts.MaxBy(kv => kv.Value).Key;
     }
 
     /// <summary>Solid cells joined into rectangles (rows first, then equal runs stacked), for few colliders.</summary>

@@ -169,9 +169,9 @@ public static class LevelObjects
     }
 
     /// <summary>An entry's values, read with the file and line to blame.</summary>
-    private sealed class Values(LevelData level, LevelEntry e)
+    internal sealed class Values(LevelData level, LevelEntry e)
     {
-        private LevelFormatException Bad(string key, string why) => new(level.SourceName, e.Line, 1, $"'{e.Kind}' value '{key}' {why}");
+        private LevelFormatException Bad(string key, string why) => new(level.SourceName, e.Line, e.ColumnOf(key), $"'{e.Kind}' value '{key}' {why}");
 
         private string? Raw(string key) => e.Values.TryGetValue(key, out var s) ? s : null;
 
@@ -208,8 +208,8 @@ public static class LevelObjects
             return new Vector2(f[0], f[1]);
         }
 
-        /// <summary>Points "x,y;x,y;..." in grid units; at least two.</summary>
-        public Vector3[] Points(string key, string fallback)
+        /// <summary>Points "x,y;x,y;..." in grid units; at least two, or one when <paramref name="onePointEnough"/>.</summary>
+        public Vector3[] Points(string key, string fallback, bool onePointEnough = false)
         {
             var list = (Raw(key) ?? fallback).Split(';', StringSplitOptions.RemoveEmptyEntries).Select(p =>
             {
@@ -217,7 +217,8 @@ public static class LevelObjects
                 if (xy.Length != 2) throw Bad(key, $"takes points as x,y;x,y, not '{p}'");
                 return new Vector3(Parse(key, xy[0].Trim()), Parse(key, xy[1].Trim()), 0);
             }).ToArray();
-            return list.Length >= 2 ? list : throw Bad(key, "needs at least two points");
+            if (list.Length == 0) throw Bad(key, "needs a point");
+            return list.Length >= 2 || onePointEnough ? list : throw Bad(key, "needs at least two points");
         }
 
         /// <summary>Groups "a,b|c" of numbers; at least one group.</summary>

@@ -10,6 +10,9 @@ namespace Zumbalo.Content;
 /// </summary>
 public static class CharacterTemplates
 {
+    /// <summary>The white the hero blinks when struck.</summary>
+    private static readonly Material HitFlash = new(Color.White, "hit flash") { Unlit = true };
+
     private static SceneObject[]? templates;
 
     /// <summary>Every character's template, in the character catalogue's order; the hero first.</summary>
@@ -65,6 +68,9 @@ public static class CharacterTemplates
         p.soundHit = SoundKit.Hit;
         p.soundDie = SoundKit.Die;
         p.confetti = EffectKit.Confetti;
+        p.hitFX = EffectKit.HitPuff;
+        p.deathFX = EffectKit.StarBurst;
+        p.flashMaterial = HitFlash;
 
         var shadow = t.AddBehaviour<BlobShadow>();
         shadow.Radius = 0.45f;
@@ -72,6 +78,7 @@ public static class CharacterTemplates
         var model = ModelWithHats(character.Id);
         model.Transform.SetParent(t.Transform, keepWorldPose: false);
         JetpackKit.Mount(p, model.Transform.Find(MonkeyRig.JetpackMount)!.SceneObject);
+        TraversalGear.Equip(p, model);
 
         var trail = t.CreateChild("RunTrail", new Vector3(0, 0.35f, 0.1f));
         var tr = trail.AddBehaviour<TrailRenderer>();

@@ -7,28 +7,32 @@ namespace Zumbalo.Content;
 public static class JungleBackdrop
 {
     /// <summary>Sky gradient, fog toward the horizon and one warm sun; colours as "#RRGGBB".</summary>
-    public static void SkyAndSun(string skyTop = "#3FA0F0", string skyBottom = "#CFEFFF", string fog = "#BFE6F5")
+    public static void SkyAndSun(string skyTop = "#3FA0F0", string skyBottom = "#CFEFFF", string fog = "#BFE6F5") =>
+        SkyAndSun(LevelThemes.Jungle with { SkyTop = skyTop, SkyBottom = skyBottom, Fog = fog });
+
+    /// <summary>The sky, haze, ambient light and sun of <paramref name="theme"/>.</summary>
+    public static void SkyAndSun(LevelTheme theme)
     {
-        RenderSettings.SkyTopColor = Color.Hex(skyTop);
-        RenderSettings.SkyBottomColor = Color.Hex(skyBottom);
-        RenderSettings.FogColor = Color.Hex(fog);
-        RenderSettings.FogStart = 30;
-        RenderSettings.FogEnd = 90;
-        RenderSettings.AmbientColor = new Color(0.58f, 0.62f, 0.68f);
+        RenderSettings.SkyTopColor = Color.Hex(theme.SkyTop);
+        RenderSettings.SkyBottomColor = Color.Hex(theme.SkyBottom);
+        RenderSettings.FogColor = Color.Hex(theme.Fog);
+        RenderSettings.FogStart = theme.FogStart;
+        RenderSettings.FogEnd = theme.FogEnd;
+        RenderSettings.AmbientColor = Color.Hex(theme.Ambient);
         var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
+        sun.Transform.EulerAngles = new Vector3(theme.SunAngles.X, theme.SunAngles.Y, 0);
         var light = sun.AddBehaviour<Light>();
-        light.Color = new Color(1f, 0.95f, 0.82f);
-        light.Intensity = 1.05f;
+        light.Color = Color.Hex(theme.SunColor);
+        light.Intensity = theme.SunIntensity;
     }
 
-    /// <summary>The main camera: perspective, 40° field of view, at <paramref name="position"/> turned by <paramref name="euler"/>.</summary>
-    public static SceneObject Camera(Vector3 position, Vector3 euler = default)
+    /// <summary>The main camera: perspective, 40° field of view unless told, at <paramref name="position"/> turned by <paramref name="euler"/>.</summary>
+    public static SceneObject Camera(Vector3 position, Vector3 euler = default, float fieldOfView = 40)
     {
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = position;
         cam.Transform.EulerAngles = euler;
-        cam.AddBehaviour<Engine.Camera>().FieldOfView = 40;
+        cam.AddBehaviour<Engine.Camera>().FieldOfView = fieldOfView;
         return cam;
     }
 

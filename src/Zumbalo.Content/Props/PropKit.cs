@@ -4,7 +4,7 @@ using Zumbalo.Engine;
 namespace Zumbalo.Content;
 
 /// <summary>Scenery models built from primitives: palms, bushes, flowers, rocks, hills, clouds, signposts and flags.</summary>
-public static class PropKit
+public static partial class PropKit
 {
     private static readonly Dictionary<string, Material> materials = new();
     private static readonly Dictionary<string, Mesh> meshes = new();

@@ -22,7 +22,7 @@ internal static class AnimationMessages
                 var b = behaviours[i];
                 if (b.IsDestroyed || !b.Enabled || Invoker(b.GetType(), method) is not { } call) continue;
                 try { call(b); }
-                catch (Exception ex) { Log.Error($"Animation event '{method}' on '{b.Name}' ({b.GetType().Name}) failed: {ex}"); }
+                catch (Exception ex) { FaultPolicy.ReportFor(b, $"animation event '{method}'", ex); }
             }
         }
     }

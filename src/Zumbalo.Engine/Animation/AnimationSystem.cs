@@ -50,7 +50,7 @@ internal sealed class AnimationSystem
             var a = animators[i];
             if (a is null || a.IsDestroyed) continue;
             try { a.Evaluate(dt); }
-            catch (Exception ex) { Log.Error($"Animator on '{a.Name}' failed: {ex}"); }
+            catch (Exception ex) { FaultPolicy.ReportFor(a, "animation", ex); }
         }
         evaluating = false;
         if (holes)

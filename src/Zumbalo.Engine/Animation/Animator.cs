@@ -197,7 +197,7 @@ public sealed class Animator : Behaviour
                 if (behaviours[i] is not IRootMotionReceiver receiver || !behaviours[i].Enabled || behaviours[i].IsDestroyed) continue;
                 received = true;
                 try { receiver.OnRootMotion(worldDelta); }
-                catch (Exception ex) { Log.Error($"Root motion receiver '{behaviours[i].Name}' ({behaviours[i].GetType().Name}) failed: {ex}"); }
+                catch (Exception ex) { FaultPolicy.ReportFor(behaviours[i], "root motion", ex); }
             }
         }
         if (!received) Transform.Position += worldDelta;

@@ -29,7 +29,11 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? o) => Alive(o);
 
-    public override bool Equals(object? obj) => obj is EngineObject e ? this == e : obj is null && IsDestroyed;
+    /// <summary>
+    /// Identity, as the hash code is: two different destroyed objects both read as null through
+    /// <c>==</c>, but they are not the same object in a set or a dictionary.
+    /// </summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId.GetHashCode();
 }

@@ -70,7 +70,6 @@ internal sealed class HierarchyCopier
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (f.IsInitOnly && f.IsLiteral) continue;
                     if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                     if (f.IsDefined(typeof(NonCopiedAttribute))) continue;
                     list.Add(f);

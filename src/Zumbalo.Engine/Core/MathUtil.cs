@@ -36,6 +36,9 @@ public static class MathUtil
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 
+    /// <summary>a + b, held at the int range instead of wrapping round to the other sign.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public static float Wrap360(float degrees)
     {
         var d = degrees % 360f;
@@ -87,6 +90,29 @@ public static class MathUtil
         var d = target - current;
         var len = d.Length();
         return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
+    }
+
+    /// <summary>
+    /// Critically damped approach of <paramref name="current"/> to <paramref name="target"/> with no
+    /// speed limit; <paramref name="velocity"/> carries the motion between calls. It never overshoots:
+    /// a step that would pass the target lands on it and stops.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * dt;
+        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * exp;
+        var result = target + (change + temp) * exp;
+        if (target - current > 0 == result > target)
+        {
+            result = target;
+            velocity = 0;
+        }
+        return result;
     }
 
     /// <summary>Critically damped approach, the usual camera smoothing.</summary>

@@ -28,6 +28,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>Create a dormant object that belongs to no scene; copies of it are spawned with <see cref="GameRuntime.Spawn"/>.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null);
 
+    /// <summary>A dormant copy of this hierarchy with every behaviour and value: a new template to change without touching this one.</summary>
+    public SceneObject CopyAsTemplate() => HierarchyCopier.Copy(this, null, out _);
+
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }

@@ -33,17 +33,29 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Also append every line to <paramref name="path"/> (null stops it).</summary>
+    /// <summary>Also append every line to <paramref name="path"/> (null stops it). Throws when the file cannot be opened.</summary>
     public static void OpenFile(string? path)
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFile();
             if (path is null) return;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             file = new StreamWriter(path, append: true) { AutoFlush = true };
         }
+    }
+
+    /// <summary>The log file, when one is open.</summary>
+    public static bool HasFile
+    {
+        get { lock (gate) return file is not null; }
+    }
+
+    private static void CloseFile()
+    {
+        try { file?.Dispose(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        file = null;
     }
 
     /// <summary>Forget the history (between tests).</summary>
@@ -61,9 +73,31 @@ public static class Log
             history.Enqueue(entry);
             while (history.Count > HistoryLimit) history.Dequeue();
             var line = $"[{level}] {message}";
-            if (EchoToConsole) Console.Error.WriteLine(line);
-            file?.WriteLine($"{DateTime.UtcNow:O} {line}");
+            if (EchoToConsole) ToConsole(line);
+            if (file is not null)
+            {
+                try { file.WriteLine($"{DateTime.UtcNow:O} {line}"); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // A full disk or a vanished file must not end the game: keep the history and the console.
+                    CloseFile();
+                    ToConsole($"[Warning] The log file cannot be written any more ({ex.Message}); logging to the console only.");
+                }
+            }
         }
-        Written?.Invoke(entry);
+        var listeners = Written;
+        if (listeners is null) return;
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
+        {
+            // A listener that throws cannot be logged without looping; the other listeners still hear the line.
+            try { listener(entry); }
+            catch (Exception) { }
+        }
+    }
+
+    private static void ToConsole(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { }
     }
 }

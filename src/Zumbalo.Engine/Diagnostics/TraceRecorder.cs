@@ -30,7 +30,6 @@ public sealed class TraceRecorder : IDisposable
     {
         Close();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
         writer = new Utf8JsonWriter(stream);
     }
@@ -39,7 +38,7 @@ public sealed class TraceRecorder : IDisposable
     public void Event(string name)
     {
         events.Add(name);
-        Noted?.Invoke(name);
+        runtime.Faults.RaiseEach(Noted, name, "trace listener");
     }
 
     /// <summary>Add fields to every frame's object; the writer is positioned inside the object.</summary>
@@ -51,33 +50,51 @@ public sealed class TraceRecorder : IDisposable
     {
         if (writer is not null)
         {
-            var c = runtime.Clock;
-            writer.WriteStartObject();
-            writer.WriteNumber("frame", c.FrameCount);
-            writer.WriteNumber("time", Math.Round(c.RealTimeSinceStartup, 5));
-            writer.WriteNumber("dt", Math.Round(c.UnscaledDeltaTime, 6));
-            writer.WriteNumber("timeScale", c.TimeScale);
-            writer.WriteString("scene", runtime.Scenes.ActiveName);
-            foreach (var add in contributors)
+            try { WriteFrame(writer); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
-                try { add(writer); }
-                catch (Exception ex) { Log.Error($"Trace field failed: {ex.Message}"); }
+                // A full disk or a vanished file stops the trace, never the game.
+                Close();
+                Log.Warning($"The trace cannot be written any more ({ex.Message}); tracing stopped.");
             }
-            writer.WriteStartArray("events");
-            foreach (var e in events) writer.WriteStringValue(e);
-            writer.WriteEndArray();
-            writer.WriteEndObject();
-            writer.Flush();
-            writer.Reset();
-            stream!.Write(newline);
         }
         events.Clear();
     }
 
+    private void WriteFrame(Utf8JsonWriter writer)
+    {
+        var c = runtime.Clock;
+        writer.WriteStartObject();
+        writer.WriteNumber("frame", c.FrameCount);
+        writer.WriteNumber("time", Math.Round(c.RealTimeSinceStartup, 5));
+        writer.WriteNumber("dt", Math.Round(c.UnscaledDeltaTime, 6));
+        writer.WriteNumber("timeScale", c.TimeScale);
+        writer.WriteString("scene", runtime.Scenes.ActiveName);
+        foreach (var add in contributors)
+        {
+            try { add(writer); }
+            catch (Exception ex) { runtime.Faults.Report(add, "trace field", ex); }
+        }
+        writer.WriteStartArray("events");
+        foreach (var e in events) writer.WriteStringValue(e);
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        writer.Reset();
+        stream!.Write(newline);
+    }
+
     public void Close()
     {
-        writer?.Dispose();
-        stream?.Dispose();
+        try
+        {
+            writer?.Dispose();
+            stream?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The end of the trace could not be written: {ex.Message}");
+        }
         writer = null;
         stream = null;
     }

@@ -1,6 +1,6 @@
 namespace Zumbalo.Engine;
 
-/// <summary>Runs the game without a window or sound, with a fixed frame time, as fast as it can.</summary>
+/// <summary>Runs the game without a window or sound, with a fixed frame time (or a recording's frame times), as fast as it can.</summary>
 public static class HeadlessHost
 {
     public const float DefaultDt = 1f / 60f;
@@ -8,15 +8,23 @@ public static class HeadlessHost
     /// <summary>Run frames until the frame limit or a quit request; returns the number of frames run.</summary>
     public static int Run(GameRuntime runtime, HostOptions options)
     {
-        var dt = options.FixedDt ?? DefaultDt;
         if (options.TracePath is not null) runtime.Trace.Open(options.TracePath);
         var frames = 0;
         try
         {
             while (!runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
             {
+                var stats = options.Stats;
+                stats?.BeginFrame();
+                runtime.Stats = stats;
                 options.Input?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
-                runtime.Frame(dt);
+                // A recorded run steps as it was recorded.
+                runtime.Frame(options.FixedDt ?? options.Input?.FrameTime(runtime.Clock.FrameCount) ?? DefaultDt);
+                if (stats is not null)
+                {
+                    stats.Add(FramePhase.Update, stats.FrameElapsedMs - stats.Spent(FramePhase.Physics));
+                    stats.EndFrame();
+                }
                 frames++;
             }
         }

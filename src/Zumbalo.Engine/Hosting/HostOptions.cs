@@ -12,4 +12,10 @@ public sealed record HostOptions
     public InputScript? Input { get; init; }
     public string? TracePath { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>No frame cap (and no vsync): frames run as fast as they can, to measure.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>When set, every frame is timed into it, by phase.</summary>
+    public FrameStats? Stats { get; init; }
 }

@@ -30,30 +30,66 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// A timed input script: one event a line, '#' starts a comment, times in seconds since the run
 /// started. <c>T press KEY</c>, <c>T release KEY</c>, <c>T hold KEY SECONDS</c>, <c>T click X Y</c>,
 /// <c>T pointer down|move|up X Y</c> with X, Y in the 1280×720 reference layout, origin top left.
+/// A recorded run also holds <c>T frame S</c> lines (the frame that starts at T lasts S seconds,
+/// so a replay steps exactly as the recording did) and the comments <c># scene: NAME</c> and
+/// <c># seed: N</c>.
 /// </summary>
 public sealed class InputScript
 {
     private readonly List<InputScriptEvent> events;
+    private readonly List<float> frameTimes;
     private int next;
 
-    private InputScript(List<InputScriptEvent> events) => this.events = events;
+    private InputScript(List<InputScriptEvent> events, List<float> frameTimes, string? scene, int? seed)
+    {
+        this.events = events;
+        this.frameTimes = frameTimes;
+        Scene = scene;
+        Seed = seed;
+    }
 
     public IReadOnlyList<InputScriptEvent> Events => events;
 
+    /// <summary>Recorded frame lengths, in order; empty for a script written by hand.</summary>
+    public IReadOnlyList<float> FrameTimes => frameTimes;
+
+    /// <summary>The scene a recorded run was played in, if the script says.</summary>
+    public string? Scene { get; }
+
+    /// <summary>The seed a recorded run was played with, if the script says.</summary>
+    public int? Seed { get; }
+
+    /// <summary>How long frame number <paramref name="index"/> (from 0) lasted in the recording; null past its end or without one.</summary>
+    public float? FrameTime(int index) => index >= 0 && index < frameTimes.Count ? frameTimes[index] : null;
+
     /// <summary>Time of the last event, in seconds.</summary>
     public float Length => events.Count == 0 ? 0 : events[^1].Time;
+
+    private static readonly Dictionary<string, Key> KeyNames =
+        Enum.GetNames<Key>().ToDictionary(n => n, Enum.Parse<Key>, StringComparer.Ordinal);
 
     public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     public static InputScript Parse(string text, string source = "input")
     {
         var list = new List<InputScriptEvent>();
+        var frames = new List<float>();
+        string? scene = null;
+        int? seed = null;
         var lines = text.Split('\n');
         for (var n = 0; n < lines.Length; n++)
         {
             var line = lines[n];
             var hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
+            if (hash >= 0)
+            {
+                var comment = line[(hash + 1)..].Trim();
+                if (comment.StartsWith(SceneComment, StringComparison.Ordinal)) scene = comment[SceneComment.Length..].Trim();
+                else if (comment.StartsWith(SeedComment, StringComparison.Ordinal) &&
+                         int.TryParse(comment[SeedComment.Length..].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                    seed = s;
+                line = line[..hash];
+            }
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             string Where() => $"{source}:{n + 1}";
@@ -67,7 +103,8 @@ public sealed class InputScript
             Key KeyAt(int i)
             {
                 if (i >= parts.Length) throw new InputScriptException($"{Where()}: missing key name.");
-                if (!Enum.TryParse<Key>(parts[i], ignoreCase: false, out var k) || k == Key.None || int.TryParse(parts[i], out _))
+                // Only a key's own name: the enum parser would also take "A,D" or "3" and make some other key of it.
+                if (!KeyNames.TryGetValue(parts[i], out var k) || k == Key.None)
                     throw new InputScriptException($"{Where()}: unknown key '{parts[i]}'.");
                 return k;
             }
@@ -108,14 +145,23 @@ public sealed class InputScript
                     };
                     list.Add(new PointerScriptEvent(t, new Vector2(Num(3, "x"), Num(4, "y")), phase));
                     break;
+                case "frame":
+                    Expect(3);
+                    var length = Num(2, "frame length");
+                    if (length < 0) throw new InputScriptException($"{Where()}: a frame cannot last less than no time.");
+                    frames.Add(length);
+                    break;
                 default:
                     throw new InputScriptException($"{Where()}: unknown action '{parts[1]}'.");
             }
         }
         // Stable: events at the same time keep the order they were written in.
         var ordered = list.Select((e, i) => (e, i)).OrderBy(x => x.e.Time).ThenBy(x => x.i).Select(x => x.e).ToList();
-        return new InputScript(ordered);
+        return new InputScript(ordered, frames, scene, seed);
     }
+
+    internal const string SceneComment = "scene:";
+    internal const string SeedComment = "seed:";
 
     /// <summary>Push every event due by <paramref name="time"/> into the input, in order.</summary>
     public void Feed(InputState input, float time)

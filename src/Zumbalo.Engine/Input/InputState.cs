@@ -21,14 +21,51 @@ public sealed class InputState
     /// <summary>Height of the screen, used to flip touch positions to a bottom-left origin.</summary>
     public int ScreenHeight { get; set; } = 720;
 
-    public void KeyDown(Key key) => keyEvents.Enqueue((key, true));
-    public void KeyUp(Key key) => keyEvents.Enqueue((key, false));
+    /// <summary>Told of every key event as it is reported (a recorder listens here).</summary>
+    public event Action<Key, bool>? KeyReported;
+
+    /// <summary>Told of every pointer event as it is reported (a recorder listens here).</summary>
+    public event Action<int, Vector2, TouchPhase>? PointerReported;
+
+    public void KeyDown(Key key)
+    {
+        keyEvents.Enqueue((key, true));
+        KeyReported?.Invoke(key, true);
+    }
+
+    public void KeyUp(Key key)
+    {
+        keyEvents.Enqueue((key, false));
+        KeyReported?.Invoke(key, false);
+    }
 
     /// <summary>Report a pointer event at a top-left-origin pixel position; finger 0 is the mouse.</summary>
-    public void Pointer(int finger, Vector2 position, TouchPhase phase) => pointerEvents.Enqueue((finger, position, phase));
+    public void Pointer(int finger, Vector2 position, TouchPhase phase)
+    {
+        pointerEvents.Enqueue((finger, position, phase));
+        PointerReported?.Invoke(finger, position, phase);
+    }
 
     /// <summary>Report where the pointer is without a button (hover).</summary>
-    public void PointerHover(Vector2 position) => PointerPosition = position;
+    public void PointerHover(Vector2 position)
+    {
+        // A mouse pushed a little way counts as using it; a nudge of the desk does not.
+        if (Vector2.Distance(position, hoverMark) > HoverDistance)
+        {
+            // The first report only says where the mouse rests.
+            hoverMoved |= hoverSeen;
+            hoverSeen = true;
+            hoverMark = position;
+        }
+        PointerPosition = position;
+    }
+
+    private const float HoverDistance = 12;
+    private Vector2 hoverMark;
+    private bool hoverMoved, hoverSeen;
+
+    /// <summary>What the player used last: keys (keyboard or gamepad) or a pointer (mouse or touch).</summary>
+    public InputDevice LastDevice { get; private set; }
 
     internal void BeginFrame()
     {
@@ -40,9 +77,14 @@ public sealed class InputState
             if (down)
             {
                 if (held.Add(key)) pressed.Add(key);
+                LastDevice = InputDevice.Keys;
+                hoverMark = PointerPosition;
             }
             else if (held.Remove(key)) released.Add(key);
         }
+
+        if (hoverMoved) LastDevice = InputDevice.Pointer;
+        hoverMoved = false;
 
         touches.Clear();
         PointerPressedThisFrame = PointerReleasedThisFrame = false;
@@ -64,6 +106,7 @@ public sealed class InputState
             switch (phase)
             {
                 case TouchPhase.Began:
+                    LastDevice = InputDevice.Pointer;
                     fingers[finger] = pos;
                     if (finger == 0) { PointerHeld = true; PointerPressedThisFrame = true; }
                     ft = new FrameTouch(true, TouchPhase.Began, pos, Vector2.Zero);
@@ -91,8 +134,6 @@ public sealed class InputState
     private readonly record struct FrameTouch(bool Set, TouchPhase Phase, Vector2 Position, Vector2 Delta);
     private readonly Dictionary<int, FrameTouch> frameTouch = new();
     private readonly Queue<(int finger, Vector2 pos, TouchPhase phase)> deferredEnds = new();
-
-    internal void EndFrame() { }
 
     private Vector2 Flip(Vector2 topLeft) => new(topLeft.X, ScreenHeight - topLeft.Y);
 

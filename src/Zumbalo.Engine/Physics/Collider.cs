@@ -8,7 +8,7 @@ namespace Zumbalo.Engine;
 /// it is enabled on an active object. Without a <see cref="RigidBody"/> on its object or an ancestor it
 /// is static, but it still follows its object when code moves it. Its object's scale applies.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
     /// <summary>A trigger reports overlaps and never blocks.</summary>
     public bool IsTrigger;
@@ -52,7 +52,9 @@ public abstract class Collider : Behaviour
     [NonCopied] internal ColliderFields SyncedFields;
     [NonCopied] internal Vector3 SyncedScale;
     [NonCopied] internal int SyncedVersion;
-    [NonCopied] internal int RegistryIndex = -1;
+    [NonCopied] private int registrySlot = -1;
+
+    int ISlotted.Slot { get => registrySlot; set => registrySlot = value; }
     [NonCopied] internal bool SeenMoving;
 
     /// <summary>The Jitter body that carries this collider's shape.</summary>

@@ -68,7 +68,7 @@ internal sealed class ContactPairs
             if (pair.ByMover) continue;
             if (pair.Stamp != stamp)
             {
-                if (Sleeping(pair)) continue;
+                if (Sleeping(pair) || JustWoken(pair)) continue;
                 ended.Add(key);
                 if (pair.Kind == PairKind.Trigger && !pair.IsNew) queue.Add(PhysicsEvent.From(PhysicsEventKind.TriggerLeft, pair));
                 continue;
@@ -79,6 +79,9 @@ internal sealed class ContactPairs
         }
         foreach (var key in ended) pairs.Remove(key);
     }
+
+    // Kept through the step after a body of the pair wakes, which does not test the pair yet.
+    private static bool JustWoken(ContactPair pair) => pair.A.Body is { WokenForStep: true } || pair.B.Body is { WokenForStep: true };
 
     // Kept while every body of the pair sleeps and at least one is a body at all (two static colliders never pair).
     private static bool Sleeping(ContactPair pair)

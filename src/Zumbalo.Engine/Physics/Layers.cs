@@ -37,6 +37,7 @@ public static class Layers
         table[15] = "Platform";
         table[16] = "Projectile";
         table[17] = "Pickup";
+        table[18] = "Climb";
         return table;
     }
 

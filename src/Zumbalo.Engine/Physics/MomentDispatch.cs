@@ -29,7 +29,7 @@ internal static class MomentDispatch
                 var b = snapshot[i];
                 if (b.IsDestroyed || !b.EnabledDone) continue;
                 try { moment(b, argument); }
-                catch (Exception ex) { Log.Error($"'{b.Name}' ({b.GetType().Name}) {momentName} failed: {ex}"); }
+                catch (Exception ex) { FaultPolicy.ReportFor(b, momentName, ex); }
             }
         }
         finally

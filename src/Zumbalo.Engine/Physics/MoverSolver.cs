@@ -26,6 +26,19 @@ internal sealed class MoverSolver
     private const float EdgeProbeHeight = 0.05f;
     private const float WalkableTolerance = 1e-4f;
 
+    /// <summary>A move whose squared length is below this is no move: nothing is swept for it.</summary>
+    private const float NoMoveSquared = 1e-14f;
+    /// <summary>A length below this has no direction worth sweeping or normalising.</summary>
+    private const float NoLength = 1e-7f;
+    /// <summary>A squared length below this has no direction (a flat offset, a wall's horizontal normal).</summary>
+    private const float NoDirectionSquared = 1e-12f;
+    /// <summary>A wall normal this short is a floor or a ceiling, not a wall to slide along.</summary>
+    private const float NoWallSquared = 1e-8f;
+    /// <summary>A slide that turns back against the last wall by more than this is wedged in a corner.</summary>
+    private const float CornerTolerance = 1e-6f;
+    /// <summary>A step try that rises less than this found a ceiling right above: no step.</summary>
+    private const float NoRise = 1e-4f;
+
     private readonly PhysicsWorld physics;
     private readonly List<ColliderShape> candidates = new();
     private readonly List<Collider> overlapping = new();
@@ -83,7 +96,7 @@ internal sealed class MoverSolver
         Depenetrate(ref center);
         if (delta.Y > 0) UpPass(ref center, delta.Y);
         var sideways = Flat(delta);
-        var stepped = sideways.LengthSquared() > 1e-14f && SidePass(ref center, sideways, wasGrounded && delta.Y <= 0 && stepOffset > 0);
+        var stepped = sideways.LengthSquared() > NoMoveSquared && SidePass(ref center, sideways, wasGrounded && delta.Y <= 0 && stepOffset > 0);
         // A step already ended on supported ground; falling further would slide it back off the step's edge.
         if (delta.Y < 0 && !stepped) DownPass(ref center, delta.Y);
         return flags;
@@ -168,7 +181,7 @@ internal sealed class MoverSolver
         var blockedLow = false;
         var blockedAt = Vector3.Zero;
         var blockedRest = Vector3.Zero;
-        for (var slide = 0; slide < SideSlides && remaining.LengthSquared() > 1e-14f; slide++)
+        for (var slide = 0; slide < SideSlides && remaining.LengthSquared() > NoMoveSquared; slide++)
         {
             if (!Sweep(center, remaining, out var c))
             {
@@ -193,10 +206,10 @@ internal sealed class MoverSolver
             }
             // A slope too steep to walk is a wall: slide along its horizontal normal only.
             var wall = Flat(c.Normal);
-            if (wall.LengthSquared() < 1e-8f) break;
+            if (wall.LengthSquared() < NoWallSquared) break;
             wall = Vector3.Normalize(wall);
             remaining = rest - wall * Vector3.Dot(rest, wall);
-            if (previousWall != Vector3.Zero && Vector3.Dot(remaining, previousWall) < -1e-6f) break; // wedged in a corner
+            if (previousWall != Vector3.Zero && Vector3.Dot(remaining, previousWall) < -CornerTolerance) break; // wedged in a corner
             previousWall = wall;
         }
         if (!blockedLow || !TryStep(blockedAt, blockedRest, out var landed)) return false;
@@ -209,14 +222,14 @@ internal sealed class MoverSolver
     private bool TryStep(Vector3 from, Vector3 across, out Vector3 landed)
     {
         landed = from;
-        if (across.LengthSquared() < 1e-14f) return false;
+        if (across.LengthSquared() < NoMoveSquared) return false;
         var p = from;
         var up = new Vector3(0, stepOffset + skin, 0);
         p += Sweep(p, up, out var c) ? up * MathF.Max(0, c.Fraction) : up;
         var raised = p.Y - from.Y;
-        if (raised < 1e-4f) return false;
+        if (raised < NoRise) return false;
         p += Sweep(p, across, out c) ? across * MathF.Max(0, c.Fraction) : across;
-        if (Flat(p - from).LengthSquared() < 1e-12f) return false;
+        if (Flat(p - from).LengthSquared() < NoDirectionSquared) return false;
         var down = new Vector3(0, -(raised + skin), 0);
         if (!Sweep(p, down, out c)) return false;
         p += down * c.Fraction;
@@ -231,7 +244,7 @@ internal sealed class MoverSolver
     private void DownPass(ref Vector3 center, float fall)
     {
         var remaining = new Vector3(0, fall, 0);
-        for (var slide = 0; slide < DownSlides && remaining.LengthSquared() > 1e-14f; slide++)
+        for (var slide = 0; slide < DownSlides && remaining.LengthSquared() > NoMoveSquared; slide++)
         {
             if (!Sweep(center, remaining, out var c))
             {
@@ -260,7 +273,7 @@ internal sealed class MoverSolver
     {
         contact = default;
         var length = displacement.Length();
-        if (length < 1e-7f) return false;
+        if (length < NoLength) return false;
         JVector position = from, direction = displacement;
         JQuaternion identity = JQuaternion.Identity;
         if (!tree.SweepCastCapsule(sweepRadius, halfLength, identity, position, direction, 1f, sweepPre, sweepPost,
@@ -293,7 +306,7 @@ internal sealed class MoverSolver
     {
         if (c.Normal.Y <= 0) return false;
         var outward = Flat(c.Point - center);
-        if (outward.LengthSquared() < 1e-12f) return false;
+        if (outward.LengthSquared() < NoDirectionSquared) return false;
         JVector origin = c.Point + Vector3.Normalize(outward) * EdgeProbeInset + new Vector3(0, EdgeProbeHeight, 0);
         JVector down = -JVector.UnitY;
         return tree.RayCast(origin, down, 2 * EdgeProbeHeight, rayPre, rayPost, out _, out var normal, out _) &&
@@ -310,10 +323,10 @@ internal sealed class MoverSolver
     {
         var flat = Flat(rest);
         var flatLength = flat.Length();
-        if (flatLength < 1e-7f) return Vector3.Zero;
+        if (flatLength < NoLength) return Vector3.Zero;
         var along = flat - normal * Vector3.Dot(flat, normal);
         var alongFlat = Flat(along).Length();
-        return alongFlat < 1e-7f ? Vector3.Zero : along * (flatLength / alongFlat);
+        return alongFlat < NoLength ? Vector3.Zero : along * (flatLength / alongFlat);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -22,6 +22,11 @@ public static class Physics
         int layerMask = Layers.Everything, TriggerRule triggers = TriggerRule.Ignore) =>
         Queries.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
 
+    /// <summary>Every collider along the ray, nearest first, written into <paramref name="results"/>; returns how many (at most its length).</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.Everything, TriggerRule triggers = TriggerRule.Ignore) =>
+        Queries.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, triggers);
+
     /// <summary>The first collider on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, int layerMask = Layers.Everything,
         TriggerRule triggers = TriggerRule.Ignore)
@@ -59,6 +64,11 @@ public static class Physics
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = Layers.Everything,
         TriggerRule triggers = TriggerRule.Ignore) =>
         Queries.OverlapBox(center, halfExtents, orientation, layerMask, triggers);
+
+    /// <summary>The colliders touching or inside a sphere, by collider id, written into <paramref name="results"/>; returns how many (at most its length).</summary>
+    public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = Layers.Everything,
+        TriggerRule triggers = TriggerRule.Ignore) =>
+        Queries.OverlapSphereNonAlloc(center, radius, results, layerMask, triggers);
 
     /// <summary>A sphere cast in the z = 0 plane: the circle starts at <paramref name="origin"/> and moves along <paramref name="direction"/>.</summary>
     public static bool CircleCast2D(Vector2 origin, float radius, Vector2 direction, out RaycastHit hit, float distance = float.PositiveInfinity,

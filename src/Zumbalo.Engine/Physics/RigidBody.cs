@@ -11,7 +11,7 @@ namespace Zumbalo.Engine;
 /// follows its object (moved by code) and pushes dynamic bodies out of its way. Angular velocity is
 /// in radians per second about a world axis.
 /// </summary>
-public sealed class RigidBody : Behaviour
+public sealed class RigidBody : Behaviour, ISlotted
 {
     /// <summary>Moved by code, not by the simulation.</summary>
     public bool IsKinematic;
@@ -31,6 +31,9 @@ public sealed class RigidBody : Behaviour
     /// <summary>Angular drag, like <see cref="Drag"/> for rotation.</summary>
     public float AngularDrag = 0.05f;
 
+    /// <summary>Fastest turn the simulation allows, in radians per second; faster spins are slowed to it at each step.</summary>
+    public float MaxAngularVelocity = float.PositiveInfinity;
+
     // Velocities held while the body is outside the world (a template's launch velocity, for example).
     private Vector3 velocity;
     private Vector3 angularVelocity;
@@ -38,11 +41,15 @@ public sealed class RigidBody : Behaviour
     [NonCopied] internal JBody? Native;
     [NonCopied] internal readonly List<Collider> Colliders = new();
     [NonCopied] internal int SyncedVersion;
-    [NonCopied] internal int RegistryIndex = -1;
+    [NonCopied] private int registrySlot = -1;
+
+    int ISlotted.Slot { get => registrySlot; set => registrySlot = value; }
     [NonCopied] internal Vector3 PendingAcceleration;
     [NonCopied] internal Vector3 PendingAngularAcceleration;
     [NonCopied] internal Vector3? PendingPosition;
     [NonCopied] internal bool SleepRequested;
+    /// <summary>Woken since the last step: Jitter2 finds a woken body's overlaps again only a step later.</summary>
+    [NonCopied] internal bool WokenForStep;
     [NonCopied] internal (bool kinematic, bool gravity, bool freeze, float mass, float drag, float angularDrag, float dt) AppliedSettings;
 
     /// <summary>Linear velocity in world units per second.</summary>
@@ -120,6 +127,7 @@ public sealed class RigidBody : Behaviour
     public void WakeUp()
     {
         if (Native is null) return;
+        if (!Native.IsActive) WokenForStep = true;
         SleepRequested = false;
         Native.SetActivationState(true);
     }

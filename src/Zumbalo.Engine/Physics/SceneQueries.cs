@@ -68,11 +68,23 @@ internal sealed class SceneQueries
         return true;
     }
 
-    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerRule triggers)
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerRule triggers) =>
+        CollectRayHits(origin, direction, maxDistance, layerMask, triggers) ? SortedHits() : [];
+
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, TriggerRule triggers)
     {
-        if (!TryDirection(direction, maxDistance, out var dir)) return [];
+        if (!CollectRayHits(origin, direction, maxDistance, layerMask, triggers)) return 0;
+        hits.Sort(hitOrder);
+        var n = Math.Min(hits.Count, results.Length);
+        hits.CopyTo(0, results, 0, n);
+        return n;
+    }
+
+    private bool CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerRule triggers)
+    {
+        if (!TryDirection(direction, maxDistance, out var dir)) return false;
         var tree = Begin(layerMask, triggers);
-        if (tree is null) return [];
+        if (tree is null) return false;
         candidates.Clear();
         var collector = new ShapeCollector(candidates);
         JVector o = origin, d = dir;
@@ -83,7 +95,7 @@ internal sealed class SceneQueries
             if (!Accepts(shape) || !shape.RayCast(o, d, out var normal, out var lambda)) continue;
             if (lambda > 0 && lambda <= maxDistance) hits.Add(new RaycastHit(origin + dir * lambda, Snap(normal), lambda, shape.Owner));
         }
-        return SortedHits();
+        return true;
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, TriggerRule triggers)
@@ -158,11 +170,22 @@ internal sealed class SceneQueries
         return SortedHits();
     }
 
-    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, TriggerRule triggers)
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, TriggerRule triggers) =>
+        CollectSphereOverlaps(center, radius, layerMask, triggers) ? overlaps.ToArray() : [];
+
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask, TriggerRule triggers)
     {
-        if (!(radius >= 0)) return [];
+        if (!CollectSphereOverlaps(center, radius, layerMask, triggers)) return 0;
+        var n = Math.Min(overlaps.Count, results.Length);
+        overlaps.CopyTo(0, results, 0, n);
+        return n;
+    }
+
+    private bool CollectSphereOverlaps(Vector3 center, float radius, int layerMask, TriggerRule triggers)
+    {
+        if (!(radius >= 0)) return false;
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
-        return Overlaps(sphere, Quaternion.Identity, center, new Bounds(center - new Vector3(radius), center + new Vector3(radius)), layerMask, triggers);
+        return CollectOverlaps(sphere, Quaternion.Identity, center, new Bounds(center - new Vector3(radius), center + new Vector3(radius)), layerMask, triggers);
     }
 
     public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, TriggerRule triggers)
@@ -173,10 +196,14 @@ internal sealed class SceneQueries
     }
 
     private Collider[] Overlaps<T>(in T support, Quaternion orientation, Vector3 center, Bounds bounds, int layerMask, TriggerRule triggers)
+        where T : ISupportMappable =>
+        CollectOverlaps(support, orientation, center, bounds, layerMask, triggers) ? overlaps.ToArray() : [];
+
+    private bool CollectOverlaps<T>(in T support, Quaternion orientation, Vector3 center, Bounds bounds, int layerMask, TriggerRule triggers)
         where T : ISupportMappable
     {
         var tree = Begin(layerMask, triggers);
-        if (tree is null) return [];
+        if (tree is null) return false;
         candidates.Clear();
         var collector = new ShapeCollector(candidates);
         JBoundingBox box = new(bounds.Min, bounds.Max);
@@ -191,7 +218,7 @@ internal sealed class SceneQueries
             if (NarrowPhase.Overlap(support, shape, q, body.Orientation, position, body.Position)) overlaps.Add(shape.Owner);
         }
         overlaps.Sort(idOrder);
-        return overlaps.ToArray();
+        return true;
     }
 
     private RaycastHit[] SortedHits()

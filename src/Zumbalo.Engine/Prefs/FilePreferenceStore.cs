@@ -29,13 +29,18 @@ public sealed class FilePreferenceStore : PreferenceStore
     /// <summary>Full path of the store's file.</summary>
     public string Path { get; }
 
+    /// <summary>Where an unreadable store was moved at start; null when it was read (or there was none).</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    private string TempPath => Path + ".tmp";
+
     /// <summary>Write every value to the file, replacing it in one step.</summary>
     public override void Save()
     {
         var folder = System.IO.Path.GetDirectoryName(Path)!;
         Directory.CreateDirectory(folder);
         // Same folder as the target so the rename stays on one file system and is atomic.
-        var temp = Path + ".tmp";
+        var temp = TempPath;
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -55,12 +60,14 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     private void Load()
     {
+        // A save cut short by a crash leaves its temporary file; the store itself is still whole.
+        if (File.Exists(TempPath)) TryDelete(TempPath);
         if (!File.Exists(Path)) return;
         PreferenceDocument? document;
         string problem;
         try
         {
-            document = JsonSerializer.Deserialize<PreferenceDocument>(File.ReadAllBytes(Path), JsonOptions);
+            document = JsonSerializer.Deserialize<PreferenceDocument>(WithoutByteOrderMark(File.ReadAllBytes(Path)), JsonOptions);
             problem = "it holds no store";
             // The serializer does not enforce non-null dictionary values.
             if (document?.Strings?.ContainsValue(null!) == true)
@@ -79,21 +86,26 @@ public sealed class FilePreferenceStore : PreferenceStore
             Restore(document);
             return;
         }
-        var aside = MoveAside();
+        var aside = MoveAside(Path);
+        MovedAsidePath = aside;
         Log.Warning(aside is null
             ? $"Preferences \"{Path}\" could not be read ({problem}) nor moved aside; starting from defaults."
             : $"Preferences \"{Path}\" could not be read ({problem}); moved to \"{aside}\", starting from defaults.");
     }
 
-    /// <summary>Rename the unreadable file to a timestamped name so nothing is lost; null when that fails.</summary>
-    private string? MoveAside()
+    /// <summary>The bytes without a leading UTF-8 byte order mark, which editors may add.</summary>
+    internal static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes;
+
+    /// <summary>Rename an unreadable file to a timestamped name beside it so nothing is lost; null when that fails.</summary>
+    public static string? MoveAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var target = $"{Path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{Path}.corrupt-{stamp}-{n}";
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(Path, target);
+            File.Move(path, target);
             return target;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -14,5 +14,6 @@ public static class Prefs
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Save();
+    /// <summary>Save now; a store that cannot be written is reported by the runtime, never thrown at the caller.</summary>
+    public static void Save() => GameRuntime.Current.SavePrefs();
 }

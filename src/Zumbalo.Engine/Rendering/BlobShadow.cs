@@ -11,7 +11,7 @@ namespace Zumbalo.Engine;
 /// the look onto them is kept while the object does not move sideways, so a level's cost per frame
 /// follows what is on screen, not how many shadows and meshes the whole level holds.
 /// </summary>
-public sealed class BlobShadow : Behaviour, IRenderListItem
+public sealed class BlobShadow : Behaviour, ISlotted
 {
     /// <summary>Radius of the shadow when the object stands on the ground.</summary>
     public float Radius = 0.5f;
@@ -44,7 +44,7 @@ public sealed class BlobShadow : Behaviour, IRenderListItem
     [NonCopied] private float meshLookSurface;
     [NonCopied] private Vector3 meshLookNormal;
 
-    int IRenderListItem.RenderSlot { get => renderSlot; set => renderSlot = value; }
+    int ISlotted.Slot { get => renderSlot; set => renderSlot = value; }
 
     /// <summary>True when ground was found below and the shadow has some opacity this frame.</summary>
     public bool IsVisible { get; private set; }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zumbalo.Engine;
 
 /// <summary>A flat strip through a list of points that always faces the camera (ropes, beams, aim lines).</summary>
-public sealed class LineRenderer : Behaviour, IRenderListItem
+public sealed class LineRenderer : Behaviour, ISlotted
 {
     /// <summary>The points the line runs through, in world space or, without <see cref="UseWorldSpace"/>, in the object's space.</summary>
     public Vector3[] Positions = Array.Empty<Vector3>();
@@ -22,7 +22,7 @@ public sealed class LineRenderer : Behaviour, IRenderListItem
 
     [NonCopied] private int renderSlot = -1;
 
-    int IRenderListItem.RenderSlot { get => renderSlot; set => renderSlot = value; }
+    int ISlotted.Slot { get => renderSlot; set => renderSlot = value; }
 
     /// <summary>One width for the whole line (reads the start width).</summary>
     public float Width

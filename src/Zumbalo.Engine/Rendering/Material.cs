@@ -45,6 +45,26 @@ public sealed class Material
     /// </summary>
     public string? GlobalOffsetV { get; set; }
 
+    /// <summary>
+    /// Name of a vector value (<see cref="SetVector"/>) that bends the surface: every vertex moves
+    /// by (x, y) × <see cref="BendScale"/> × the square of its depth ahead of the camera, so long
+    /// straight geometry seems to curve away sideways and up. Null for a straight surface.
+    /// </summary>
+    public string? BendVector { get; set; }
+
+    /// <summary>How strongly <see cref="BendVector"/> bends, per unit of the vector and squared unit of depth.</summary>
+    public float BendScale { get; set; } = 0.0005f;
+
+    /// <summary>The bend offset per squared unit of depth, zero for a straight surface.</summary>
+    public Vector2 BendPerDepthSquared
+    {
+        get
+        {
+            if (BendVector is null || !values.TryGetValue(BendVector, out var v)) return Vector2.Zero;
+            return new Vector2(v.X, v.Y) * BendScale;
+        }
+    }
+
     /// <summary>Set a named shader value (x only for floats).</summary>
     public void SetFloat(string name, float value) => values[name] = new Vector4(value, 0, 0, 0);
     public float GetFloat(string name) => values.TryGetValue(name, out var v) ? v.X : 0;
@@ -59,7 +79,7 @@ public sealed class Material
         {
             Texture = Texture, TextureScale = TextureScale, TextureOffset = TextureOffset, Emission = Emission,
             Transparent = Transparent, Unlit = Unlit, Fog = Fog, DoubleSided = DoubleSided, AlphaCutoff = AlphaCutoff,
-            GlobalOffsetV = GlobalOffsetV,
+            GlobalOffsetV = GlobalOffsetV, BendVector = BendVector, BendScale = BendScale,
         };
         foreach (var (k, v) in values) m.values[k] = v;
         return m;

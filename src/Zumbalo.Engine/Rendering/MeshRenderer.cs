@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zumbalo.Engine;
 
 /// <summary>Draws a mesh with a material at its object's pose.</summary>
-public sealed class MeshRenderer : Behaviour, IRenderListItem
+public sealed class MeshRenderer : Behaviour, ISlotted
 {
     public Mesh? Mesh;
     public Material? Material;
@@ -19,7 +19,7 @@ public sealed class MeshRenderer : Behaviour, IRenderListItem
     [NonCopied] private Mesh? boundsMesh;
     [NonCopied] private int boundsMeshVersion;
 
-    int IRenderListItem.RenderSlot { get => renderSlot; set => renderSlot = value; }
+    int ISlotted.Slot { get => renderSlot; set => renderSlot = value; }
 
     public void SetBlendShapeWeight(int index, float weight)
     {

@@ -8,7 +8,7 @@ namespace Zumbalo.Engine;
 /// they behave the same with or without a window. One cycle lasts <see cref="Duration"/> seconds;
 /// looping effects start a new cycle at its end, others stop emitting and play out.
 /// </summary>
-public sealed class ParticleEffect : Behaviour, IRenderListItem
+public sealed class ParticleEffect : Behaviour, ISlotted
 {
     public bool PlayOnAwake = true;
     public float Duration = 1f;
@@ -63,7 +63,7 @@ public sealed class ParticleEffect : Behaviour, IRenderListItem
     [NonCopied] private float rateCarry;
     [NonCopied] private Random? random;
 
-    int IRenderListItem.RenderSlot { get => renderSlot; set => renderSlot = value; }
+    int ISlotted.Slot { get => renderSlot; set => renderSlot = value; }
 
     /// <summary>True while emitting or while particles are still alive.</summary>
     public bool IsPlaying => Emitting || count > 0;

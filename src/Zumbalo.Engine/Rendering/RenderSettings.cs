@@ -14,6 +14,9 @@ public static class RenderSettings
     public static Color SkyTopColor { get => Environment.SkyTopColor; set => Environment.SkyTopColor = value; }
     public static Color SkyBottomColor { get => Environment.SkyBottomColor; set => Environment.SkyBottomColor = value; }
 
+    /// <summary>How finely the current runtime draws its 3D view.</summary>
+    public static RenderQuality Quality => RenderWorld.Of(GameRuntime.Current).Quality;
+
     public static void SetGlobalFloat(string name, float value) => Environment.SetGlobalFloat(name, value);
     public static float GetGlobalFloat(string name) => Environment.GetGlobalFloat(name);
 }

@@ -8,17 +8,20 @@ internal sealed class RenderWorld
 {
     public RenderEnvironment Environment { get; } = new();
 
+    /// <summary>How finely the 3D view is drawn; kept across scene loads, as the runtime is.</summary>
+    public RenderQuality Quality { get; } = new();
+
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public List<Camera> Cameras { get; } = new();
 
     /// <summary>Enabled lights in the order they were enabled; the first is the sun.</summary>
     public List<Light> Lights { get; } = new();
 
-    public RenderList<MeshRenderer> MeshRenderers { get; } = new();
-    public RenderList<BlobShadow> Shadows { get; } = new();
-    public RenderList<LineRenderer> Lines { get; } = new();
-    public RenderList<TrailRenderer> Trails { get; } = new();
-    public RenderList<ParticleEffect> Particles { get; } = new();
+    public SlotList<MeshRenderer> MeshRenderers { get; } = new();
+    public SlotList<BlobShadow> Shadows { get; } = new();
+    public SlotList<LineRenderer> Lines { get; } = new();
+    public SlotList<TrailRenderer> Trails { get; } = new();
+    public SlotList<ParticleEffect> Particles { get; } = new();
 
     /// <summary>The render world of <paramref name="runtime"/>, made on first use.</summary>
     public static RenderWorld Of(GameRuntime runtime)

@@ -7,7 +7,7 @@ namespace Zumbalo.Engine;
 /// moved <see cref="MinVertexDistance"/> from the last one; each point lives <see cref="Time"/>
 /// seconds of game time, narrowing and changing colour from start to end as it ages.
 /// </summary>
-public sealed class TrailRenderer : Behaviour, IRenderListItem
+public sealed class TrailRenderer : Behaviour, ISlotted
 {
     private const int MaxPoints = 512;
 
@@ -39,7 +39,7 @@ public sealed class TrailRenderer : Behaviour, IRenderListItem
     [NonCopied] private int first;
     [NonCopied] private int count;
 
-    int IRenderListItem.RenderSlot { get => renderSlot; set => renderSlot = value; }
+    int ISlotted.Slot { get => renderSlot; set => renderSlot = value; }
 
     /// <summary>Points of the trail, oldest first; while emitting the newest sits at the object.</summary>
     public int PointCount => count;

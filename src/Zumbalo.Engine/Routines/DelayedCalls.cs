@@ -33,7 +33,8 @@ public sealed class DelayedCalls
         entries.Add(new Entry { Target = target, Method = method, Call = call, Due = clock.Time + MathF.Max(0, delay), Interval = interval });
     }
 
-    private static MethodInfo? Lookup(Type type, string name)
+    /// <summary>The parameterless operation of <paramref name="type"/> (or a base type) named <paramref name="name"/> that returns nothing.</summary>
+    internal static MethodInfo? Lookup(Type type, string name)
     {
         lock (methods)
         {
@@ -71,7 +72,7 @@ public sealed class DelayedCalls
             if (e.Interval > 0) e.Due += e.Interval;
             else e.Cancelled = true;
             try { e.Call(); }
-            catch (Exception ex) { Log.Error($"Delayed call '{e.Method}' of '{e.Target.Name}' failed: {ex}"); }
+            catch (Exception ex) { FaultPolicy.ReportFor(e.Target, $"delayed call '{e.Method}'", ex); }
         }
         entries.RemoveAll(e => e.Cancelled);
     }

@@ -13,6 +13,7 @@ public sealed class Routine
     private Routine? waitingFor;
     private int waitStartFrame;
     private bool physicsStepSeen;
+    private bool advancing;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -26,11 +27,25 @@ public sealed class Routine
     /// <summary>True once the routine finished or was stopped.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>End the routine; it will not resume again.</summary>
+    /// <summary>End the routine; it will not resume again. Safe to call from inside the routine itself.</summary>
     public void Stop()
     {
         IsDone = true;
-        stack.Clear();
+        wait = null;
+        waitingFor = null;
+        // A routine that stops itself is still inside its own step: that step unwinds the stack once it returns.
+        if (!advancing) Unwind();
+    }
+
+    // Disposing runs the iterators' finally blocks, innermost first.
+    private void Unwind()
+    {
+        while (stack.Count > 0)
+        {
+            var top = stack.Pop();
+            try { (top as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Error($"Routine of '{Owner.Name}' ({Owner.GetType().Name}) failed while ending: {ex}"); }
+        }
     }
 
     internal bool WaitsForPhysicsStep => wait is { WaitsForPhysicsStep: true };
@@ -40,9 +55,21 @@ public sealed class Routine
         if (WaitsForPhysicsStep) physicsStepSeen = true;
     }
 
+    /// <summary>Whether the wait is over. A wait condition that throws ends the routine like its body would.</summary>
     internal bool IsReady(FrameClock clock)
     {
         if (IsDone) return false;
+        try { return WaitIsOver(clock); }
+        catch (Exception ex)
+        {
+            Stop();
+            FaultPolicy.ReportFor(Owner, "routine wait", ex);
+            return false;
+        }
+    }
+
+    private bool WaitIsOver(FrameClock clock)
+    {
         if (waitingFor is not null) return waitingFor.IsDone;
         if (wait is null) return clock.FrameCount > waitStartFrame;
         if (wait.WaitsForPhysicsStep) return physicsStepSeen;
@@ -55,12 +82,15 @@ public sealed class Routine
         wait = null;
         waitingFor = null;
         physicsStepSeen = false;
+        advancing = true;
         try
         {
             while (!IsDone && stack.Count > 0)
             {
                 var top = stack.Peek();
-                if (!top.MoveNext())
+                var more = top.MoveNext();
+                if (IsDone) break; // stopped from inside this step
+                if (!more)
                 {
                     stack.Pop();
                     continue;
@@ -91,8 +121,13 @@ public sealed class Routine
         }
         catch (Exception ex)
         {
-            Stop();
-            Log.Error($"Routine of '{Owner.Name}' ({Owner.GetType().Name}) failed: {ex}");
+            IsDone = true;
+            FaultPolicy.ReportFor(Owner, "routine", ex);
+        }
+        finally
+        {
+            advancing = false;
+            if (IsDone) Unwind();
         }
     }
 }

@@ -115,7 +115,7 @@ public sealed class SceneLoader
         try { def.Build(runtime); }
         catch (Exception ex) { Log.Error($"Building scene \"{def.Name}\" failed: {ex}"); }
         finally { runtime.EndDeferral(); }
-        Loaded?.Invoke(def.Name);
+        runtime.Faults.RaiseEach(Loaded, def.Name, "scene loaded");
         return true;
     }
 }

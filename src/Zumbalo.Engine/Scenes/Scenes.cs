@@ -11,4 +11,7 @@ public static class Scenes
     public static SceneLoadOperation? LoadAsync(int buildIndex) => Loader.LoadAsync(buildIndex);
     public static string ActiveName => Loader.ActiveName;
     public static int ActiveIndex => Loader.ActiveIndex;
+
+    /// <summary>Whether the build list holds a scene of that name.</summary>
+    public static bool Exists(string name) => Loader.Catalog.Get(name) is not null;
 }

@@ -8,8 +8,8 @@ public sealed record AdTimings
     public float RewardedLoadSeconds { get; init; } = 4;
     public float AppOpenLoadSeconds { get; init; } = 2;
 
-    /// <summary>Countdown before an interstitial's close button works.</summary>
-    public float InterstitialCountdown { get; init; } = 5;
+    /// <summary>Countdown before an interstitial's close button works; real interstitials offer it after a couple of seconds.</summary>
+    public float InterstitialCountdown { get; init; } = 2;
 
     /// <summary>Countdown before an app-open ad's close button works.</summary>
     public float AppOpenCountdown { get; init; } = 3;

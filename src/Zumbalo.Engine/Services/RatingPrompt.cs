@@ -18,11 +18,15 @@ public sealed class RatingPrompt : IRatingPrompt
     private bool sessionCounted;
     private bool shownThisSession;
 
-    public RatingPrompt(GameRuntime runtime, RatingRules? rules = null)
+    /// <param name="calm">Whether now is a calm moment (no play under way); a request at any other moment is passed over. Null: any moment.</param>
+    public RatingPrompt(GameRuntime runtime, RatingRules? rules = null, Func<bool>? calm = null)
     {
         this.runtime = runtime;
         this.rules = rules ?? new RatingRules();
+        this.calm = calm;
     }
+
+    private readonly Func<bool>? calm;
 
     private IPreferenceStore Prefs => runtime.Prefs;
 
@@ -37,7 +41,7 @@ public sealed class RatingPrompt : IRatingPrompt
             sessionCounted = true;
             Prefs.SetInt(SessionsKey, Prefs.GetInt(SessionsKey) + 1);
         }
-        if (!RulesAllow()) return;
+        if (!RulesAllow() || calm?.Invoke() == false) return;
         shownThisSession = true;
         IsPopupVisible = true;
         Prefs.SetInt(PromptsKey, Prefs.GetInt(PromptsKey) + 1);

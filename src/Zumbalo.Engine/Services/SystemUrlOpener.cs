@@ -30,6 +30,9 @@ public sealed class SystemUrlOpener : IUrlOpener
             ? uri
             : null;
 
+    /// <summary>The link as the log may show it: no user name or password, no query or fragment (they may carry tokens).</summary>
+    public static string Shown(Uri uri) => new UriBuilder(uri) { UserName = "", Password = "", Query = "", Fragment = "" }.Uri.GetLeftPart(UriPartial.Path);
+
     public bool Open(string url)
     {
         var uri = AsWebLink(url);
@@ -40,8 +43,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         var info = new ProcessStartInfo(SystemOpener) { UseShellExecute = false };
         info.ArgumentList.Add(uri.AbsoluteUri);
-        // The query may carry tokens: the log keeps only the address up to the path.
-        var shown = uri.GetLeftPart(UriPartial.Path);
+        var shown = Shown(uri);
         try
         {
             Log.Info($"Opening {shown}");

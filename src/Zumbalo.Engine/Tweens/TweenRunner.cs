@@ -33,7 +33,8 @@ public sealed class TweenRunner
             catch (Exception ex)
             {
                 t.Kill();
-                Log.Error($"Tween failed: {ex}");
+                if (t.Target is Behaviour b) FaultPolicy.ReportFor(b, "tween", ex);
+                else FaultPolicy.ReportFor(t.Target is SceneObject o ? $"'{o.Name}'" : "A tween", "tween", ex);
             }
         }
         tweens.RemoveAll(t => !t.IsActive);

@@ -34,6 +34,13 @@ public static class Tweening
         return Runner.Add(new Tween(duration, t => transform.LocalRotation = Quaternion.Slerp(from, to, t), () => from = transform.LocalRotation, transform.SceneObject));
     }
 
+    /// <summary>Turn the world rotation to <paramref name="rotation"/>, whatever the parent does meanwhile.</summary>
+    public static Tween RotateTo(this Transform transform, Quaternion rotation, float duration)
+    {
+        var from = Quaternion.Identity;
+        return Runner.Add(new Tween(duration, t => transform.Rotation = Quaternion.Slerp(from, rotation, t), () => from = transform.Rotation, transform.SceneObject));
+    }
+
     /// <summary>Turn the local Euler angles by adding <paramref name="byDegrees"/> linearly (full spins allowed).</summary>
     public static Tween RotateBy(this Transform transform, Vector3 byDegrees, float duration)
     {

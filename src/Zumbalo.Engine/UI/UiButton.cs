@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zumbalo.Engine;
 
 /// <summary>
@@ -18,6 +20,7 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
 
     public Color PressedTint = new(0.85f, 0.85f, 0.85f);
     public Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.85f);
+    public Color FocusedTint = new(1f, 1f, 0.82f);
 
     [NonCopied] private float scale = 1;
     [NonCopied] private float scaleVelocity;
@@ -31,6 +34,14 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
     /// <summary>The press that began on the button ended, over it or not.</summary>
     public event Action? Released;
 
+    /// <summary>A press on the button while it is switched off itself: it shakes, and the game may answer with a sound.</summary>
+    public event Action? Refused;
+
+    /// <summary>Seconds a refused press shakes the button.</summary>
+    public float ShakeTime = 0.35f;
+
+    [NonCopied] private float shake;
+
     public event Action? PointerEntered;
     public event Action? PointerExited;
 
@@ -39,6 +50,25 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
 
     /// <summary>A pointer is over the button.</summary>
     public bool IsHovered { get; private set; }
+
+    /// <summary>Holds the keyboard and gamepad focus (see <see cref="UiNavigation"/>); it then pulses gently.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Largest scale of the focus pulse.</summary>
+    public float FocusedScale = 1.1f;
+
+    /// <summary>Press the button as a click would: pressed, released, clicked. Does nothing when it cannot be used.</summary>
+    public void Click()
+    {
+        if (!CanInteract)
+        {
+            if (!Interactable && CanvasGroup.AllowsInteraction(SceneObject)) Refuse();
+            return;
+        }
+        FaultPolicy.RaiseEachNow(Pressed, "press");
+        FaultPolicy.RaiseEachNow(Released, "release");
+        FaultPolicy.RaiseEachNow(Clicked, "click");
+    }
 
     /// <summary>Interactable itself and not inside a group that switched interaction off.</summary>
     public bool CanInteract => Interactable && CanvasGroup.AllowsInteraction(SceneObject);
@@ -50,36 +80,47 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
     void IPointerEnterHandler.OnPointerEnter()
     {
         IsHovered = true;
-        PointerEntered?.Invoke();
+        FaultPolicy.RaiseEachNow(PointerEntered, "pointer enter");
     }
 
     void IPointerExitHandler.OnPointerExit()
     {
         IsHovered = false;
-        PointerExited?.Invoke();
+        FaultPolicy.RaiseEachNow(PointerExited, "pointer exit");
     }
 
     void IPointerDownHandler.OnPointerDown()
     {
-        if (!CanInteract) return;
+        if (!CanInteract)
+        {
+            if (!Interactable && CanvasGroup.AllowsInteraction(SceneObject)) Refuse();
+            return;
+        }
         IsPressed = true;
-        Pressed?.Invoke();
+        FaultPolicy.RaiseEachNow(Pressed, "press");
     }
 
     void IPointerUpHandler.OnPointerUp()
     {
         if (!IsPressed) return;
         IsPressed = false;
-        Released?.Invoke();
+        FaultPolicy.RaiseEachNow(Released, "release");
     }
 
     void IPointerClickHandler.OnPointerClick()
     {
-        if (CanInteract) Clicked?.Invoke();
+        if (CanInteract) FaultPolicy.RaiseEachNow(Clicked, "click");
+    }
+
+    private void Refuse()
+    {
+        shake = ShakeTime;
+        FaultPolicy.RaiseEachNow(Refused, "refused");
     }
 
     protected internal override void OnDisabled()
     {
+        shake = 0;
         IsPressed = IsHovered = false;
         scale = 1;
         scaleVelocity = 0;
@@ -87,6 +128,7 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
         {
             rect.VisualScale = 1;
             rect.VisualTint = Color.White;
+            rect.VisualOffset = Vector2.Zero;
         }
     }
 
@@ -95,9 +137,11 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
         if (GetBehaviour<UiRect>() is not { } rect) return;
         var interactable = CanInteract;
         var held = interactable && IsPressed && IsHovered;
-        var target = held ? PressedScale : 1;
+        var clock = Runtime!.Clock;
+        var pulse = 0.5f + 0.5f * MathF.Sin(clock.RealTimeSinceStartup * 6);
+        var target = held ? PressedScale : IsFocused && interactable ? 1 + (FocusedScale - 1) * (0.6f + 0.4f * pulse) : 1;
         // A lightly damped spring: a quick squeeze on press and a small bounce past full size on release.
-        var dt = Runtime!.Clock.UnscaledDeltaTime;
+        var dt = clock.UnscaledDeltaTime;
         while (dt > 0)
         {
             var step = MathF.Min(dt, MaxStep);
@@ -106,6 +150,9 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
             dt -= step;
         }
         rect.VisualScale = scale;
-        rect.VisualTint = !interactable ? DisabledTint : held ? PressedTint : Color.White;
+        // A refused press: a quick sideways shake that dies away.
+        shake = MathF.Max(0, shake - clock.UnscaledDeltaTime);
+        rect.VisualOffset = new Vector2(shake > 0 ? MathF.Sin(shake * 55) * 12 * shake / ShakeTime : 0, 0);
+        rect.VisualTint = !interactable ? DisabledTint : held ? PressedTint : IsFocused ? FocusedTint : Color.White;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Drawing;
 using System.Numerics;
 
@@ -377,36 +378,45 @@ public sealed class UiEventSystem
         return null;
     }
 
-    private static void Send<T>(SceneObject target, Action<T> call, string what) where T : class
-    {
-        var behaviours = target.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            if (behaviours[i] is not T handler || !behaviours[i].IsActiveAndEnabled) continue;
-            try { call(handler); }
-            catch (Exception ex) { LogFailure(behaviours[i], what, ex); }
-        }
-    }
+    private static void Send<T>(SceneObject target, Action<T> call, string what) where T : class =>
+        Send<T, Action<T>>(target, call, static (handler, c) => c(handler), what);
 
     private static void Send<T, TArg>(SceneObject target, TArg arg, Action<T, TArg> call, string what) where T : class
     {
         var behaviours = target.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
+        var count = behaviours.Count;
+        if (count == 0) return;
+        // A snapshot, so a handler that adds or removes behaviours (a button that opens a panel) does not shift the loop.
+        var snapshot = ArrayPool<Behaviour>.Shared.Rent(count);
+        try
         {
-            if (behaviours[i] is not T handler || !behaviours[i].IsActiveAndEnabled) continue;
-            try { call(handler, arg); }
-            catch (Exception ex) { LogFailure(behaviours[i], what, ex); }
+            for (var i = 0; i < count; i++) snapshot[i] = behaviours[i];
+            for (var i = 0; i < count; i++)
+            {
+                var b = snapshot[i];
+                if (b is not T handler || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+                try { call(handler, arg); }
+                catch (Exception ex) { LogFailure(b, what, ex); }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Behaviour>.Shared.Return(snapshot);
         }
     }
 
     private void Call(SceneObject target, IUiDragHandler handler, Finger f, Action<IUiDragHandler, UiPointer> call, string what)
     {
         try { call(handler, PointerOf(f)); }
-        catch (Exception ex) { Log.Error($"'{target.Name}' ({handler.GetType().Name}) {what} failed: {ex}"); }
+        catch (Exception ex)
+        {
+            if (handler is Behaviour b) FaultPolicy.ReportFor(b, what, ex);
+            else FaultPolicy.ReportFor($"'{target.Name}' ({handler.GetType().Name})", what, ex);
+        }
     }
 
-    private static void LogFailure(Behaviour b, string what, Exception ex) =>
-        Log.Error($"'{b.Name}' ({b.GetType().Name}) {what} failed: {ex}");
+    private static void LogFailure(Behaviour b, string what, Exception ex) => FaultPolicy.ReportFor(b, what, ex);
 
     private sealed class Finger
     {

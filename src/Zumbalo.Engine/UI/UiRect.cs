@@ -22,6 +22,9 @@ public sealed class UiRect : Behaviour
     /// <summary>Extra scale applied only when drawing (press feedback), so hit areas stay put.</summary>
     [NonCopied] internal float VisualScale = 1;
 
+    /// <summary>Extra shift in reference pixels applied only when drawing (a refused button's shake).</summary>
+    [NonCopied] internal Vector2 VisualOffset;
+
     /// <summary>Extra colour applied to the element and its children when drawing (control states).</summary>
     [NonCopied] internal Color VisualTint = Color.White;
 
@@ -126,6 +129,7 @@ public sealed class UiRect : Behaviour
         if (visual) own *= VisualScale;
         var scale = parent.Scale * own;
         var offset = parent.Offset + parent.Scale * new Vector2(pivotX, pivotY) * (Vector2.One - own);
+        if (visual) offset += parent.Scale * VisualOffset;
         return new UiFrame(layout, offset, scale);
     }
 }

@@ -45,6 +45,31 @@ public sealed class UiScrollView : Behaviour, IUiDragHandler, IUiWheelHandler
         }
     }
 
+    /// <summary>How much of the content the view shows on each axis, 0..1 (1 when it all fits).</summary>
+    public Vector2 VisibleFraction
+    {
+        get
+        {
+            if (!Geometry(out var view, out var content)) return Vector2.One;
+            return new Vector2(content.Width > 0 ? MathUtil.Clamp01(view.Width / content.Width) : 1, content.Height > 0 ? MathUtil.Clamp01(view.Height / content.Height) : 1);
+        }
+    }
+
+    /// <summary>Scroll just enough that <paramref name="element"/>, somewhere inside the content, is wholly in view.</summary>
+    public void ScrollIntoView(UiRect element)
+    {
+        if (Content is null || GetBehaviour<UiRect>() is not { } viewport) return;
+        var view = viewport.Rect;
+        var r = element.Rect;
+        var shift = Vector2.Zero;
+        if (Vertical) shift.Y = r.Top < view.Top ? r.Top - view.Top : r.Bottom > view.Bottom ? r.Bottom - view.Bottom : 0;
+        if (Horizontal) shift.X = r.Left < view.Left ? r.Left - view.Left : r.Right > view.Right ? r.Right - view.Right : 0;
+        if (shift == Vector2.Zero) return;
+        velocity = Vector2.Zero;
+        var scale = viewport.ComputeFrame().Scale;
+        SetOffset(Vector2.Clamp(Offset + shift / scale, Vector2.Zero, Range));
+    }
+
     float IUiDragHandler.DragThreshold => 8;
 
     void IUiDragHandler.OnBeginDrag(UiPointer pointer)
@@ -101,7 +126,7 @@ public sealed class UiScrollView : Behaviour, IUiDragHandler, IUiWheelHandler
             if (value < low - 0.1f || value > high + 0.1f)
             {
                 var bound = value < low ? low : high;
-                value = SmoothDamp(value, bound, ref spring, dt);
+                value = MathUtil.SmoothDamp(value, bound, ref spring, SpringBackSeconds, dt);
                 speed = 0;
             }
             else
@@ -166,16 +191,5 @@ public sealed class UiScrollView : Behaviour, IUiDragHandler, IUiWheelHandler
         var over = wanted - bound;
         var size = MathF.Max(1, viewSize);
         return bound + (1 - 1 / (MathF.Abs(over) * 0.55f / size + 1)) * size * MathF.Sign(over);
-    }
-
-    private static float SmoothDamp(float current, float target, ref float speed, float dt)
-    {
-        var omega = 2f / SpringBackSeconds;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (speed + omega * change) * dt;
-        speed = (speed - omega * temp) * exp;
-        return target + (change + temp) * exp;
     }
 }

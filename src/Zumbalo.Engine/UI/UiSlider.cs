@@ -31,7 +31,7 @@ public sealed class UiSlider : Behaviour, IUiDragHandler
             if (clamped == this.value) return;
             this.value = clamped;
             ShowValue();
-            ValueChanged?.Invoke(clamped);
+            FaultPolicy.RaiseEachNow(ValueChanged, clamped, "value changed");
         }
     }
 

@@ -39,7 +39,7 @@ public sealed class UiToggle : Behaviour, IPointerClickHandler
             if (isOn == value) return;
             isOn = value;
             ShowState();
-            Changed?.Invoke(value);
+            FaultPolicy.RaiseEachNow(Changed, value, "changed");
         }
     }
 

@@ -8,7 +8,7 @@ public class CapsuleMoverTests
     private const float Skin = 0.08f;
 
     [Fact]
-    public void Colliders_on_the_movers_own_object_never_block_it()
+    public void CollidersOnTheMoversOwnObjectNeverBlockIt()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -25,40 +25,44 @@ public class CapsuleMoverTests
         Assert.InRange(walker.Transform.Position.Y, Skin - 0.01f, Skin + 0.01f);
     }
 
+    /// <summary>An obstacle ahead of a walker going +x at 3 units/s for 3 s: where it ends and the height it stands at.</summary>
+    public sealed record Obstacle(string Name, Action Build, float MinX, float MaxX, float GroundY)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Obstacle> Obstacles => new()
+    {
+        new("ramp 30°", () =>
+        {
+            Ramp("Ramp", 2, 30, 4);
+            var top = 4 * MathF.Sin(30 * MathUtil.Deg2Rad);
+            var end = 2 + 4 * MathF.Cos(30 * MathUtil.Deg2Rad);
+            Box("Plateau", new Vector3(end + 5, top / 2, 0), new Vector3(10, top, 4), layer: "Ground");
+        }, 6f, 10f, 2f),
+        new("step 0.3", () => Box("Step", new Vector3(7, 0.15f, 0), new Vector3(10, 0.3f, 4), layer: "Ground"), 6f, 10f, 0.3f),
+        new("step 0.4", () => Box("Step", new Vector3(7, 0.2f, 0), new Vector3(10, 0.4f, 4), layer: "Ground"), 1.3f, 1.5f, 0f),
+        new("slope 60°", () => Ramp("Slope", 2, 60, 4), 1f, 2f, 0f),
+        new("wall", () => Box("Wall", new Vector3(3.5f, 2, 0), new Vector3(1, 4, 4)), 2.415f, 2.425f, 0f),
+    };
+
     [Theory]
-    // obstacle ahead of a walker going +x at 3 units/s for 3 s: where it ends and whether it stands on ground
-    [InlineData("ramp 30°", 6f, 10f, 2f)]
-    [InlineData("step 0.3", 6f, 10f, 0.3f)]
-    [InlineData("step 0.4", 1.3f, 1.5f, 0f)]
-    [InlineData("slope 60°", 1f, 2f, 0f)]
-    [InlineData("wall", 2.415f, 2.425f, 0f)]
-    public void Walking_into_an_obstacle_climbs_it_or_stops(string obstacle, float minX, float maxX, float groundY)
+    [MemberData(nameof(Obstacles))]
+    public void WalkingIntoAnObstacleClimbsItOrStops(Obstacle obstacle)
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
         {
             Ground();
-            switch (obstacle)
-            {
-                case "ramp 30°":
-                    Ramp("Ramp", 2, 30, 4);
-                    var top = 4 * MathF.Sin(30 * MathUtil.Deg2Rad);
-                    var end = 2 + 4 * MathF.Cos(30 * MathUtil.Deg2Rad);
-                    Box("Plateau", new Vector3(end + 5, top / 2, 0), new Vector3(10, top, 4), layer: "Ground");
-                    break;
-                case "step 0.3": Box("Step", new Vector3(7, 0.15f, 0), new Vector3(10, 0.3f, 4), layer: "Ground"); break;
-                case "step 0.4": Box("Step", new Vector3(7, 0.2f, 0), new Vector3(10, 0.4f, 4), layer: "Ground"); break;
-                case "slope 60°": Ramp("Slope", 2, 60, 4); break;
-                case "wall": Box("Wall", new Vector3(3.5f, 2, 0), new Vector3(1, 4, 4)); break;
-            }
+            obstacle.Build();
             walker = Walker(new Vector3(0, Skin, 0), new Vector3(3, 0, 0));
         });
 
         scene.Step(180);
 
         var feet = walker.Transform.Position;
-        Assert.InRange(feet.X, minX, maxX);
-        Assert.Equal(groundY + Skin, feet.Y, 0.005f);
+        Assert.InRange(feet.X, obstacle.MinX, obstacle.MaxX);
+        Assert.Equal(obstacle.GroundY + Skin, feet.Y, 0.005f);
         Assert.True(walker.Mover.IsGrounded);
         Assert.Equal(0, feet.Z, 1e-4f);
     }
@@ -67,7 +71,7 @@ public class CapsuleMoverTests
     // Ground ends at x = 0. The contact on the edge tilts by asin(overhang / (radius + skin)).
     [InlineData(0.2f, true)]   // 20°: within the 45° slope limit, the mover stands on the edge
     [InlineData(0.45f, false)] // 51°: too steep, the mover slides off and falls
-    public void A_mover_overhanging_an_edge_stands_only_within_the_slope_limit(float overhang, bool stands)
+    public void AMoverOverhangingAnEdgeStandsOnlyWithinTheSlopeLimit(float overhang, bool stands)
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -89,7 +93,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Standing_on_flat_ground_stays_grounded_without_drift()
+    public void StandingOnFlatGroundStaysGroundedWithoutDrift()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -112,7 +116,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Moving_diagonally_into_a_wall_slides_along_it()
+    public void MovingDiagonallyIntoAWallSlidesAlongIt()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -133,7 +137,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Landing_from_a_fall_stops_at_the_skin_above_the_ground()
+    public void LandingFromAFallStopsAtTheSkinAboveTheGround()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -150,7 +154,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Rising_into_a_ceiling_reports_an_upward_contact()
+    public void RisingIntoACeilingReportsAnUpwardContact()
     {
         Walker walker = null!;
         PhysicsRecorder recorder = null!;
@@ -173,7 +177,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void A_platform_rising_under_the_mover_carries_it_up()
+    public void APlatformRisingUnderTheMoverCarriesItUp()
     {
         Walker walker = null!;
         BoxCollider platform = null!;
@@ -195,7 +199,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void With_collisions_off_a_move_passes_through_everything()
+    public void WithCollisionsOffAMovePassesThroughEverything()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -213,7 +217,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Rays_hit_the_mover_capsule_where_its_last_move_left_it()
+    public void RaysHitTheMoverCapsuleWhereItsLastMoveLeftIt()
     {
         Walker walker = null!;
         using var scene = new TestScene(_ =>
@@ -232,7 +236,7 @@ public class CapsuleMoverTests
     }
 
     [Fact]
-    public void Rigid_bodies_and_the_mover_stop_each_other_without_pushing()
+    public void RigidBodiesAndTheMoverStopEachOtherWithoutPushing()
     {
         Walker walker = null!;
         PhysicsRecorder recorder = null!;

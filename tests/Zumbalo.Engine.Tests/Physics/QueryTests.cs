@@ -56,7 +56,7 @@ public class QueryTests
     [InlineData("circle", 0.5f, "0,1", "-1,0", float.PositiveInfinity, "", false, "Ball", 3.5f, "1,0,0")]
     [InlineData("line", 0, "0,1,0", "10,1,0", 0, "", false, "Wall", 4.5f, "-1,0,0")]
     [InlineData("line", 0, "0,1,0", "4,1,0", 0, "", false, "", 0, "")]
-    public void A_query_reports_the_nearest_hit_with_its_distance_and_surface_normal(
+    public void AQueryReportsTheNearestHitWithItsDistanceAndSurfaceNormal(
         string query, float size, string origin, string direction, float reach, string mask, bool triggers,
         string expected, float distance, string normal)
     {
@@ -94,7 +94,7 @@ public class QueryTests
     [InlineData("sphere", true, "Zone 3.3", "Floor 4.8")]
     [InlineData("box", true, "Zone 3.3", "Floor 4.8")]
     [InlineData("box", false, "Floor 4.8")]
-    public void All_hit_queries_list_every_hit_nearest_first(string query, bool triggers, params string[] expected)
+    public void AllHitQueriesListEveryHitNearestFirst(string query, bool triggers, params string[] expected)
     {
         using var scene = Fixture();
         var rule = triggers ? TriggerRule.Collide : TriggerRule.Ignore;
@@ -110,7 +110,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Equally_distant_hits_come_in_collider_id_order()
+    public void EquallyDistantHitsComeInColliderIdOrder()
     {
         using var scene = new TestScene(_ =>
         {
@@ -132,7 +132,7 @@ public class QueryTests
     [InlineData("4.5,0,0", 0.2f, false, "Floor", "Wall")]
     [InlineData("-5,1,0", 0.1f, false, "Ball")]
     [InlineData("-5,3,0", 0.5f, false)]
-    public void Overlap_sphere_lists_the_colliders_it_touches_by_id(string center, float radius, bool triggers, params string[] expected)
+    public void OverlapSphereListsTheCollidersItTouchesById(string center, float radius, bool triggers, params string[] expected)
     {
         using var scene = Fixture();
 
@@ -142,7 +142,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Queries_follow_static_colliders_that_code_moves()
+    public void QueriesFollowStaticCollidersThatCodeMoves()
     {
         BoxCollider door = null!;
         using var scene = new TestScene(_ =>

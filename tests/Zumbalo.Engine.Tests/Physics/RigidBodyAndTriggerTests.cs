@@ -22,7 +22,7 @@ public class RigidBodyAndTriggerTests
     }
 
     [Fact]
-    public void A_falling_body_lands_on_a_box_comes_to_rest_and_reports_the_contact_once()
+    public void AFallingBodyLandsOnABoxComesToRestAndReportsTheContactOnce()
     {
         var journal = new Journal();
         RigidBody crate = null!;
@@ -49,7 +49,7 @@ public class RigidBodyAndTriggerTests
     }
 
     [Fact]
-    public void A_body_passing_through_a_trigger_enters_and_leaves_it_once()
+    public void ABodyPassingThroughATriggerEntersAndLeavesItOnce()
     {
         var journal = new Journal();
         using var scene = new TestScene(_ =>
@@ -71,7 +71,7 @@ public class RigidBodyAndTriggerTests
     [InlineData("deactivate the body", "zone:left:Ball")]
     [InlineData("destroy the body", "zone:left:Ball", "ball:left:Zone")]
     [InlineData("disable the trigger", "zone:left:Ball", "ball:left:Zone")]
-    public void A_collider_leaving_the_world_inside_a_trigger_sends_left_at_once(string action, params string[] expected)
+    public void AColliderLeavingTheWorldInsideATriggerSendsLeftAtOnce(string action, params string[] expected)
     {
         var journal = new Journal();
         BoxCollider zone = null!;
@@ -102,7 +102,7 @@ public class RigidBodyAndTriggerTests
     }
 
     [Fact]
-    public void A_body_asleep_inside_a_trigger_stays_inside_it()
+    public void ABodyAsleepInsideATriggerStaysInsideIt()
     {
         var journal = new Journal();
         RigidBody ball = null!;
@@ -120,7 +120,7 @@ public class RigidBodyAndTriggerTests
     }
 
     [Fact]
-    public void A_mover_enters_and_leaves_a_trigger_right_after_its_move()
+    public void AMoverEntersAndLeavesATriggerRightAfterItsMove()
     {
         var journal = new Journal();
         Walker walker = null!;
@@ -151,7 +151,7 @@ public class RigidBodyAndTriggerTests
     [InlineData(ForceMode.VelocityChange, 0, 2f)]
     [InlineData(ForceMode.Force, 1, 0.02f)]
     [InlineData(ForceMode.Acceleration, 1, 0.04f)]
-    public void Force_modes_change_velocity_by_mass_and_step(ForceMode mode, int steps, float expectedSpeed)
+    public void ForceModesChangeVelocityByMassAndStep(ForceMode mode, int steps, float expectedSpeed)
     {
         RigidBody body = null!;
         using var scene = new TestScene(_ =>
@@ -169,7 +169,7 @@ public class RigidBodyAndTriggerTests
     }
 
     [Fact]
-    public void A_sleeping_body_stays_put_until_woken()
+    public void ASleepingBodyStaysPutUntilWoken()
     {
         RigidBody body = null!;
         using var scene = new TestScene(_ => body = Body(Box("Crate", new Vector3(0, 10, 0), Vector3.One), velocity: new Vector3(1, 0, 0)));
@@ -191,7 +191,7 @@ public class RigidBodyAndTriggerTests
     }
 
     [Fact]
-    public void Kinematic_bodies_follow_their_objects_and_dynamic_bodies_write_their_pose_back()
+    public void KinematicBodiesFollowTheirObjectsAndDynamicBodiesWriteTheirPoseBack()
     {
         RigidBody kinematic = null!;
         RigidBody dynamic = null!;
@@ -213,7 +213,7 @@ public class RigidBodyAndTriggerTests
     }
 
     [Fact]
-    public void Colliders_ride_a_rigid_body_added_later_and_stay_where_it_left_them()
+    public void CollidersRideARigidBodyAddedLaterAndStayWhereItLeftThem()
     {
         SceneObject crate = null!;
         using var scene = new TestScene(_ =>
@@ -242,7 +242,7 @@ public class RigidBodyAndTriggerTests
     }
 
     [Fact]
-    public void The_layer_matrix_keeps_layers_apart_and_a_fresh_runtime_starts_with_all_colliding()
+    public void TheLayerMatrixKeepsLayersApartAndAFreshRuntimeStartsWithAllColliding()
     {
         var journal = new Journal();
         int player = Layers.NameToLayer("Player"), zone = Layers.NameToLayer("Zone");
@@ -264,7 +264,7 @@ public class RigidBodyAndTriggerTests
     }
 
     [Fact]
-    public void A_spawned_copy_of_a_template_collides_on_its_own()
+    public void ASpawnedCopyOfATemplateCollidesOnItsOwn()
     {
         var template = SceneObject.CreateTemplate("Crate");
         template.AddBehaviour<BoxCollider>();
@@ -280,6 +280,47 @@ public class RigidBodyAndTriggerTests
         scene.Runtime.DestroyImmediate(a);
         Assert.True(Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out var second));
         Assert.Same(b, second.SceneObject);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Switching_gravity_takes_effect_from_the_next_step(bool from, bool to)
+    {
+        RigidBody ball = null!;
+        using var scene = new TestScene(_ => ball = Body(Sphere("Ball", new Vector3(0, 50, 0), 0.25f), gravity: from));
+        scene.Step(10);
+        ball.UseGravity = to;
+        ball.Velocity = Vector3.Zero;
+        scene.Step(3);
+        // 3 frames of 1/60 s hold two or three physics steps of 0.02 s.
+        if (to) Assert.InRange(ball.Velocity.Y, -9.81f * 0.06f - 0.01f, -9.81f * 0.04f + 0.01f);
+        else Assert.Equal(Vector3.Zero, ball.Velocity);
+    }
+
+    [Fact]
+    public void A_body_woken_inside_a_trigger_stays_in_it_until_it_really_leaves()
+    {
+        var journal = new Journal();
+        RigidBody ball = null!;
+        using var scene = new TestScene(_ =>
+        {
+            var zone = Sphere("Zone", new Vector3(0, 1, 0), 1.5f);
+            zone.IsTrigger = true;
+            Record(zone, journal, "zone");
+            var b = Sphere("Ball", new Vector3(0, 1, 0), 0.25f);
+            Record(b, journal, "ball");
+            ball = Body(b, gravity: false);
+        });
+        scene.Step(180);
+        Assert.True(ball.IsSleeping, "a still body falls asleep inside the trigger");
+        journal.Clear();
+
+        ball.AddForce(new Vector3(4, 0, 0), ForceMode.VelocityChange);
+        scene.Step(12);
+        Assert.Empty(journal);
+        scene.Step(30);
+        Assert.Equal(["zone:left:Ball", "ball:left:Zone"], journal);
     }
 }
 

@@ -27,19 +27,19 @@ public sealed class RatingPromptTests
     }
 
     [Fact]
-    public void Put_off_it_shows_from_the_third_session_every_fourth_session_three_times_at_most()
+    public void PutOffItShowsFromTheThirdSessionEveryFourthSessionThreeTimesAtMost()
     {
         Assert.Equal([3, 7, 11], SessionsThatShowed(16, p => p.NotNow()));
     }
 
     [Fact]
-    public void Once_rated_it_never_shows_again()
+    public void OnceRatedItNeverShowsAgain()
     {
         Assert.Equal([3], SessionsThatShowed(16, p => p.Rate(9)));
     }
 
     [Fact]
-    public void While_up_it_holds_the_game_still_and_keeps_the_stars_given()
+    public void WhileUpItHoldsTheGameStillAndKeepsTheStarsGiven()
     {
         Log.EchoToConsole = false;
         using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = new MemoryPreferenceStore() });
@@ -52,5 +52,19 @@ public sealed class RatingPromptTests
         Assert.Equal(0.5f, runtime.Clock.TimeScale);
         Assert.True(prompt.HasRated);
         Assert.Equal(4, runtime.Prefs.GetInt(RatingPrompt.StarsKey));
+    }
+
+    [Fact]
+    public void A_request_during_play_is_passed_over_and_the_next_calm_one_shows()
+    {
+        Log.EchoToConsole = false;
+        using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = new MemoryPreferenceStore() });
+        var calm = false;
+        var prompt = new RatingPrompt(runtime, new RatingRules { SessionsBeforeFirstPrompt = 1 }, () => calm);
+        prompt.ShowRatePopup();
+        Assert.False(prompt.IsPopupVisible);
+        calm = true;
+        prompt.ShowRatePopup();
+        Assert.True(prompt.IsPopupVisible);
     }
 }

@@ -19,7 +19,7 @@ public sealed class SystemUrlOpenerTests
     [InlineData("zumbalo.example/page")]
     [InlineData("")]
     [InlineData("; rm -rf ~")]
-    public void Anything_but_an_absolute_http_or_https_link_is_refused_and_logged(string url)
+    public void AnythingButAnAbsoluteHttpOrHttpsLinkIsRefusedAndLogged(string url)
     {
         Log.Clear();
         Assert.False(new SystemUrlOpener(started.Add).Open(url));
@@ -30,7 +30,7 @@ public sealed class SystemUrlOpenerTests
     [Theory]
     [InlineData("https://zumbalo.example/ios/coconut-kart", "https://zumbalo.example/ios/coconut-kart")]
     [InlineData("HTTP://Zumbalo.Example/a b?q=$(reboot)&x='y'", "http://zumbalo.example/a%20b?q=$(reboot)&x='y'")]
-    public void A_web_link_goes_to_the_system_opener_as_one_argument_without_a_shell(string url, string passed)
+    public void AWebLinkGoesToTheSystemOpenerAsOneArgumentWithoutAShell(string url, string passed)
     {
         Assert.True(new SystemUrlOpener(started.Add).Open(url));
         var info = Assert.Single(started);
@@ -41,7 +41,19 @@ public sealed class SystemUrlOpenerTests
     }
 
     [Fact]
-    public void A_missing_opener_is_logged_and_reported()
+    public void AUserNameAndPasswordInALinkNeverReachTheLog()
+    {
+        Log.Clear();
+        Assert.True(new SystemUrlOpener(started.Add).Open("https://monkey:s3cret@zumbalo.example/page?token=abc"));
+        var line = Assert.Single(Log.History).Message;
+        Assert.Contains("https://zumbalo.example/page", line);
+        Assert.DoesNotContain("monkey", line);
+        Assert.DoesNotContain("s3cret", line);
+        Assert.DoesNotContain("abc", line);
+    }
+
+    [Fact]
+    public void AMissingOpenerIsLoggedAndReported()
     {
         var opener = new SystemUrlOpener(_ => throw new Win32Exception(2, "No such file"));
         Assert.False(opener.Open("https://zumbalo.example/"));

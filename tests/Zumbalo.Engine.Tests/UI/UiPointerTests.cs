@@ -15,6 +15,20 @@ internal sealed class PointerRecorder : Behaviour, IPointerDownHandler, IPointer
     public void OnPointerExit() => Journal?.Add($"{Label}:exit");
 }
 
+/// <summary>On a press, adds another recorder to its own element (as a handler building a panel might).</summary>
+internal sealed class ElementGrower : Behaviour, IPointerDownHandler
+{
+    public Journal? Journal;
+
+    public void OnPointerDown()
+    {
+        Journal?.Add("grow");
+        var extra = SceneObject.AddBehaviour<PointerRecorder>();
+        extra.Journal = Journal;
+        extra.Label = "added";
+    }
+}
+
 public class UiPointerTests
 {
     private static readonly Vector2 Centre = new(640, 360);
@@ -41,6 +55,28 @@ public class UiPointerTests
         scene.Step();
     }
 
+    [Fact]
+    public void AHandlerThatAddsBehavioursToItsOwnElementDoesNotShiftTheOthers()
+    {
+        var journal = new Journal();
+        using var scene = new TestScene(_ =>
+        {
+            var element = Element(Canvas.Create().SceneObject, "element", Centre, new(200, 100));
+            var first = element.AddBehaviour<PointerRecorder>();
+            first.Journal = journal;
+            first.Label = "first";
+            var adder = element.AddBehaviour<ElementGrower>();
+            adder.Journal = journal;
+            var last = element.AddBehaviour<PointerRecorder>();
+            last.Journal = journal;
+            last.Label = "last";
+        });
+        scene.Runtime.Input.Pointer(0, Centre, TouchPhase.Began);
+        scene.Step();
+        // The press reaches the behaviours the element had when it came, each once.
+        Assert.Equal(new[] { "first:down", "grow", "last:down" }, journal.Where(e => e.EndsWith("down") || e == "grow"));
+    }
+
     [Theory]
     [InlineData(0f, 1)]    // up where it went down
     [InlineData(30f, 1)]   // up elsewhere on the button
@@ -60,6 +96,41 @@ public class UiPointerTests
         Assert.Equal(expectedClicks, clicks);
         Assert.Equal(1, pressed);
         Assert.False(button!.IsPressed);
+    }
+
+    [Theory]
+    [InlineData(true)]  // the first panel closes while the press is held and the next one opens in its place
+    [InlineData(false)] // a popup opens on top of the held button
+    public void APressAndItsReleaseActOnTheSameButtonOnly(bool firstPanelCloses)
+    {
+        var journal = new List<string>();
+        SceneObject first = null!, second = null!;
+        UiButton a = null!, b = null!;
+        using var scene = new TestScene(_ =>
+        {
+            var canvas = Canvas.Create().SceneObject;
+            first = UiRect.CreateStretched(canvas, "offer").SceneObject;
+            a = Button(first, Centre, new(200, 100), () => journal.Add("a:click"));
+            second = UiRect.CreateStretched(Canvas.Create(sortOrder: 5).SceneObject, "game over").SceneObject;
+            b = Button(second, Centre + new Vector2(20, 10), new(200, 100), () => journal.Add("b:click"));
+            b.Pressed += () => journal.Add("b:press");
+            b.Released += () => journal.Add("b:release");
+            second.SetActive(false);
+        });
+        scene.Runtime.Input.Pointer(0, Centre, TouchPhase.Began);
+        scene.Step();
+        Assert.True(a.IsPressed);
+        if (firstPanelCloses) first.SetActive(false);
+        second.SetActive(true);
+        scene.Step(3);
+        scene.Runtime.Input.Pointer(0, Centre, TouchPhase.Ended);
+        scene.Step(2);
+        Assert.Empty(journal);
+        Assert.False(a.IsPressed || b.IsPressed);
+
+        // The next press on the new button is a click of its own.
+        Tap(scene, Centre);
+        Assert.Equal(new[] { "b:press", "b:release", "b:click" }, journal);
     }
 
     [Theory]

@@ -14,11 +14,11 @@ internal static class AdsTestKit
         InterstitialCountdown = 1, AppOpenCountdown = 1, RewardedVideoLength = 2,
     };
 
-    public static DesktopAdvertising Install(GameRuntime runtime, bool allowNotifications = true, AdTimings? timings = null)
+    public static StandInAdvertising Install(GameRuntime runtime, bool allowNotifications = true, AdTimings? timings = null)
     {
-        var ads = new DesktopAdvertising(runtime, timings ?? Instant);
+        var ads = new StandInAdvertising(runtime, timings ?? Instant);
         runtime.Services.Set<IAdvertising>(ads);
-        runtime.Services.Set<ILocalNotifications>(new DesktopNotifications(null, allowNotifications));
+        runtime.Services.Set<ILocalNotifications>(new StandInNotifications(null, allowNotifications));
         return ads;
     }
 

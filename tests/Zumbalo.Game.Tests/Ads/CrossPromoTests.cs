@@ -7,13 +7,14 @@ namespace Zumbalo.Game.Tests.Ads;
 public class CrossPromoTests
 {
     [Theory]
-    [InlineData(RuntimePlatform.Android, true, "android")]
-    [InlineData(RuntimePlatform.IPhone, true, "ios")]
-    [InlineData(RuntimePlatform.Desktop, true, "ios")]
-    [InlineData(RuntimePlatform.Android, false, "ios")]
-    public void TheStoreLinkFollowsThePlatform(RuntimePlatform platform, bool hasAndroidLink, string expected)
+    [InlineData(RuntimePlatform.Android, true, true, "android")]
+    [InlineData(RuntimePlatform.IPhone, true, true, "ios")]
+    [InlineData(RuntimePlatform.Desktop, true, true, "desktop")]
+    [InlineData(RuntimePlatform.Desktop, true, false, "ios")]
+    [InlineData(RuntimePlatform.Android, false, true, "ios")]
+    public void TheStoreLinkFollowsThePlatform(RuntimePlatform platform, bool hasAndroidLink, bool hasDesktopLink, string expected)
     {
-        var game = new PromotedGame("Test", hasAndroidLink ? "android" : null, "ios");
+        var game = new PromotedGame("Test", hasAndroidLink ? "android" : null, "ios", hasDesktopLink ? "desktop" : null);
         Assert.Equal(expected, game.LinkFor(platform));
     }
 
@@ -37,6 +38,7 @@ public class CrossPromoTests
         Assert.Equal(20, opened.Distinct().Count());
         Assert.All(opened, link => Assert.StartsWith("https://zumbalo.example/", link));
         Assert.Equal(androidLinks, opened.Count(l => l.Contains("/android/")));
+        Assert.Equal(platform == RuntimePlatform.Desktop ? 20 : 0, opened.Count(l => l.Contains("/desktop/")));
 
         var home = runtime.FindAll<UiButton>().Single(b => b.SceneObject.Name == "Home");
         ((IPointerClickHandler)home).OnPointerClick();

@@ -58,7 +58,7 @@ public class MaxAdsTests
     [InlineData(0, false)]
     public void HalfOfTheDeathsShowAnInterstitialThatHidesTheBannerUntilItCloses(int draw, bool interstitial)
     {
-        DesktopAdvertising package = null!;
+        StandInAdvertising package = null!;
         using var f = new PlatformerFixture(rt =>
         {
             package = AdsTestKit.Install(rt);

@@ -16,8 +16,8 @@ public class CharacterKitTests
         { "isHangingTopPipe", AnimatorParameterType.Bool }, { "isInWaterZone", AnimatorParameterType.Bool },
         { "inputX", AnimatorParameterType.Float }, { "speed", AnimatorParameterType.Float }, { "height speed", AnimatorParameterType.Float },
         { "victory", AnimatorParameterType.Trigger }, { "throw", AnimatorParameterType.Trigger },
-        { "meleeAttack", AnimatorParameterType.Trigger }, { "ledgeClimbing", AnimatorParameterType.Trigger },
-        { "lowLedgeClimbing", AnimatorParameterType.Trigger },
+        { "meleeAttack", AnimatorParameterType.Trigger }, { "ledgeClimbing", AnimatorParameterType.Bool },
+        { "lowLedgeClimbing", AnimatorParameterType.Bool },
     };
 
     [Theory]

@@ -93,8 +93,6 @@ public class MonkeyAnimatorTests
     [Theory]
     [InlineData("throw", "Throw")]
     [InlineData("meleeAttack", "Melee")]
-    [InlineData("lowLedgeClimbing", "LowClimb")]
-    [InlineData("ledgeClimbing", "LedgeClimb")]
     public void OneShotMovesPlayOnceAndReturnToIdle(string trigger, string state)
     {
         using var rig = new Rig();
@@ -103,6 +101,23 @@ public class MonkeyAnimatorTests
         rig.Step(75);
         Assert.Equal("Idle", rig.Settle());
         Assert.False(rig.Animator.GetBool(trigger));
+    }
+
+    [Theory]
+    [InlineData("lowLedgeClimbing", "LowClimb")]
+    [InlineData("ledgeClimbing", "LedgeClimb")]
+    public void AClimbHoldsUntilItsFlagClearsEvenWhileAModeFlagIsSet(string flag, string state)
+    {
+        using var rig = new Rig();
+        // Dropping off a wall often comes right before catching an edge: the climb must not give way to it.
+        rig.Animator.SetBool("isFallingFromWall", true);
+        rig.Animator.SetBool(flag, true);
+        Assert.Equal(state, rig.Settle());
+        rig.Step(90);
+        Assert.Equal(state, rig.Animator.CurrentStateName);
+        rig.Animator.SetBool(flag, false);
+        rig.Animator.SetBool("isFallingFromWall", false);
+        Assert.Equal("Idle", rig.Settle());
     }
 
     [Fact]
@@ -147,7 +162,7 @@ public class MonkeyAnimatorTests
     {
         using var rig = new Rig(facingLeft);
         rig.Animator.ApplyRootMotion = true;
-        rig.Animator.SetTrigger("ledgeClimbing");
+        rig.Animator.SetBool("ledgeClimbing", true);
         rig.Step(80);
         Assert.Equal(forward, rig.Player.Moved.X, 0.02);
         Assert.Equal(1.3f, rig.Player.Moved.Y, 0.02);

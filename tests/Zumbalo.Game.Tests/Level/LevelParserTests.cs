@@ -29,15 +29,44 @@ public class LevelParserTests
     }
 
     [Theory]
+    [InlineData("theme = moon\ngrid:\n.S.F\nend", 1, 9, "names no theme: 'moon'")]
     [InlineData("grid:\n.S.Z.F\n###\nend", 2, 4, "unknown grid character 'Z'")]
     [InlineData("colour = red\ngrid:\n.S.F\nend", 1, 1, "unknown setting 'colour'")]
     [InlineData("grid:\n.S.F\nend\nsign 1 x", 4, 8, "'x' is not a number")]
     [InlineData("grid:\n.S.F\nend\nsign 1 1 colour=red", 4, 10, "'sign' has no value 'colour'")]
     [InlineData("grid:\n.S.F\nend\nteleporter 1 1", 4, 1, "unknown entry 'teleporter'")]
-    [InlineData("grid:\n.S.F\nend\nlaser 1 1 delay=soon", 4, 1, "'laser' value 'delay' takes a number, not 'soon'")]
-    [InlineData("grid:\n.S.F\nend\npath 1 1 points=0,0", 4, 1, "'path' value 'points' needs at least two points")]
+    [InlineData("grid:\n.S.F\nend\nlaser 1 1 delay=soon", 4, 17, "'laser' value 'delay' takes a number, not 'soon'")]
+    [InlineData("grid:\n.S.F\nend\npath 1 1 points=0,0", 4, 17, "'path' value 'points' needs at least two points")]
+    [InlineData("grid:\n.S.F\nend\nentertrigger 1 1", 4, 1, "'entertrigger' value 'fires' needs a point")]
+    [InlineData("grid:\n.S.F\nend\nmovewall 3 1\nentertrigger 1 1 fires=3,1;5,1", 5, 24, "'fires' names 5,1, where no 'movewall' or 'swinga' stands")]
+    [InlineData("grid:\n.S.F\nend\nmovewall 3 1 h=6", 4, 16, "'movewall' value 'h' must be at most 5")]
+    [InlineData("grid:\n.S.F\nend\nswinga 3 1 speed=fast", 4, 18, "'swinga' value 'speed' takes a number, not 'fast'")]
+    [InlineData("grid:\n.S.F\nend\nplatform 1 1 to=3", 4, 17, "'platform' value 'to' takes a point X,Y, not '3'")]
+    [InlineData("grid:\n.S.F\nend\nplatform 1 1", 4, 1, "'platform' value 'to' needs a point")]
+    [InlineData("grid:\n.S.F\nend\npipe 1 1 dir=up", 4, 14, "'pipe' value 'dir' takes one of down, right, none, not 'up'")]
+    [InlineData("grid:\n.S.F\nend\nwind 1 1 lift=fast", 4, 15, "'wind' value 'lift' takes a number, not 'fast'")]
     [InlineData("grid:\n...F\nend", 1, 1, "exactly one start point")]
+    [InlineData("title = T\n  grid:\n...F\nend", 2, 3, "exactly one start point")]
+    [InlineData("grid:\n.S.F\n..S.\nend", 3, 3, "a second start point 'S' (the first is at 2:2)")]
+    [InlineData("grid:\n.S..\nend", 1, 1, "needs a finish")]
     [InlineData("grid:\n.S.F\n", 3, 1, "no 'end' line")]
+    [InlineData("grid:\n.S.F\nend\nsign 1 s", 4, 8, "'s' is not a number")]
+    [InlineData("grid:\n.S.F\nend\nsign 1 NaN", 4, 8, "'NaN' is not a number")]
+    [InlineData("grid:\n.S.F\nend\nsign Infinity 1", 4, 6, "'Infinity' is not a number")]
+    [InlineData("grid:\n.S.F\nend\nhill 1 1 depth=1 scale=-2", 4, 24, "'scale' takes a number above 0, not '-2'")]
+    [InlineData("grid:\n.S.F\nend\nhill 1 1 depth=deep", 4, 16, "'depth' takes a number, not 'deep'")]
+    [InlineData("grid:\n.S.F\nend\nhill 1 1 depth=1 depth=2", 4, 18, "'depth' is given twice")]
+    [InlineData("grid:\n.S.F\nend\nsign 1 1 text=\"open", 4, 15, "a quote is not closed")]
+    [InlineData("grid:\n.S.F\nend\nsign 1 1 text=", 4, 10, "expected key=value, found 'text='")]
+    [InlineData("camera.up = high\ngrid:\n.S.F\nend", 1, 13, "'camera.up' takes a number, not 'high'")]
+    [InlineData("camera.up = NaN\ngrid:\n.S.F\nend", 1, 13, "'camera.up' takes a number")]
+    [InlineData("camera.up = 4\ncamera.up = 5\ngrid:\n.S.F\nend", 2, 1, "'camera.up' is given twice")]
+    [InlineData("music = Polka\ngrid:\n.S.F\nend", 1, 9, "'music' names no tune: 'Polka'")]
+    [InlineData("fog = #12345\ngrid:\n.S.F\nend", 1, 7, "'fog' takes a colour written #RRGGBB, not '#12345'")]
+    [InlineData("sky.top = skyblue\ngrid:\n.S.F\nend", 1, 11, "'sky.top' takes a colour")]
+    [InlineData("fog = #ABCDEF#x\ngrid:\n.S.F\nend", 1, 7, "'fog' takes a colour")]
+    [InlineData("grid:\n.S.F\nend\nlaser 1 1 delay=1 on=soon", 4, 22, "'laser' value 'on' takes a number, not 'soon'")]
+    [InlineData("grid:\n.S.F\nend\npath 1 1 mode=sideways", 4, 15, "'path' value 'mode' takes one of")]
     public void BadFilesAreRefusedWithLineAndColumn(string text, int line, int column, string problem)
     {
         var ex = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(text, "bad.txt", 1));
@@ -45,6 +74,16 @@ public class LevelParserTests
         Assert.Equal(column, ex.Column);
         Assert.Contains(problem, ex.Message);
         Assert.StartsWith($"bad.txt:{line}:{column}:", ex.Message);
+    }
+
+    [Fact]
+    public void ColoursKeepTheirHashAndCommentsNeedASpaceOrTheLineStart()
+    {
+        var level = LevelParser.Parse("\uFEFF# a level\nsky.top = #3FA0F0 # blue\nfog = ABCDEF\ngrid:\n.S.F\nend\nsign 1 1 text=\"No #1 # here\" # note",
+            "colours.txt", 1);
+        Assert.Equal("#3FA0F0", level.Settings["sky.top"]);
+        Assert.Equal("ABCDEF", level.Settings["fog"]);
+        Assert.Equal("No #1 # here", Assert.Single(level.Entries).Values["text"]);
     }
 
     [Fact]

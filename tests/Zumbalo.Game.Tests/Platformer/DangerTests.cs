@@ -71,6 +71,35 @@ public class DangerTests
     }
 
     [Fact]
+    public void AHeroWhoFallsOutOfTheViewPopsBackIntoSightAsHeDies()
+    {
+        using var f = new PlatformerFixture(defaultGround: false);
+        var cam = Camera.Main!;
+        var framesUntilDeath = 0;
+        while (!f.Player.isDead && framesUntilDeath++ < 600) f.Step();
+        Assert.True(f.Player.isDead, "the fall kills");
+        var highest = float.MinValue;
+        for (var i = 0; i < 40; i++)
+        {
+            f.Step();
+            highest = MathF.Max(highest, cam.WorldToViewportPoint(f.Player.Transform.Position + new Vector3(0, 0.9f, 0)).Y);
+        }
+        Assert.True(highest > 0.1f, $"the hero's middle never rose into the view (viewport y {highest:0.00})");
+    }
+
+    [Fact]
+    public void ABodyThatFellOutOfViewStopsThere()
+    {
+        using var f = new PlatformerFixture(defaultGround: false);
+        f.Step(2);
+        f.Player.Die(false);
+        f.Step(60 * 60);
+        var y = f.Player.Transform.Position.Y;
+        Assert.True(y > f.Camera.limitCameraBelow - PlayerController.DeadBodyStopDepth - 2, $"fell to {y}");
+        Assert.Equal(Vector2.Zero, f.Player.velocity);
+    }
+
+    [Fact]
     public void StompKillsTheEnemyAndBouncesWithoutTheJumpSound()
     {
         SimpleEnemy enemy = null!;
@@ -138,7 +167,8 @@ public class DangerTests
             enemies.Add(Enemy(-1.5f));
         }, setup: p =>
         {
-            var melee = p.SceneObject.AddBehaviour<MeleeAttack>();
+            // The hero's own strike, set to reach both neighbours.
+            var melee = p.GetBehaviour<MeleeAttack>()!;
             melee.MeleePoint = p.SceneObject.CreateChild("MeleePoint", new Vector3(0, 0.5f, 0)).Transform;
             melee.areaSize = 1.8f;
             melee.multiDamage = multiDamage;
@@ -175,5 +205,24 @@ public class DangerTests
         Assert.False(b == null);
         f.Step(30);
         Assert.True(a == null && b == null, "gone after their lifetime");
+    }
+
+    [Theory]
+    [InlineData(-1)] // the gunner stands right of the player and faces left
+    [InlineData(1)]  // left of the player, facing right
+    public void TheShippedGunnerShootsAPlayerStandingInItsLine(int facing)
+    {
+        SimpleEnemy gunner = null!;
+        using var f = new PlatformerFixture(rt =>
+        {
+            var copy = rt.Spawn(Content.EnemyKit.Gunner, new Vector3(-facing * 6f, 0.05f, 0), MathUtil.LookRotation(new Vector3(facing, 0, 0), Vector3.UnitY));
+            gunner = copy.GetBehaviour<SimpleEnemy>()!;
+            gunner.horizontalInput = facing;
+            gunner.usePatrol = false;
+            gunner.moveSpeed = 0; // only its shots can reach the player
+        });
+        Assert.InRange(MathF.Abs(gunner.Transform.Position.X - f.Player.Transform.Position.X), 0, gunner.checkDistance);
+        for (var i = 0; i < 180 && !f.Player.isDead; i++) f.Step();
+        Assert.True(f.Player.isDead, "a player in the gunner's line within its reach is shot");
     }
 }

@@ -18,6 +18,24 @@ public class GlobalValueTests
         Assert.False(rt.Prefs.HasKey("HATnum"));
     }
 
+    [Theory]
+    [InlineData("SavedCoins", -40, 0)]
+    [InlineData("SavedLive", -3, 0)]
+    [InlineData("Bullets", -1, 0)]
+    [InlineData("LevelHighest", 99, 10)]
+    [InlineData("LevelHighest", 0, 1)]
+    [InlineData("LevelHighest", 10, 10)]
+    [InlineData("SavedCoins", 7, 7)]
+    public void StoredCountsOutOfRangeAreBroughtBackWithAWarning(string key, int stored, int repaired)
+    {
+        using var rt = Fresh();
+        rt.Prefs.SetInt(key, stored);
+        Log.Clear();
+        GlobalValue.RepairLoaded(lastLevel: 9);
+        Assert.Equal(repaired, rt.Prefs.GetInt(key));
+        Assert.Equal(stored == repaired ? 0 : 1, Log.History.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(key)));
+    }
+
     [Fact]
     public void StarAndUnlockKeysComposeInPlainDecimalAndOnlyOneCounts()
     {

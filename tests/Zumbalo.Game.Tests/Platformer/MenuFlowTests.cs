@@ -44,6 +44,9 @@ public class MenuFlowTests
             menu.Ask = ask;
             PlatformerFixture.TriggerBox("Finish", new Vector3(40, 1.5f, 0), new Vector3(1, 3, 2));
         });
+        // The build list holds nine levels, as the game's does.
+        f.Runtime.Scenes.Catalog.Add("HomeScene", 0, _ => { });
+        for (var n = 1; n <= 9; n++) f.Runtime.Scenes.Catalog.Add("Level " + n, _ => { });
         return (f, menu);
     }
 
@@ -77,6 +80,8 @@ public class MenuFlowTests
     [Theory]
     [InlineData(3, 4, true)]   // replaying an older level
     [InlineData(4, 4, false)]  // dying on the newest unlocked level
+    [InlineData(8, 10, true)]
+    [InlineData(9, 10, false)] // the last level: there is no tenth to go to
     public void TheNextLevelButtonShowsOnlyWhenTheNextLevelIsOpen(int playing, int highest, bool shown)
     {
         var (f, menu) = Level();
@@ -85,6 +90,21 @@ public class MenuFlowTests
         GlobalValue.LevelHighest = highest;
         menu.Manager.GameOverCo();
         Assert.Equal(shown, menu.Next.ActiveSelf);
+        menu.Manager.FinishCo();
+        Assert.Equal(shown, menu.Next.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(8, "Level 9")]
+    [InlineData(9, "HomeScene")] // no tenth level: home rather than a loading panel that never goes
+    public void NextLevelLoadsTheNextLevelOrGoesHomeAfterTheLast(int playing, string expected)
+    {
+        var (f, menu) = Level();
+        using var _ = f;
+        GlobalValue.levelPlaying = playing;
+        menu.Manager.NextLevel();
+        f.Step(2);
+        Assert.Equal(expected, f.Runtime.Scenes.ActiveName);
     }
 
     [Fact]
@@ -145,5 +165,57 @@ public class MenuFlowTests
         Assert.Equal(3, fresh.Transform.Position.X, 1);
         Assert.Equal(GameManager.GameState.Playing, GameManager.Instance.gameState);
         Assert.Equal(5, GlobalValue.SavedLive);
+    }
+
+    [Theory]
+    [InlineData(0)]  // nothing picked yet
+    [InlineData(42)] // an id no template has (an old or edited store)
+    public void EveryContinueRespawnsAPlayerWhateverCharacterIdIsStored(int storedId)
+    {
+        var (f, menu) = Level();
+        using var _ = f;
+        GlobalValue.ChooseCharacterID = storedId;
+        GlobalValue.SavedLive = 5;
+        Log.Clear();
+        for (var i = 0; i < 2; i++)
+        {
+            GameManager.Instance!.Player!.Die(false);
+            FramesUntil(f, () => menu.Manager.askForContinue!.ActiveSelf);
+            f.Step();
+            menu.Ask.SaveByHeart();
+            f.Step(10);
+            var fresh = GameManager.Instance.Player;
+            Assert.NotNull(fresh);
+            Assert.False(fresh.isDead);
+            Assert.Equal(GameManager.GameState.Playing, GameManager.Instance.gameState);
+        }
+        Assert.Equal(2, GlobalValue.SavedLive);
+        // Looking the character up says nothing per call; an unknown id is reported once.
+        Assert.True(Log.History.Count(l => l.Level != LogLevel.Info && l.Message.Contains("character")) <= (storedId == 0 ? 0 : 1));
+        Assert.DoesNotContain(Log.History, l => l.Message.StartsWith("ID"));
+    }
+
+    [Fact]
+    public void TheRewardedResultHandlerRevivesOnceAndThenLeavesTheEvent()
+    {
+        AdsManager ads = null!;
+        var (f, menu) = Level(_ => ads = new SceneObject("Ads").AddBehaviour<AdsManager>());
+        using var _ = f;
+        var first = f.Player;
+        first.Die(false);
+        FramesUntil(f, () => menu.Manager.askForContinue!.ActiveSelf);
+        AdsManager.AdResult += menu.Ask.AdsManager_AdResult;
+        ads.AdmobController_AdResult(true);
+        f.Step(10);
+        Assert.NotSame(first, GameManager.Instance!.Player);
+
+        // A later video's result must not revive a player who did not ask for it.
+        var second = GameManager.Instance.Player!;
+        second.Die(false);
+        FramesUntil(f, () => menu.Manager.askForContinue!.ActiveSelf);
+        ads.AdmobController_AdResult(true);
+        f.Step(10);
+        Assert.True(menu.Manager.askForContinue!.ActiveSelf);
+        Assert.Same(second, GameManager.Instance.Player);
     }
 }

@@ -18,6 +18,15 @@ public class PickupAndEnemyTests
     }
 
     [Fact]
+    public void CountsNearTheTopStayThereInsteadOfTurningNegative()
+    {
+        using var f = new PlatformerFixture(_ => Pickup<ItemCoin>(new Vector3(2, 0.9f, 0), c => c.amount = 50));
+        GlobalValue.SavedCoins = 2_147_483_640;
+        f.Runtime.FindFirst<ItemCoin>()!.OnContactPlayer();
+        Assert.Equal(int.MaxValue, GlobalValue.SavedCoins);
+    }
+
+    [Fact]
     public void PickupsActOnceAndSaveAtOnce()
     {
         using var f = new PlatformerFixture(_ =>

@@ -31,18 +31,10 @@ internal sealed class PlatformerFixture : IDisposable
             var ui = new SceneObject("Controller");
             ui.AddBehaviour<ControllerInput>();
 
-            // The player is a template held by a character holder, as in the game, so continues respawn it.
-            var p = SceneObject.CreateTemplate("Player");
-            p.Tag = "Player";
-            p.Layer = Layers.NameToLayer("Player");
-            var mover = p.AddBehaviour<CapsuleMover>();
-            mover.Height = 1.8f;
-            mover.Radius = 0.4f;
-            mover.Center = new Vector3(0, 0.9f, 0);
-            mover.SkinWidth = 0.05f;
-            mover.SlopeLimit = 50;
-            var template = p.AddBehaviour<PlayerController>();
-            template.layerAsGround = Layers.GetMask("Ground");
+            // The hero as the game ships him, copied so a test's settings stay its own; held by a
+            // character holder, as in the game, so continues respawn it.
+            var p = Zumbalo.Content.CharacterTemplates.All[0].CopyAsTemplate();
+            var template = p.GetBehaviour<PlayerController>()!;
             setup?.Invoke(template);
             new SceneObject("CharacterHolder").AddBehaviour<CharacterHolder>().Characters = new[] { template };
             rt.Spawn(p, start ?? new Vector3(0, 0.1f, 0), Quaternion.Identity);

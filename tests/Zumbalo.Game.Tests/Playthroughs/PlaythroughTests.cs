@@ -16,25 +16,31 @@ public class PlaythroughTests
         throw new FileNotFoundException($"No committed playthrough '{name}'.");
     }
 
-    internal sealed record Run(List<JsonElement> Frames, string DataDir)
+    /// <summary>What a run left: its trace, one element a frame, and its preference store.</summary>
+    internal sealed record Run(List<JsonElement> Frames, JsonElement Prefs)
     {
         public IEnumerable<string> Events => Frames.SelectMany(f => f.GetProperty("events").EnumerateArray().Select(e => e.GetString()!));
         public int FrameOf(string evt) => Frames.FindIndex(f => f.GetProperty("events").EnumerateArray().Any(e => e.GetString() == evt));
-        public JsonElement Prefs => JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json"))).RootElement;
     }
 
-    internal static Run Play(string scene, string script, int frames, int seed = 1)
+    internal static Run Play(string scene, string script, int frames, int seed = 1) =>
+        RunHeadless("--scene", scene, "--input", ScriptPath(script), "--frames", frames.ToString(), "--seed", seed.ToString());
+
+    /// <summary>Run the executable headless in a data folder of its own, read what it wrote, and remove the folder.</summary>
+    internal static Run RunHeadless(params string[] args)
     {
-        var dir = Directory.CreateTempSubdirectory("zumbalo-play-").FullName;
-        var trace = Path.Combine(dir, "trace.jsonl");
-        var code = App.Run(new[]
+        var dir = Directory.CreateTempSubdirectory("zumbalo-play-");
+        try
         {
-            "--headless", "--scene", scene, "--input", ScriptPath(script), "--trace", trace,
-            "--data-dir", dir, "--frames", frames.ToString(), "--seed", seed.ToString(),
-        });
-        Assert.Equal(0, code);
-        var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        return new Run(lines, dir);
+            var trace = Path.Combine(dir.FullName, "trace.jsonl");
+            Assert.Equal(0, App.Run(["--headless", "--trace", trace, "--data-dir", dir.FullName, .. args]));
+            var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            // A run that changed no preference leaves no store.
+            var store = Path.Combine(dir.FullName, "prefs.json");
+            var prefs = JsonDocument.Parse(File.Exists(store) ? File.ReadAllText(store) : "{}").RootElement;
+            return new Run(lines, prefs);
+        }
+        finally { dir.Delete(recursive: true); }
     }
 
     [Fact]
@@ -73,15 +79,29 @@ public class PlaythroughTests
     [Fact]
     public void FromHomeThroughLevelSelectToTheFinishAndOnToTheNextLevel()
     {
-        var dir = Directory.CreateTempSubdirectory("zumbalo-play-").FullName;
-        var trace = Path.Combine(dir, "trace.jsonl");
-        Assert.Equal(0, App.Run(new[] { "--headless", "--input", ScriptPath("home-to-level-2.input"), "--trace", trace, "--data-dir", dir, "--frames", "1700", "--seed", "1" }));
-        var run = new Run(File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList(), dir);
+        var run = RunHeadless("--input", ScriptPath("home-to-level-2.input"), "--frames", "1700", "--seed", "1");
         var scenes = run.Events.Where(e => e.StartsWith("scene:")).ToList();
         Assert.Equal(new[] { "scene:HomeScene", "scene:Level 1", "scene:Level 2" }, scenes);
         Assert.True(run.FrameOf("finish") < run.FrameOf("panel:finish"));
         Assert.True(run.FrameOf("panel:finish") < run.FrameOf("scene:Level 2"));
         Assert.Equal(2, run.Prefs.GetProperty("ints").GetProperty("LevelHighest").GetInt32());
+    }
+
+    [Fact]
+    public void BananaBlastIsClimbedBarrelByBarrelAndWonByTheShotOutOfTheGoldenOne()
+    {
+        var run = Play("Banana Blast", "banana-blast.input", 60 * 14);
+        var held = run.Frames.Select(f => f.GetProperty("barrel").GetProperty("held").GetInt32()).ToList();
+        var visited = held.Where(h => h >= 0).Distinct().ToList();
+        Assert.Equal(Enumerable.Range(0, 13), visited);
+        var events = run.Events.ToList();
+        Assert.Single(events, e => e == "win");
+        var win = run.FrameOf("win");
+        // Won by the final barrel's shot, not by the 13-second timer.
+        Assert.Equal(12, held[win]);
+        Assert.True(win - run.FrameOf("play") < 13 * 60 - 60, "the win comes well before the timer");
+        Assert.True(events.Count(e => e == "banana") >= 7);
+        Assert.True(run.Frames[^1].GetProperty("barrel").GetProperty("won").GetBoolean());
     }
 
     /// <summary>The committed script of a platformer scene.</summary>

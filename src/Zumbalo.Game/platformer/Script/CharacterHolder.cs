@@ -9,6 +9,8 @@ public sealed class CharacterHolder : Behaviour
 
     public PlayerController[] Characters = Array.Empty<PlayerController>();
 
+    [NonCopied] private int warnedId;
+
     static CharacterHolder() => GameRuntime.Resetting += () => Instance = null;
 
     protected override void OnCreated()
@@ -22,16 +24,22 @@ public sealed class CharacterHolder : Behaviour
         Runtime!.KeepAcrossLoads(SceneObject);
     }
 
-    /// <summary>The template of the character the user picked, or null when no template has that id.</summary>
+    /// <summary>
+    /// The template of the character the user picked. A stored id that no template has (an old or
+    /// edited store) gives the first character, as the level start does, so a respawn always has one.
+    /// </summary>
     public SceneObject? GetPickedCharacter()
     {
+        if (Characters.Length == 0) return null;
         var id = GlobalValue.ChooseCharacterID;
-        if (id == 0) return Characters.Length > 0 ? Characters[0].SceneObject : null;
+        if (id == 0) return Characters[0].SceneObject;
         foreach (var c in Characters)
-        {
-            Log.Info("ID" + c.playerID);
             if (c.playerID == id) return c.SceneObject;
+        if (warnedId != id)
+        {
+            warnedId = id;
+            Log.Warning($"No character has the stored id {id}; the first character plays.");
         }
-        return null;
+        return Characters[0].SceneObject;
     }
 }

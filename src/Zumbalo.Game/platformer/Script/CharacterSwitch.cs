@@ -6,6 +6,10 @@ namespace Zumbalo.Game;
 /// <summary>A strip of pages side by side, shown one at a time, with a dot per page and next and previous buttons.</summary>
 public sealed class CharacterSwitch : Behaviour
 {
+    private static bool enabledLogged;
+
+    static CharacterSwitch() => GameRuntime.Resetting += () => enabledLogged = false;
+
     public static readonly Vector2 DotSize = new(28, 28);
     public static readonly Vector2 CurrentDotSize = new(38, 38);
 
@@ -28,6 +32,9 @@ public sealed class CharacterSwitch : Behaviour
     protected override void OnEnabled()
     {
         SoundManager.PlayMusic(music, loop: true);
+        // Once a run is enough to tell the chooser came up; a warning on every visit only buries real ones.
+        if (enabledLogged) return;
+        enabledLogged = true;
         Log.Warning("ON ENALBE");
     }
 

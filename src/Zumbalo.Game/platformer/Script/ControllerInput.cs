@@ -13,6 +13,8 @@ public sealed class ControllerInput : Behaviour
 
     public SceneObject? btnJetpack;
     public SceneObject? btnSlide;
+    /// <summary>Shown only where the parachute does something: in wind, or while it is open.</summary>
+    public SceneObject? btnParachute;
     [NonCopied] private CanvasGroup? canvasGroup;
     public bool allowJump = true;
     public bool allowSlide = true;
@@ -35,6 +37,7 @@ public sealed class ControllerInput : Behaviour
     {
         if (btnSlide != null) btnSlide.SetActive(Player != null && Player.isRunning);
         if (btnJetpack != null) btnJetpack.SetActive(Player != null && Player.isJetpackActived);
+        if (btnParachute != null) btnParachute.SetActive(Player != null && (Player.PlayerState == PlayerState.Windy || Player.isUsingPatachute));
     }
 
     private static void Raise(Vector2 direction) => inputEvent?.Invoke(direction);
@@ -55,6 +58,11 @@ public sealed class ControllerInput : Behaviour
     }
 
     public void UseJetpack(bool use) => Player?.UseJetpack(use);
+
+    public void ToggleParachute()
+    {
+        if (Playing) Player?.ToggleParachute();
+    }
 
     public void MoveLeft() => Move(p => p.MoveLeft(), new Vector2(-1, 0));
 

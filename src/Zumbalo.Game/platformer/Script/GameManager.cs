@@ -92,6 +92,12 @@ public sealed class GameManager : Behaviour
         w.WriteString("playerState", p.PlayerState.ToString());
         w.WriteBoolean("isDead", p.isDead);
         w.WriteBoolean("isRunning", p.isRunning);
+        w.WriteBoolean("isWallSliding", p.isWallSliding);
+        w.WriteString("climbingState", p.climbingState.ToString());
+        w.WriteBoolean("isGrabingRope", p.isGrabingRope);
+        w.WriteBoolean("isHangingTopPipe", p.isHangingTopPipe);
+        w.WriteBoolean("isInPipe", p.isMovingInPipe);
+        w.WriteBoolean("isOnPlatform", p.IsOnPlatform);
         w.WriteEndObject();
     }
 

@@ -45,6 +45,27 @@ public static class GlobalValue
         set => Prefs.SetInt("LevelHighest", value);
     }
 
+    /// <summary>
+    /// Bring stored counts that no play could produce back into range (negative coins, hearts or
+    /// bullets; a highest level beyond the one after the last), each with a warning. Run once at start.
+    /// </summary>
+    public static void RepairLoaded(int lastLevel)
+    {
+        void Clamp(string key, int defaultValue, int min, int max)
+        {
+            if (!Prefs.HasKey(key)) return;
+            var stored = Prefs.GetInt(key, defaultValue);
+            var fixedValue = Math.Clamp(stored, min, max);
+            if (fixedValue == stored) return;
+            Log.Warning($"Saved \"{key}\" was {stored}, out of range; it now reads {fixedValue}.");
+            Prefs.SetInt(key, fixedValue);
+        }
+        Clamp("SavedCoins", 100, 0, int.MaxValue);
+        Clamp("SavedLive", 5, 0, int.MaxValue);
+        Clamp("Bullets", 0, 0, int.MaxValue);
+        Clamp("LevelHighest", 1, 1, Math.Max(1, lastLevel + 1));
+    }
+
     private static string StarKey(int bigStar, int level) => "ATE" + level + bigStar;
 
     public static void SetScrollLevelAte(int bigStar, int level) => Prefs.SetInt(StarKey(bigStar, level), 1);

@@ -23,7 +23,7 @@ public sealed class MainMenuShopItems : Behaviour
         if (GlobalValue.SavedCoins < livePrice) return;
         GlobalValue.SavedCoins -= livePrice;
         // The purchase grants the heart it is sold for; taking the coins alone would sell nothing.
-        GlobalValue.SavedLive += 1;
+        GlobalValue.SavedLive = MathUtil.SaturatingAdd(GlobalValue.SavedLive, 1);
         SoundManager.PlaySfx(boughtSound, boughtSoundVolume);
     }
 }

@@ -116,9 +116,16 @@ public sealed class MenuManager : Behaviour
         Trace.Event("panel:askForContinue");
     }
 
+    private const int GoesHomeIndex = 6;
+
+    private static string NextLevelName => "Level " + (GlobalValue.levelPlaying + 1);
+
+    // After the last level there is nothing to load: offer no Next rather than a loading panel that never goes.
+    private static bool HasNextLevel => Scenes.ActiveIndex == GoesHomeIndex || Scenes.Exists(NextLevelName);
+
     private void ShowNextButtons()
     {
-        var show = !(GameManager.Instance?.isTestLevel ?? false) && GlobalValue.levelPlaying < GlobalValue.LevelHighest;
+        var show = !(GameManager.Instance?.isTestLevel ?? false) && GlobalValue.levelPlaying < GlobalValue.LevelHighest && HasNextLevel;
         foreach (var b in butNext) b.SetActive(show);
     }
 
@@ -156,7 +163,7 @@ public sealed class MenuManager : Behaviour
 
     public void NextLevel()
     {
-        if (Scenes.ActiveIndex == 6)
+        if (!HasNextLevel || Scenes.ActiveIndex == GoesHomeIndex)
         {
             Home();
             return;

@@ -104,6 +104,10 @@ public sealed class Menu_AskSaveMe : Behaviour
         Destroy(this);
     }
 
-    /// <summary>Handler shaped for the rewarded-ad result: continues.</summary>
-    public void AdsManager_AdResult(bool isSuccess) => Continue();
+    /// <summary>Handler shaped for the rewarded-ad result: continues, then leaves the event so one video revives once.</summary>
+    public void AdsManager_AdResult(bool isSuccess)
+    {
+        Continue();
+        AdsManager.AdResult -= AdsManager_AdResult;
+    }
 }

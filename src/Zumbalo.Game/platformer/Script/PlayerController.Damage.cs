@@ -31,20 +31,17 @@ public sealed partial class PlayerController
         velocity.X = 0;
         forceStandingRemain = 0;
         if (anim != null) anim.ApplyRootMotion = true;
+        DeathFeedback(disappear);
         ActiveJetpack(false);
         GameManager.Instance?.GameOver(false);
         if (disappear) SceneObject.SetActive(false);
     }
 
-    /// <summary>The level's ad service, found at death.</summary>
-    [NonCopied] public maxads? ADS;
-    [NonCopied] private RangeAttack? rangeAttack;
-    [NonCopied] private MeleeAttack? meleeAttack;
-
     /// <summary>Landing on a walking enemy: stomp it and bounce, or be hurt by one that cannot be stomped.</summary>
     private void CheckEnemy()
     {
-        if (Health_CHEAT_Code || groundHit.Collider == null) return;
+        // A dead hero coming down from his death hop neither stomps nor is hurt again.
+        if (Health_CHEAT_Code || isDead || groundHit.Collider == null) return;
         var enemy = groundHit.SceneObject.GetBehaviour<SimpleEnemy>();
         if (enemy == null) return;
         if (enemy.canBeKillWhenPlayerJumpOn)

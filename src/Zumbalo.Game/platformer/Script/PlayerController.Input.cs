@@ -27,7 +27,8 @@ public sealed partial class PlayerController
         if (Input.GetKeyDown(Key.LeftShift)) ci.UseJetpack(true);
         else if (Input.GetKeyUp(Key.LeftShift)) ci.UseJetpack(false);
 
-        if (Input.GetKeyDown(Key.S)) ci.MoveDown();
+        if (Pressed(Key.S, Key.Down)) ci.MoveDown();
+        if (Pressed(Key.W, Key.Up)) ci.ToggleParachute();
 
         if (isRunning && Input.GetKeyDown(Key.LeftShift)) ci.SlideOn();
 

@@ -5,23 +5,6 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
-    /// <summary>Upward acceleration while thrusting, units/s², on top of gravity.</summary>
-    public float jetForce = 5;
-    /// <summary>Seconds of thrust in a full tank.</summary>
-    public float jetpackDrainTimeOut = 5;
-    public float jetpackRemainTime;
-    /// <summary>The worn jetpack, a child of the player, hidden until a pickup arms it.</summary>
-    public SceneObject? jetpackObj;
-    public AudioClip? jetpackSound;
-    public float jetpackSoundVolume = 0.5f;
-    [NonCopied] private AudioSource? jetpackAScr;
-    /// <summary>The flames, emitting only while thrusting.</summary>
-    public ParticleEffect[] jetpackEmission = Array.Empty<ParticleEffect>();
-    /// <summary>The jetpack that falls away when dropped; carries a rigid body.</summary>
-    public SceneObject? jetpackReleaseObj;
-    public bool isJetpackActived;
-    public bool isUsingJetpack;
-
     /// <summary>First frame: the jetpack starts hidden, with a silent loop that plays whenever it is shown.</summary>
     private void SetUpJetpack()
     {

@@ -9,14 +9,13 @@ public sealed partial class PlayerController
 
     private static bool LevelPlaying => GameManager.Instance != null && GameManager.Instance.gameState == GameManager.GameState.Playing;
 
-    public void MoveLeft()
-    {
-        if (CanSteer) input = new Vector2(-1, 0);
-    }
+    public void MoveLeft() => Steer(-1);
 
-    public void MoveRight()
+    public void MoveRight() => Steer(1);
+
+    private void Steer(float direction)
     {
-        if (CanSteer) input = new Vector2(1, 0);
+        if (CanSteer) input = new Vector2(direction, 0);
     }
 
     public void MoveUp()
@@ -26,7 +25,9 @@ public sealed partial class PlayerController
 
     public void MoveDown()
     {
-        if (!IgnoreControllerInput()) input = new Vector2(0, -1);
+        if (IgnoreControllerInput()) return;
+        if (isHangingTopPipe) isHangingTopPipe = false;
+        input = new Vector2(0, -1);
     }
 
     public void StopMove(int fromDirection)
@@ -36,41 +37,51 @@ public sealed partial class PlayerController
         input = Vector2.Zero;
     }
 
-    public void MoveLeftTap()
-    {
-        if (IgnoreControllerInput() || !isGrounded) return;
-        if (leftButtonCoolerTime > 0 && leftButtonCount == 1) isRunning = true;
-        else
-        {
-            leftButtonCoolerTime = 0.5f;
-            leftButtonCount += 1;
-        }
-    }
+    public void MoveLeftTap() => Tap(ref leftButtonCoolerTime, ref leftButtonCount);
 
-    public void MoveRightTap()
+    public void MoveRightTap() => Tap(ref rightButtonCoolerTime, ref rightButtonCount);
+
+    // A second tap of the same direction within half a second starts a run.
+    private void Tap(ref float coolerTime, ref int count)
     {
         if (IgnoreControllerInput() || !isGrounded) return;
-        if (rightButtonCoolerTime > 0 && rightButtonCount == 1) isRunning = true;
+        if (coolerTime > 0 && count == 1) isRunning = true;
         else
         {
-            rightButtonCoolerTime = 0.5f;
-            rightButtonCount += 1;
+            coolerTime = 0.5f;
+            count += 1;
         }
     }
 
     private void TickTapTimers(float dt)
     {
-        if (leftButtonCoolerTime > 0) leftButtonCoolerTime -= dt;
-        if (leftButtonCoolerTime <= 0) leftButtonCount = 0;
-        if (rightButtonCoolerTime > 0) rightButtonCoolerTime -= dt;
-        if (rightButtonCoolerTime <= 0) rightButtonCount = 0;
+        CoolTap(ref leftButtonCoolerTime, ref leftButtonCount, dt);
+        CoolTap(ref rightButtonCoolerTime, ref rightButtonCount, dt);
+    }
+
+    private static void CoolTap(ref float coolerTime, ref int count, float dt)
+    {
+        if (coolerTime > 0) coolerTime -= dt;
+        if (coolerTime <= 0) count = 0;
     }
 
     /// <summary>Jump: -1 is the user's jump of full height; other values force a jump of that height (stomp, spring).</summary>
     public void Jump(float newForce)
     {
+        if (currentAvailableRope != null)
+        {
+            GrabRope();
+            return;
+        }
         if (isUsingJetpack || climbingState == ClimbingState.ClimbingLedge || !LevelPlaying) return;
         var dt = Time.DeltaTime;
+        UpdatePositionOnMovableObject(null);
+        wallStickTimeCounter = wallStickTime;
+        if (isWallSliding)
+        {
+            WallJump(newForce);
+            return;
+        }
         if (isGrounded && PlayerState is PlayerState.Ground or PlayerState.Windy)
         {
             if (newForce == -1)
@@ -84,13 +95,20 @@ public sealed partial class PlayerController
             velocity.Y += MathF.Sqrt(-2 * gravity * h);
             velocity.X = mover?.Velocity.X ?? velocity.X;
             mover?.Move(new Vector3(velocity.X * dt, velocity.Y * dt, 0));
+            return;
         }
-        else if (PlayerState != PlayerState.Water) AirJump(newForce);
+        if (PlayerState == PlayerState.Water) SwimStroke(newForce);
+        else AirJump(newForce);
     }
 
-    /// <summary>Jump released: a rising player is slowed to the tapped-jump speed.</summary>
+    /// <summary>Jump released: lets go of a rope in reach, else a rising player is slowed to the tapped-jump speed.</summary>
     public void JumpOff()
     {
+        if (currentAvailableRope != null)
+        {
+            GrabRelease();
+            return;
+        }
         if (!isPlaying) return;
         velocity.Y = MathF.Min(velocity.Y, MathF.Sqrt(-2 * gravity * minJumpHeight));
     }
@@ -114,11 +132,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Reverse the facing.</summary>
-    public void Flip()
-    {
-        if (isSliding) return;
-        inputLastTime = -inputLastTime;
-    }
+    public void Flip() => ReverseFacing();
 
     public void SetPosition(Vector2 pos) => Place(new Vector3(pos.X, pos.Y, 0));
 
@@ -161,6 +175,12 @@ public sealed partial class PlayerController
         var pos = Transform.Position;
         if (LevelPlaying && CameraFollow.Instance != null && pos.Y < CameraFollow.Instance.limitCameraBelow)
             Die(false);
+        // Nothing shows a body this far down; falling on would only run the numbers out of range.
+        if (isDead && CameraFollow.Instance != null && pos.Y < CameraFollow.Instance.limitCameraBelow - DeadBodyStopDepth)
+        {
+            velocity = Vector2.Zero;
+            return Vector2.Zero;
+        }
         if (v.Y > 0 && Camera.Main is { } cam && mover != null)
         {
             var top = cam.ScreenToWorldPoint(new Vector3(Screen.Width, Screen.Height, -cam.Transform.Position.Z));

@@ -73,7 +73,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>A head bump into a block hits it.</summary>
-    private static void BumpBlock(SceneObject touched) => touched.GetBehaviour<Block>()?.BoxHit();
+    partial void OnHeadBump(SceneObject other) => other.GetBehaviour<Block>()?.BoxHit();
 
     /// <summary>Whether a hit from this instigator swallows the player (it vanishes into a flower).</summary>
     private static bool Swallows(SceneObject? instigator)

@@ -13,7 +13,7 @@ public sealed partial class PlayerController
         if (o.CompareTag("Finish")) Victory();
         else if (o.CompareTag("Deadzone") && !Health_CHEAT_Code) Die(false);
         if (o.CompareTag("Checkpoint")) SetCheckPoint(o.Transform.Position);
-        if (o.CompareTag("TurnAround") && !isSliding) inputLastTime = -inputLastTime;
+        if (o.CompareTag("TurnAround")) ReverseFacing();
         if (o.CompareTag("StopJetpack")) ActiveJetpack(false);
         EnterJumpZone(o);
     }
@@ -26,12 +26,18 @@ public sealed partial class PlayerController
         if (velocity.Y > 1 && hit.MoveDirection.Y == 1)
         {
             velocity.Y = 0;
-            BumpBlock(hit.SceneObject);
+            OnHeadBump(hit.SceneObject);
         }
         var body = hit.SceneObject.GetBehaviourInParent<RigidBody>();
         if (body != null && !body.IsKinematic && hit.MoveDirection.Y >= -0.3f)
             body.Velocity = new Vector3(hit.MoveDirection.X * pushPower, 0, hit.MoveDirection.Z * pushPower);
     }
+
+    /// <summary>
+    /// The head hit something from below while rising. Level objects that react to a bump (blocks)
+    /// hook in here from their own partial file.
+    /// </summary>
+    partial void OnHeadBump(SceneObject other);
 
     protected override void OnCollisionEntered(Collision collision)
     {

@@ -66,6 +66,124 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     [NonCopied] private CapsuleMover? mover;
     [NonCopied] private Animator? anim;
 
+    // Damage and attacks
+    /// <summary>The level's ad service, found at death.</summary>
+    [NonCopied] public maxads? ADS;
+    [NonCopied] private RangeAttack? rangeAttack;
+    [NonCopied] private MeleeAttack? meleeAttack;
+
+    // Hit and death feedback
+    /// <summary>Burst where the hero is struck (optional).</summary>
+    public SceneObject? hitFX;
+    /// <summary>Burst over the hero's head as he goes down (optional).</summary>
+    public SceneObject? deathFX;
+    /// <summary>Drawn over every part of the hero for each blink of the hit flash (optional).</summary>
+    public Material? flashMaterial;
+    /// <summary>Height of the hop a dying hero makes: up, then out of the level.</summary>
+    public float deathHopHeight = 3.5f;
+    private const int FlashBlinks = 3;
+    private const float FlashTime = 0.07f;
+
+    // Jetpack
+    /// <summary>Upward acceleration while thrusting, units/s², on top of gravity.</summary>
+    public float jetForce = 5;
+    /// <summary>Seconds of thrust in a full tank.</summary>
+    public float jetpackDrainTimeOut = 5;
+    public float jetpackRemainTime;
+    /// <summary>The worn jetpack, a child of the player, hidden until a pickup arms it.</summary>
+    public SceneObject? jetpackObj;
+    public AudioClip? jetpackSound;
+    public float jetpackSoundVolume = 0.5f;
+    [NonCopied] private AudioSource? jetpackAScr;
+    /// <summary>The flames, emitting only while thrusting.</summary>
+    public ParticleEffect[] jetpackEmission = Array.Empty<ParticleEffect>();
+    /// <summary>The jetpack that falls away when dropped; carries a rigid body.</summary>
+    public SceneObject? jetpackReleaseObj;
+    public bool isJetpackActived;
+    public bool isUsingJetpack;
+
+    // Ledge climbing
+    public int layersCanGrab;
+    /// <summary>Probe origin ahead of and above the player; a child of the model so it turns with the facing.</summary>
+    public Transform? verticalChecker;
+    public float verticalCheckDistance = 0.5f;
+    /// <summary>How far below the edge's top the player hangs when it catches a ledge.</summary>
+    public Vector3 climbOffsetPos = new(0, 1.3f, 0);
+    public float climbingLedgeTime = 1;
+    /// <summary>How far below the top the player hangs during a vault onto a low ledge.</summary>
+    public Vector3 climbLCOffsetPos = new(0, 1, 0);
+    public float climbingLBObjTime = 1;
+    private Transform? ledgeTarget;
+    private Vector3 ledgePoint;
+
+    // Movement
+    /// <summary>How far below the camera's lower limit a dead body falls before it stops, out of view.</summary>
+    public const float DeadBodyStopDepth = 10;
+
+    // Pipes
+    private float movingPipeSpeed = 1.5f;
+    [NonCopied] private Routine? MovingInPipeCoWork;
+    public int layerTopPipe;
+    public bool isHangingTopPipe;
+    /// <summary>The player's position relative to where it caught the top pipe.</summary>
+    public Vector2 hangingOffset = new(0, -1.2f);
+    public float hangingMoveSpeed = 3;
+
+    // Riding what the player stands on
+    /// <summary>The object the player rides this frame: its ground, or the edge it is climbing.</summary>
+    public Transform? m_CurrentTarget;
+    public Vector3 m_LastGroundPos;
+    private float m_LastAngle;
+    private static readonly int PlatformLayer = Layers.NameToLayer("Platform");
+
+    // Ropes
+    public int layerAsRope;
+    /// <summary>Reach: rope points within this radius of the capsule's middle, ahead of the player, can be grabbed.</summary>
+    public float ropeCheckRadius = 6;
+    [NonCopied] public RopePoint? currentAvailableRope;
+    [NonCopied] private RopePoint? lastRopePointObj;
+    public bool isGrabingRope;
+    public bool isJumpingOutFromRope;
+    public Vector3 rotateAxis = new(0, 0, 1);
+    /// <summary>Swing rate, degrees/s.</summary>
+    public float speed = 100;
+    /// <summary>Launch speed when letting go, units/s.</summary>
+    public float releaseForce = 10;
+    private float distance;
+    private float releasePointY;
+    /// <summary>Where the hands hold the rope: x along the body's forward, y along its up.</summary>
+    public Vector2 grabOffset = new(0, 1.6f);
+    [NonCopied] private LineRenderer? ropeRenderer;
+    public AudioClip? soundGrap;
+    public AudioClip? soundRopeJump;
+
+    // Wall sliding
+    public int layerAsWall;
+    /// <summary>Downward speed while sliding down a wall, units/s.</summary>
+    public float wallSlidingSpeed = 0.5f;
+    /// <summary>How long the player can cling to a wall before it lets go, s.</summary>
+    public float wallStickTime = 0.25f;
+    public float wallStickTimeCounter;
+    /// <summary>y: height of a wall jump, units (x is unused: a wall jump pushes straight up).</summary>
+    public Vector2 wallSlidingJumpForce = new(6, 3);
+    public bool isWallSliding;
+    private bool allowGrabWall = true;
+    private bool isFallingFromWall;
+
+    // Water, parachute and zones
+    [NonCopied] private WaterChecker? waterChecker;
+    [NonCopied] private PlayerOverrideParametersChecker? playerOverrideParametersChecker;
+    /// <summary>The parachute is open (only wind zones make it do anything).</summary>
+    public bool isUsingPatachute;
+    /// <summary>The parachute model, shown while it is open.</summary>
+    public SceneObject? parachuteObj;
+    public SceneObject? breathBubbleFX;
+    public SceneObject? bubbleTrailFX;
+    public float breathBubbleMin = 1;
+    public float breathBubbleMax = 3;
+    public AudioClip[] waterSwimSounds = Array.Empty<AudioClip>();
+    public float waterSwimSoundVolume = 0.35f;
+
     /// <summary>The capsule mover found on the first frame.</summary>
     public CapsuleMover? characterController => mover;
 
@@ -75,10 +193,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     public Transform? Body => anim?.Transform;
 
     /// <summary>True while the player's own input must not steer it (rope, ledge climbs).</summary>
-    public bool IgnoreControllerInput() => climbingState == ClimbingState.ClimbingLedge;
-
-    /// <summary>Movement that a platform under the player carried it by this frame.</summary>
-    public Vector3 DeltaPos { get; private set; }
+    public bool IgnoreControllerInput() => isGrabingRope || isJumpingOutFromRope || climbingState == ClimbingState.ClimbingLedge;
 
     protected override void OnFirstFrame()
     {
@@ -92,10 +207,14 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
             originalCharHeight = mover.Height;
             originalCharCenterY = mover.Center.Y;
         }
+        SetUpJetpack();
         rangeAttack = GetBehaviour<RangeAttack>();
         meleeAttack = GetBehaviour<MeleeAttack>();
-        SetUpJetpack();
+        waterChecker = GetBehaviour<WaterChecker>();
+        ropeRenderer = GetBehaviour<LineRenderer>();
+        playerOverrideParametersChecker = GetBehaviour<PlayerOverrideParametersChecker>();
         SetupParameter();
+        StartRoutine(BreathBubbleCo());
     }
 
     public void SetupParameter()
@@ -119,6 +238,13 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     protected override void OnFrame()
     {
         var dt = Time.DeltaTime;
+        if (isMovingInPipe) return;
+        if (isGrabingRope)
+        {
+            SwingOnRope(dt);
+            AfterMove(dt);
+            return;
+        }
         if (climbingState == ClimbingState.ClimbingLedge)
         {
             AfterMove(dt);
@@ -126,15 +252,18 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         }
 
         FaceBody();
-        var target = input.X * (isRunning ? runSpeed : moveSpeed);
-        if (isSliding) target = 0;
+        var target = input.X * (isHangingTopPipe ? hangingMoveSpeed : isRunning ? runSpeed : moveSpeed);
+        if (isJumpingOutFromRope) target = (isRunning ? runSpeed : moveSpeed) * (isFacingRight ? 1 : -1);
+        if (isSliding || isWallSliding) target = 0;
         if (forceStandingRemain > 0)
         {
             forceStandingRemain -= dt;
             target = 0;
         }
-        var smoothTime = isGrounded ? (isSliding ? accelerationTimeGroundedSliding : accelerationTimeGroundedRun) : accelerationTimeAirborne;
-        velocity.X = SmoothDamp(velocity.X, target, ref velocityXSmoothing, smoothTime, dt);
+        var smoothTime = isGrounded
+            ? (isSliding ? accelerationTimeGroundedSliding : accelerationTimeGroundedRun)
+            : (isHangingTopPipe ? 0 : accelerationTimeAirborne);
+        velocity.X = MathUtil.SmoothDamp(velocity.X, target, ref velocityXSmoothing, smoothTime, dt);
 
         CheckGround(dt);
         if (isGrounded && groundHit.Collider != null && groundHit.SceneObject.CompareTag("Deadzone") && !Health_CHEAT_Code) HitAndDie();
@@ -146,12 +275,19 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
             GroundedForZones(landing: true);
             CheckEnemy();
             CheckSpring();
+            lastRopePointObj = null;
+            isJumpingOutFromRope = false;
+            allowGrabWall = true;
+            isFallingFromWall = false;
         }
+        else if (isWallSliding) velocity.Y = -wallSlidingSpeed;
+        else if (isHangingTopPipe) velocity.Y = 0;
         else velocity.Y += gravity * dt;
 
-        if (!isPlaying || isDead) velocity.X = 0;
-
+        if (!isPlaying || isDead || isFallingFromWall) velocity.X = 0;
+        if (!isUsingJetpack) CheckWall(dt);
         CheckEnemyAHead();
+        if (PlayerState == PlayerState.Windy) ApplyWind();
 
         var v = new Vector2(velocity.X + extraForceSpeed, velocity.Y);
         if (isGrounded && groundHit.Collider != null && groundHit.Normal != Vector3.UnitY)
@@ -159,55 +295,55 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         v = ApplyLimits(v);
         mover?.Move(new Vector3(v.X * dt, v.Y * dt, 0));
         if (isJetpackActived) UpdateJetPackStatus();
-        if (isGrounded)
-        {
-            GroundedForZones(landing: false);
-            StandingEvent();
-        }
 
         AfterMove(dt);
     }
 
-    /// <summary>Steps 19 to 21 of the frame: keyboard, animation parameters, tap timers, effects, standing.</summary>
+    /// <summary>After the move: keyboard, animation parameters, tap timers, effects, then the checks that may start a traversal mode.</summary>
     private void AfterMove(float dt)
     {
         HandleKeyboard();
         UpdateAnimator();
         TickTapTimers(dt);
+        if (bubbleTrailFX != null) bubbleTrailFX.SetActive(PlayerState == PlayerState.Water);
         if (trailFX != null) trailFX.SetActive(PlayerState != PlayerState.Water && isRunning);
-        DeltaPos = Vector3.Zero;
+        if (isGrounded)
+        {
+            GroundedForZones(landing: false);
+            wallStickTimeCounter = wallStickTime;
+            StandingEvent();
+        }
+        if (ropeRenderer != null) ropeRenderer.Enabled = isGrabingRope;
+        if (!isGrabingRope) CheckRopeInZone();
+        CheckLedges();
+        if (isHangingTopPipe) CheckTopPipeOverhead();
+        else CheckTopPipeGrab();
+        FollowWhatCarriesPlayer();
+        CheckWater();
     }
 
     protected override void OnAfterFrame()
     {
+        if (isMovingInPipe || isGrabingRope) return;
         var p = Transform.Position;
         if (p.Z != 0) Transform.Position = new Vector3(p.X, p.Y, 0);
-        if (input.X != 0) inputLastTime = input;
+        if (!isHangingTopPipe && input.X != 0) inputLastTime = input;
     }
 
     private void FaceBody()
     {
-        // The model faces +x at rest; facing left is a half turn about y.
-        if (Body is { } body) body.LocalRotation = isFacingRight ? Quaternion.Identity : MathUtil.Euler(0, 180, 0);
+        // The whole player stands upright; the model faces +x at rest, and facing left is a half turn about y.
+        if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
+        if (Body is { } body) body.LocalRotation = isFacingRight ? Quaternion.Identity : FacingLeft;
     }
 
-    /// <summary>Critically damped smoothing with no speed limit, as the player's horizontal speed uses it.</summary>
-    internal static float SmoothDamp(float current, float target, ref float state, float smoothTime, float dt)
+    private static readonly Quaternion FacingLeft = MathUtil.Euler(0, 180, 0);
+
+    /// <summary>Turn round, unless a slide, a rope fling or a top pipe holds the facing.</summary>
+    private void ReverseFacing()
     {
-        var t0 = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / t0;
-        var k = omega * dt;
-        var e = 1f / (1f + k + 0.48f * k * k + 0.235f * k * k * k);
-        var c = current - target;
-        var t = (state + omega * c) * dt;
-        state = (state - omega * t) * e;
-        var result = target + (c + t) * e;
-        if (target - current > 0 == result > target)
-        {
-            result = target;
-            state = 0;
-        }
-        return result;
+        if (isSliding || isJumpingOutFromRope || isHangingTopPipe) return;
+        inputLastTime = -inputLastTime;
     }
 
     public void animSetSpeed(float value)
@@ -225,9 +361,13 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         anim.SetBool("isGrounded", isGrounded);
         anim.SetFloat("height speed", velocity.Y);
         anim.SetBool("isSliding", isSliding);
+        anim.SetBool("isWallSliding", isWallSliding);
         anim.SetBool("isDead", isDead);
+        anim.SetBool("isFallingFromWall", isFallingFromWall);
         anim.SetBool("isUsingJetpack", isUsingJetpack);
+        anim.SetBool("isGrabingRope", isGrabingRope);
         anim.SetBool("isInWindZone", PlayerState == PlayerState.Windy);
+        anim.SetBool("isHangingTopPipe", isHangingTopPipe);
         anim.SetBool("isInWaterZone", PlayerState == PlayerState.Water);
     }
 

@@ -81,7 +81,7 @@ public sealed class ShopItemUI : Behaviour
             case ITEM_TYPE.buyLive:
                 if (price > GlobalValue.SavedCoins) return;
                 GlobalValue.SavedCoins -= (int)price;
-                GlobalValue.SavedLive += rewarded;
+                GlobalValue.SavedLive = MathUtil.SaturatingAdd(GlobalValue.SavedLive, rewarded);
                 SoundManager.PlaySfx(soundRewarded);
                 break;
         }
@@ -91,7 +91,7 @@ public sealed class ShopItemUI : Behaviour
     {
         AdsManager.AdResult -= AdsManager_AdResult;
         if (!isSuccess) return;
-        GlobalValue.SavedCoins += rewarded;
+        GlobalValue.SavedCoins = MathUtil.SaturatingAdd(GlobalValue.SavedCoins, rewarded);
         SoundManager.PlaySfx(soundRewarded);
         UpdateStatus();
     }

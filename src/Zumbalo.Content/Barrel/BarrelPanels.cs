@@ -1,0 +1,96 @@
+using System.Numerics;
+using Qel.Kickra.UI;
+using Zumbalo.Engine;
+using Zumbalo.Game;
+
+namespace Zumbalo.Content;
+
+/// <summary>The barrel minigame's start, in-play and win panels, wired to its game manager and monkey.</summary>
+public static class BarrelPanels
+{
+    private static readonly Color Dim = new(0.05f, 0.08f, 0.12f, 0.45f);
+
+    public static void Build(barrelGameManager gm, MonkeyBoyScript monkey, float effectsVolume)
+    {
+        var root = Canvas.Create("BarrelMenu").SceneObject;
+        gm.StartUI = BuildStart(root, gm);
+        gm.DuringUI = BuildDuring(root, gm, monkey);
+        gm.WinUI = BuildWin(root, gm, effectsVolume);
+    }
+
+    private static SceneObject BuildStart(SceneObject root, barrelGameManager gm)
+    {
+        var layer = UiRect.CreateStretched(root, "StartUI");
+        UiKit.Image(layer, null).Color = Dim;
+        // On the right, so the monkey in its first barrel shows beside it.
+        var panel = UiKit.Panel(layer.SceneObject, "Banana Blast", new(520, 500), new(340, 10), Palette.BananaDeep);
+        var body = panel.Body.SceneObject;
+        Line(body, "Line1", "Tap, click or press Space", 0);
+        Line(body, "Line2", "to blast out of your barrel.", 44);
+        Line(body, "Line3", "Fly from barrel to barrel", 104);
+        Line(body, "Line4", "up to the golden one!", 148);
+        var play = UiKit.TextButton(body, "Play", "PLAY", Palette.LeafGreen, Anchor.Bottom, new(0, -20), new(280, 100));
+        play.Clicked += () => Click(gm.Play);
+        play.AddBehaviour<UIAnimation_Shake_B>().m_Radius = 0.05f;
+        HomeButton(panel.Root.SceneObject, gm, Anchor.TopLeft, new(-18, -18));
+        return layer.SceneObject;
+    }
+
+    private static SceneObject BuildDuring(SceneObject root, barrelGameManager gm, MonkeyBoyScript monkey)
+    {
+        // The whole screen is the button; the home button on top of it takes its own presses.
+        var area = UiRect.CreateStretched(root, "DuringUI");
+        UiKit.Image(area, null).Color = Color.Clear;
+        area.AddBehaviour<OneButtonInput>().Monkey = monkey;
+        HomeButton(area.SceneObject, gm, Anchor.TopLeft, new(24, 22));
+        var hint = UiKit.Label(area.SceneObject, "Hint", "TAP TO BLAST!", 44, Color.White, Anchor.Bottom, new(0, -46), new(560, 70));
+        hint.Outline = true;
+        hint.OutlineWidth = 5;
+        hint.OutlineColor = Palette.WoodDark;
+        hint.AddBehaviour<UIAnimation_Shake_A>().m_Radius = 4;
+        return area.SceneObject;
+    }
+
+    private static SceneObject BuildWin(SceneObject root, barrelGameManager gm, float effectsVolume)
+    {
+        var layer = UiRect.CreateStretched(root, "WinUI");
+        UiKit.Image(layer, null).Color = Dim;
+        var fanfare = layer.AddBehaviour<AudioSource>();
+        fanfare.Clip = SoundKit.LevelFinished;
+        fanfare.Volume = effectsVolume;
+        fanfare.PlayOnAwake = true;
+
+        var panel = UiKit.Panel(layer.SceneObject, "You did it!", new(700, 540), new(0, 10), Palette.LeafGreen);
+        var body = panel.Body.SceneObject;
+        // A slowly turning burst of light behind a pulsing banana star.
+        var glow = UiRect.Create(body, "Glow", Anchor.Top, new(0, 6), new(220, 220));
+        var glowImage = UiKit.Image(glow, IconKit.Star);
+        glowImage.Color = Palette.BananaLight.WithAlpha(0.55f);
+        glowImage.RaycastTarget = false;
+        glow.AddBehaviour<UIAnimation_Spin>().m_Speed = 40;
+        var star = UiRect.Create(body, "Star", Anchor.Top, new(0, 36), new(160, 160));
+        UiKit.Image(star, IconKit.Star).RaycastTarget = false;
+        star.AddBehaviour<UIAnimation_Shake_B>().m_Radius = 0.08f;
+        Line(body, "Cheer", "Banana-tastic blasting!", 206);
+
+        var home = UiKit.IconButton(body, "Home", IconKit.Home, Palette.Coral, Anchor.Bottom, new(-90, -12), 100);
+        home.Clicked += () => Click(gm.Restart);
+        var again = UiKit.IconButton(body, "PlayAgain", IconKit.Restart, Palette.SkyDeep, Anchor.Bottom, new(90, -12), 100);
+        again.Clicked += () => Click(() => Scenes.Load(BarrelScene.BuildIndex));
+        return layer.SceneObject;
+    }
+
+    private static void HomeButton(SceneObject parent, barrelGameManager gm, Vector2 anchor, Vector2 position) =>
+        UiKit.IconButton(parent, "Home", IconKit.Home, Palette.Coral, anchor, position, 84).Clicked += () => Click(gm.Restart);
+
+    private static void Line(SceneObject body, string name, string text, float y)
+    {
+        UiKit.Label(body, name, text, 32, Palette.Ink, Anchor.Top, new(0, 24 + y), new(440, 44));
+    }
+
+    private static void Click(Action then)
+    {
+        SoundManager.Click();
+        then();
+    }
+}

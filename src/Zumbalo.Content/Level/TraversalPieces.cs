@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbalo.Engine;
+using Zumbalo.Game;
+
+namespace Zumbalo.Content;
+
+/// <summary>Places a level's traversal pieces: rope points, top pipes and water from the grid; pipes, drafts, zones, planks and wheels from entries.</summary>
+public static class TraversalPieces
+{
+    public static void Build(SceneObject root, LevelData level)
+    {
+        var pieces = root.CreateChild("Traversal");
+        foreach (var (x0, x1, y0, y1) in Rectangles(level, 'U')) TraversalKit.ClimbRock(pieces, x0, x1, y0, y1);
+        foreach (var (x, y) in level.Cells('R')) TraversalKit.RopePoint(pieces, new Vector3(x + 0.5f, y + 0.5f, 0));
+        foreach (var (x0, x1, y) in Runs(level, '_')) TraversalKit.TopPipe(pieces, x0, x1, y + 0.75f);
+        foreach (var (x0, x1, y) in Runs(level, '~'))
+            TraversalKit.Water(pieces, x0, x1, y, top: Enumerable.Range(x0, x1 - x0).Any(x => level.At(x, y + 1) != '~'));
+
+        foreach (var e in level.Entries)
+        {
+            switch (e.Kind)
+            {
+                case "pipe": Pipe(pieces, e); break;
+                case "wind":
+                    TraversalKit.Wind(pieces, e.Position, Num(e, "width", 3), Num(e, "height", 8), Num(e, "lift", 4));
+                    break;
+                case "zone": Zone(pieces, e); break;
+                case "platform": Platform(pieces, e); break;
+                case "spinner":
+                    TraversalKit.Wheel(pieces, new Vector3(e.Position, 0), Num(e, "radius", 3), (int)Num(e, "planks", 4), Num(e, "speed", 30));
+                    break;
+            }
+        }
+    }
+
+    private static void Pipe(SceneObject parent, LevelEntry e)
+    {
+        var dir = e.Values.GetValueOrDefault("dir", "down");
+        var direction = dir switch
+        {
+            "right" => PipeController.PipeDirection.Left2Right,
+            "down" => PipeController.PipeDirection.Top2Down,
+            _ => PipeController.PipeDirection.None,
+        };
+        Vector2? exit = e.Values.ContainsKey("to") ? Point(e, "to") : null;
+        TraversalKit.EntryPipe(parent, e.Position, direction, Num(e, "size", 2), exit, horizontal: direction == PipeController.PipeDirection.Left2Right);
+    }
+
+    private static void Zone(SceneObject parent, LevelEntry e)
+    {
+        var zone = TraversalKit.ForceZone(parent, e.Position, Num(e, "width", 4), Num(e, "height", 4), Num(e, "push", 0));
+        if (!e.Values.ContainsKey("jump") && !e.Values.ContainsKey("gravity") && !e.Values.ContainsKey("speed")) return;
+        zone.isOverridParameter = true;
+        var walk = Num(e, "speed", 5);
+        zone.overrideParameter = new PlayerParameter
+        {
+            moveSpeed = walk, runSpeed = walk * 1.2f, maxJumpHeight = Num(e, "jump", 3), minJumpHeight = 1, gravity = Num(e, "gravity", -35),
+        };
+    }
+
+    private static void Platform(SceneObject parent, LevelEntry e)
+    {
+        var width = Num(e, "width", 3);
+        var at = new Vector3(e.Position, 0);
+        var to = Point(e, "to");
+        var plank = TraversalKit.MovingPlank(parent, at, width, new Vector3(to, 0) - at, Num(e, "speed", 2), Num(e, "wait", 0.6f));
+        if (e.Values.GetValueOrDefault("carry") == "parent") TraversalKit.CarryVolume(plank.SceneObject, width);
+    }
+
+    private static readonly Dictionary<string, string[]> Words = new()
+    {
+        ["dir"] = new[] { "down", "right", "none" },
+        ["carry"] = new[] { "parent" },
+    };
+
+    /// <summary>Refuse traversal entries whose values are not what they take: numbers, an "X,Y" point, or one of a few words.</summary>
+    public static void Check(LevelData level)
+    {
+        var file = level.SourceName;
+        foreach (var e in level.Entries)
+        {
+            if (e.Kind is not ("pipe" or "wind" or "zone" or "platform" or "spinner")) continue;
+            foreach (var (key, value) in e.Values)
+            {
+                var ok = key == "to" ? TryPoint(value, out _)
+                    : Words.TryGetValue(key, out var words) ? words.Contains(value)
+                    : float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f);
+                if (ok) continue;
+                var wants = key == "to" ? "a point X,Y" : Words.TryGetValue(key, out var w) ? "one of " + string.Join(", ", w) : "a number";
+                throw new LevelFormatException(file, e.Line, e.ColumnOf(key), $"'{e.Kind}' value '{key}' takes {wants}, not '{value}'");
+            }
+            if (e.Kind == "platform" && !e.Values.ContainsKey("to"))
+                throw new LevelFormatException(file, e.Line, 1, "'platform' value 'to' needs a point X,Y, the other end of its trip");
+        }
+    }
+
+    private static bool TryPoint(string value, out Vector2 point)
+    {
+        point = default;
+        var parts = value.Split(',');
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            || !float.IsFinite(x) || !float.IsFinite(y))
+            return false;
+        point = new Vector2(x, y);
+        return true;
+    }
+
+    private static float Num(LevelEntry e, string key, float fallback) =>
+        e.Values.TryGetValue(key, out var v) ? float.Parse(v, NumberStyles.Float, CultureInfo.InvariantCulture) : fallback;
+
+    private static Vector2 Point(LevelEntry e, string key) => TryPoint(e.Values[key], out var p) ? p : Vector2.Zero;
+
+    /// <summary>
+    /// Cells of <paramref name="c"/> as rectangles [x0, x1) × [y0, y1): each row's run grown upward
+    /// while the rows above repeat it, so a wall is one block with no seams for the ledge probes.
+    /// </summary>
+    private static List<(int x0, int x1, int y0, int y1)> Rectangles(LevelData level, char c)
+    {
+        var used = new HashSet<(int, int)>();
+        var found = new List<(int, int, int, int)>();
+        foreach (var (x0, x1, y) in Runs(level, c))
+        {
+            if (used.Contains((x0, y))) continue;
+            var top = y + 1;
+            while (Enumerable.Range(x0, x1 - x0).All(x => level.At(x, top) == c && !used.Contains((x, top)))
+                   && level.At(x0 - 1, top) != c && level.At(x1, top) != c)
+                top++;
+            for (var yy = y; yy < top; yy++)
+                for (var x = x0; x < x1; x++) used.Add((x, yy));
+            found.Add((x0, x1, y, top));
+        }
+        return found;
+    }
+
+    /// <summary>Maximal runs of <paramref name="c"/> in each row, as [x0, x1) and the row.</summary>
+    private static IEnumerable<(int x0, int x1, int y)> Runs(LevelData level, char c)
+    {
+        for (var y = 0; y < level.Height; y++)
+        {
+            var x = 0;
+            while (x < level.Width)
+            {
+                if (level.At(x, y) != c)
+                {
+                    x++;
+                    continue;
+                }
+                var start = x;
+                while (x < level.Width && level.At(x, y) == c) x++;
+                yield return (start, x, y);
+            }
+        }
+    }
+}

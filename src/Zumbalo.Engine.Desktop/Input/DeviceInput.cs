@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Zumbalo.Engine.Desktop;
+
+/// <summary>
+/// Feeds the runtime's input from the window's devices once per frame, before the frame runs:
+/// keyboard, mouse (pointer finger 0), touches (fingers 1 and up, when there are several), the
+/// first gamepad mapped onto keys, and window focus.
+/// </summary>
+/// <remarks>
+/// Gamepad mapping (gamepad 0), onto the keys a keyboard player uses:
+/// left stick or d-pad left/right/up/down → Left/Right/Up/Down and A/D/W/S;
+/// south face button (Xbox A, PlayStation cross) → Space (jump);
+/// east face button (B, circle) → LeftShift (slide) and Backspace (back in menus);
+/// west face button (X, square) → F; north face button (Y, triangle) → E;
+/// start → Escape (pause). A key held on both keyboard and pad is released when both let go.
+/// </remarks>
+internal sealed class DeviceInput
+{
+    private const float StickThreshold = 0.5f;
+    private readonly bool[] keyboardHeld = new bool[KeyMap.KeyCount];
+    private readonly bool[] padHeld = new bool[KeyMap.KeyCount];
+    private readonly bool[] padNow = new bool[KeyMap.KeyCount];
+    private readonly Dictionary<int, Vector2> fingers = new();
+    private readonly List<int> fingersGone = new();
+    private bool mouseHeld;
+    private Vector2 lastMouse = new(float.NaN);
+    private bool hadFocus;
+    private bool windowFocused;
+
+    public void Poll(GameRuntime runtime)
+    {
+        var input = runtime.Input;
+        ReadKeyboard(input);
+        ReadGamepad(input);
+        ReadMouse(input);
+        ReadTouches(input);
+        ReadFocus(runtime);
+    }
+
+    private void ReadKeyboard(InputState input)
+    {
+        // The queue also holds keys pressed and released within this frame, which key states miss.
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+        {
+            var raylibKey = (KeyboardKey)code;
+            var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (raylibKey == KeyboardKey.F11 || (raylibKey is KeyboardKey.Enter or KeyboardKey.KpEnter && alt))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                if (raylibKey != KeyboardKey.F11) continue;
+            }
+            var key = KeyMap.FromRaylib(code);
+            if (key == Key.None || keyboardHeld[(int)key]) continue;
+            keyboardHeld[(int)key] = true;
+            if (!padHeld[(int)key]) input.KeyDown(key);
+        }
+        for (var k = 1; k < keyboardHeld.Length; k++)
+        {
+            if (!keyboardHeld[k] || Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k))) continue;
+            keyboardHeld[k] = false;
+            if (!padHeld[k]) input.KeyUp((Key)k);
+        }
+    }
+
+    private void ReadGamepad(InputState input)
+    {
+        Array.Clear(padNow);
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            var x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            var y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            Both(Key.Left, Key.A, x < -StickThreshold || Button(GamepadButton.LeftFaceLeft));
+            Both(Key.Right, Key.D, x > StickThreshold || Button(GamepadButton.LeftFaceRight));
+            Both(Key.Up, Key.W, y < -StickThreshold || Button(GamepadButton.LeftFaceUp));
+            Both(Key.Down, Key.S, y > StickThreshold || Button(GamepadButton.LeftFaceDown));
+            padNow[(int)Key.Space] = Button(GamepadButton.RightFaceDown);
+            // B slides in play and goes back in menus.
+            Both(Key.LeftShift, Key.Backspace, Button(GamepadButton.RightFaceRight));
+            padNow[(int)Key.F] = Button(GamepadButton.RightFaceLeft);
+            padNow[(int)Key.E] = Button(GamepadButton.RightFaceUp);
+            padNow[(int)Key.Escape] = Button(GamepadButton.MiddleRight);
+        }
+        for (var k = 1; k < padNow.Length; k++)
+        {
+            if (padNow[k] == padHeld[k]) continue;
+            padHeld[k] = padNow[k];
+            if (keyboardHeld[k]) continue;
+            if (padNow[k]) input.KeyDown((Key)k);
+            else input.KeyUp((Key)k);
+        }
+
+        void Both(Key a, Key b, bool down) => padNow[(int)a] = padNow[(int)b] = down;
+        static bool Button(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button);
+    }
+
+    private void ReadMouse(InputState input)
+    {
+        var pos = Raylib.GetMousePosition();
+        var moved = pos != lastMouse;
+        lastMouse = pos;
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!mouseHeld && (down || Raylib.IsMouseButtonPressed(MouseButton.Left)))
+        {
+            mouseHeld = true;
+            input.Pointer(0, pos, TouchPhase.Began);
+        }
+        else if (mouseHeld && down && moved) input.Pointer(0, pos, TouchPhase.Moved);
+        if (mouseHeld && !down)
+        {
+            mouseHeld = false;
+            input.Pointer(0, pos, TouchPhase.Ended);
+        }
+        // Hover only on movement, so a replayed input script's pointer is not overwritten by a still mouse.
+        if (!mouseHeld && moved) input.PointerHover(pos);
+    }
+
+    private void ReadTouches(InputState input)
+    {
+        var count = Raylib.GetTouchPointCount();
+        fingersGone.Clear();
+        foreach (var id in fingers.Keys) fingersGone.Add(id);
+        // A single touch is also reported as the mouse; only several fingers are real extra touches.
+        if (count > 1)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var finger = 1 + Raylib.GetTouchPointId(i);
+                var pos = Raylib.GetTouchPosition(i);
+                fingersGone.Remove(finger);
+                if (!fingers.TryGetValue(finger, out var last)) input.Pointer(finger, pos, TouchPhase.Began);
+                else if (last != pos) input.Pointer(finger, pos, TouchPhase.Moved);
+                fingers[finger] = pos;
+            }
+        }
+        foreach (var finger in fingersGone)
+        {
+            input.Pointer(finger, fingers[finger], TouchPhase.Ended);
+            fingers.Remove(finger);
+        }
+    }
+
+    private void ReadFocus(GameRuntime runtime)
+    {
+        var focused = Raylib.IsWindowFocused();
+        // A window that never had focus (a bare X server without a window manager) is not "unfocused".
+        if (focused) hadFocus = true;
+        // Only the window's own focus changes are passed on: the game may take focus itself (a full-screen ad).
+        if (!hadFocus || focused == windowFocused) return;
+        windowFocused = focused;
+        runtime.SetFocus(focused);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Zumbalo.Engine.Desktop;
+
+/// <summary>
+/// The game's native window, "Zumbalo", 1280×720 and resizable: it reads the devices into a
+/// runtime, runs its frames, plays its sound and draws its scene and UI. F11 or Alt+Enter toggles
+/// fullscreen. Frames are capped at the display's refresh rate (60 when the display does not say),
+/// or at the runtime's target frame rate when one is set. Only one window can be open at a time.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly GameRuntime runtime;
+    private readonly bool capFrameRate;
+    private readonly DeviceInput devices = new();
+    private readonly SceneRenderer renderer;
+    private readonly ScaledSceneTarget sceneTarget = new();
+    private int appliedFrameRate = -1;
+    private int displayRate;
+    private bool disposed;
+
+    private DesktopWindow(GameRuntime runtime, bool capFrameRate)
+    {
+        this.runtime = runtime;
+        this.capFrameRate = capFrameRate;
+        displayRate = DisplayRate();
+        RaylibAudio.Init(runtime);
+        UiDrawer.Init(runtime);
+        renderer = new SceneRenderer();
+    }
+
+    /// <summary>
+    /// Open the window for <paramref name="runtime"/>. Without <paramref name="capFrameRate"/>
+    /// frames run as fast as they can (benchmarks). Throws when there is no display, where raylib
+    /// would crash instead.
+    /// </summary>
+    public static DesktopWindow Open(GameRuntime runtime, bool capFrameRate = true, int width = DefaultWidth, int height = DefaultHeight)
+    {
+        if (!DesktopHost.DisplayAvailable(out var why)) throw new InvalidOperationException($"Cannot open a window: {why}");
+        if (Raylib.IsWindowReady()) throw new InvalidOperationException("A window is already open.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, "Zumbalo");
+        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try { return new DesktopWindow(runtime, capFrameRate); }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>The player closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Mesh draw calls of the last drawn frame.</summary>
+    public int MeshDrawCalls => renderer.MeshDrawCalls;
+
+    /// <summary>Mesh triangles of the last drawn frame, every copy counted.</summary>
+    public int MeshTriangles => renderer.MeshTriangles;
+
+    /// <summary>
+    /// Read the devices (and the due events of <paramref name="script"/>) into the runtime's input,
+    /// then run one frame of <paramref name="fixedDt"/> seconds, or of the real time since the last one.
+    /// </summary>
+    public void Update(float? fixedDt = null, InputScript? script = null)
+    {
+        ApplyScreenSize();
+        ApplyFrameCap();
+        devices.Poll(runtime);
+        script?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
+        // A recorded run replays with the frame times it was recorded with.
+        var frameTime = Raylib.GetFrameTime();
+        if (capFrameRate) sceneTarget.Observe(runtime, frameTime, displayRate);
+        runtime.Frame(fixedDt ?? script?.FrameTime(runtime.Clock.FrameCount) ?? frameTime);
+        RaylibAudio.Update(runtime);
+    }
+
+    /// <summary>
+    /// Draw the scene and the UI and show them. With <paramref name="screenshotPath"/> the frame is
+    /// also written there as a PNG; with it or <paramref name="capture"/> the frame's pixels are returned.
+    /// </summary>
+    /// With <paramref name="stats"/> the 3D drawing, the UI and the showing (which waits for the frame
+    /// cap, and where llvmpipe finishes filling pixels) are timed into it.
+    public Texture? Draw(string? screenshotPath = null, bool capture = false, FrameStats? stats = null)
+    {
+        Texture? shot = null;
+        var t = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        sceneTarget.Draw(renderer, runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        t = Lap(stats, FramePhase.Draw3D, t);
+        UiDrawer.Draw(runtime);
+        t = Lap(stats, FramePhase.Ui, t);
+        if (screenshotPath is not null || capture) shot = ScreenCapture.Capture(screenshotPath);
+        Raylib.EndDrawing();
+        GpuMeshes.EndFrame();
+        GpuTextures.EndFrame();
+        Lap(stats, FramePhase.Present, t);
+        return shot;
+    }
+
+    private static long Lap(FrameStats? stats, FramePhase phase, long since)
+    {
+        var now = Stopwatch.GetTimestamp();
+        stats?.Add(phase, Stopwatch.GetElapsedTime(since, now).TotalMilliseconds);
+        return now;
+    }
+
+    private void ApplyScreenSize()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w != runtime.Screen.Width || h != runtime.Screen.Height)
+        {
+            runtime.Screen.Resize(w, h);
+            displayRate = DisplayRate();
+        }
+        runtime.Input.ScreenHeight = runtime.Screen.Height;
+    }
+
+    private void ApplyFrameCap()
+    {
+        var target = !capFrameRate ? 0 : runtime.Clock.TargetFrameRate > 0 ? runtime.Clock.TargetFrameRate : displayRate;
+        if (target == appliedFrameRate) return;
+        Raylib.SetTargetFPS(target);
+        appliedFrameRate = target;
+    }
+
+    // Xvfb reports a refresh rate of 0.
+    private static int DisplayRate()
+    {
+        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            UiDrawer.Shutdown();
+            RaylibAudio.Shutdown();
+            sceneTarget.Dispose();
+            renderer.Dispose();
+            GpuMeshes.UnloadAll();
+            GpuTextures.UnloadAll();
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+}

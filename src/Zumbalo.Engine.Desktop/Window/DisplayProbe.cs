@@ -1,0 +1,57 @@
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+
+namespace Zumbalo.Engine.Desktop;
+
+/// <summary>Checks that a named display server really answers before any window is made.</summary>
+internal static partial class DisplayProbe
+{
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    /// <summary>Connect to the X server that DISPLAY names and close the connection again.</summary>
+    public static bool CanOpenX11(out string reason)
+    {
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            // Named explicitly: the native environment need not match what this process was told.
+            var display = XOpenDisplay(name);
+            if (display == IntPtr.Zero)
+            {
+                reason = $"the display \"{name}\" cannot be reached (DISPLAY names no running X server).";
+                return false;
+            }
+            XCloseDisplay(display);
+            reason = "";
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            reason = "the X11 client library (libX11.so.6) is not installed.";
+            return false;
+        }
+    }
+
+    /// <summary>Connect to the Wayland compositor's socket that WAYLAND_DISPLAY names.</summary>
+    public static bool CanReachWayland(string display, out string reason)
+    {
+        var folder = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? "";
+        var path = Path.IsPathRooted(display) ? display : Path.Combine(folder, display);
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            reason = "";
+            return true;
+        }
+        catch (Exception ex) when (ex is SocketException or ArgumentException)
+        {
+            reason = $"the display \"{display}\" cannot be reached (WAYLAND_DISPLAY names no running compositor).";
+            return false;
+        }
+    }
+}

@@ -1,0 +1,153 @@
+namespace Zumbalo.Engine;
+
+// The frame, in order: input, first frames, physics steps, updates, after-updates, destroys and loads.
+public sealed partial class GameRuntime
+{
+    /// <summary>Run one frame of <paramref name="unscaledDt"/> real seconds: input, first frames, physics steps, updates and routines, the after-update pass, then end-of-frame destruction and scene loads.</summary>
+    public void Frame(float unscaledDt)
+    {
+        Clock.BeginFrame(unscaledDt);
+        Input.BeginFrame();
+        Faults.RaiseEach(InputRead, "input read");
+
+        RunStarts();
+
+        var fixedDt = Clock.FixedDeltaTime;
+        var physicsStart = Stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+        var steps = 0;
+        while (Clock.PhysicsAccumulator >= fixedDt - 1e-6f && steps < MaxPhysicsStepsPerFrame)
+        {
+            Clock.PhysicsAccumulator -= fixedDt;
+            steps++;
+            Clock.InPhysicsStep = true;
+            Clock.AdvanceFixed();
+            ForEach(physicsList, static b => b.OnPhysicsStep(), "physics step");
+            Physics.Step(fixedDt);
+            Routines.AfterPhysicsStep();
+            Clock.InPhysicsStep = false;
+        }
+        NoteSlowFrame(steps, fixedDt);
+        Stats?.Add(FramePhase.Physics, System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds);
+
+        ForEach(frameList, static b => b.OnFrame(), "frame");
+        Routines.Update();
+        DelayedCalls.Update();
+        Tweens.Update();
+        Faults.RaiseEach(UpdatesDone, "updates done");
+
+        ForEach(afterList, static b => b.OnAfterFrame(), "after frame");
+
+        RunDestroys();
+        Scenes.ApplyPending();
+        SavePrefsNowAndThen();
+        Trace.EndFrame();
+        Faults.RaiseEach(FrameEnded, "frame ended");
+        if (listsDirty) CompactLists();
+    }
+
+    private bool slowLogged;
+
+    // Past the cap the leftover time is dropped, not carried: carrying it would make every later frame slower still.
+    private void NoteSlowFrame(int steps, float fixedDt)
+    {
+        var slow = steps == MaxPhysicsStepsPerFrame && Clock.PhysicsAccumulator >= fixedDt - 1e-6f;
+        if (slow)
+        {
+            DroppedPhysicsTime += Clock.PhysicsAccumulator;
+            Clock.PhysicsAccumulator = 0;
+            if (!slowLogged)
+            {
+                slowLogged = true;
+                Log.Warning($"Running slowly: a frame needed more than {MaxPhysicsStepsPerFrame} physics steps; the game slows down instead of skipping ahead.");
+            }
+        }
+        if (slow != IsRunningSlowly) Trace.Event(slow ? "running-slowly" : "running-normally");
+        IsRunningSlowly = slow;
+    }
+
+    private float lastPrefsSave = float.NegativeInfinity;
+
+    // Changes reach the disk within half a second, without a file write on every pickup frame.
+    private void SavePrefsNowAndThen()
+    {
+        if (!Prefs.IsDirty || Clock.RealTimeSinceStartup - lastPrefsSave < 0.5f) return;
+        lastPrefsSave = Clock.RealTimeSinceStartup;
+        SavePrefs();
+    }
+
+    /// <summary>Why the last save of the preferences failed; null while saving works. Play goes on either way.</summary>
+    public string? PrefsSaveProblem { get; private set; }
+
+    /// <summary>Save unsaved preference changes now. A failure is logged once, not on every retry.</summary>
+    public void SavePrefs()
+    {
+        var problem = Prefs.TrySaveIfDirty();
+        if (problem is not null && PrefsSaveProblem is null) Log.Error($"Could not save preferences ({problem}); play goes on and saving is retried.");
+        if (problem is null && PrefsSaveProblem is not null && !Prefs.IsDirty) Log.Info("Preferences are saved again.");
+        PrefsSaveProblem = problem;
+    }
+
+    /// <summary>Run <paramref name="frames"/> frames of <paramref name="dt"/> seconds each (tests).</summary>
+    public void Step(int frames = 1, float dt = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++) Frame(dt);
+    }
+
+    /// <summary>Run frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> pass; true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames, float dt = 1f / 60f)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frame(dt);
+        }
+        return condition();
+    }
+
+    /// <summary>Tell every active behaviour that the app gained or lost focus.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus) return;
+        HasFocus = hasFocus;
+        if (!hasFocus) SavePrefs();
+        foreach (var o in objects.ToArray())
+        {
+            if (!o.LastActiveInHierarchy) continue;
+            foreach (var b in o.Behaviours.ToArray())
+                if (b.Enabled && b.CreatedDone) Safe(b, "focus", () => b.OnFocusChanged(hasFocus));
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        var batch = startQueue.ToArray();
+        startQueue.Clear();
+        foreach (var b in batch)
+        {
+            b.InStartQueue = false;
+            if (b.IsDestroyed || b.StartDone) continue;
+            if (!b.IsActiveAndEnabled) continue;
+            b.StartDone = true;
+            Safe(b, "first frame", b.OnFirstFrame);
+        }
+    }
+
+    private void ForEach(List<Behaviour?> list, Action<Behaviour> moment, string momentName)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.StartDone || !b.Enabled || b.IsDestroyed || !b.SceneObject.LastActiveInHierarchy) continue;
+            try { moment(b); }
+            catch (Exception ex) { Faults.Report(b, momentName, ex); }
+        }
+    }
+
+    internal static void Safe(Behaviour b, string moment, Action action)
+    {
+        try { action(); }
+        catch (Exception ex) { FaultPolicy.ReportFor(b, moment, ex); }
+    }
+}

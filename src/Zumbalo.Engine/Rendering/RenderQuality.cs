@@ -1,0 +1,32 @@
+namespace Zumbalo.Engine;
+
+/// <summary>
+/// How finely the 3D view is drawn: at a fraction of the window's resolution, scaled up to fill it
+/// (the UI is always drawn at full resolution). With <see cref="Auto"/> on, the backend lowers the
+/// fraction by itself while frames run long, never below <see cref="MinimumScale"/>, and goes back
+/// to <see cref="Scale"/> when a new scene loads.
+/// </summary>
+public sealed class RenderQuality
+{
+    /// <summary>The lowest fraction the 3D view is ever drawn at: below it the world turns blurry.</summary>
+    public const float MinimumScale = 0.7f;
+
+    private float scale = 1;
+
+    /// <summary>The fraction of the window's resolution the 3D view is drawn at when frames keep up (MinimumScale..1).</summary>
+    public float Scale
+    {
+        get => scale;
+        set
+        {
+            scale = Math.Clamp(float.IsFinite(value) ? value : 1, MinimumScale, 1);
+            Current = scale;
+        }
+    }
+
+    /// <summary>Whether the backend may draw below <see cref="Scale"/> while frames run long.</summary>
+    public bool Auto { get; set; } = true;
+
+    /// <summary>The fraction in use now (the backend lowers it under <see cref="Auto"/>).</summary>
+    public float Current { get; set; } = 1;
+}

@@ -1,0 +1,7 @@
+namespace Zumbalo.Engine;
+
+/// <summary>Tells how the device reaches the internet.</summary>
+public interface INetworkStatus
+{
+    NetworkReachability Reachability { get; }
+}

@@ -1,0 +1,43 @@
+namespace Zumbalo.Engine;
+
+/// <summary>
+/// Marks a panel whose buttons can be reached with keys or a gamepad. While it is the top-most
+/// open scope, the arrow keys move the focus between its buttons, Enter or Space presses the
+/// focused one, and Escape or Backspace calls <see cref="Back"/>. A scope opened later, or on a
+/// canvas drawn higher, is above one opened earlier.
+/// </summary>
+public sealed class UiFocusScope : Behaviour
+{
+    /// <summary>The button focused first when keys are used on a freshly opened scope; null for the first one.</summary>
+    public UiButton? DefaultButton;
+
+    /// <summary>The panel covers what lies under it (a dialog over a dimmed screen), not a screen of its own.</summary>
+    public bool Modal = true;
+
+    /// <summary>What going back from this panel does (close it, resume, decline); none leaves the key to the game.</summary>
+    public event Action? Back;
+
+    /// <summary>The button that holds the focus in this scope, or null.</summary>
+    public UiButton? Focused { get; internal set; }
+
+    internal long OpenedAt { get; private set; }
+
+    internal bool HasBack => Back is not null;
+
+    internal void GoBack() => Back?.Invoke();
+
+    protected internal override void OnEnabled()
+    {
+        if (Runtime is not { } runtime) return;
+        var navigation = UiNavigation.For(runtime);
+        OpenedAt = navigation.NextStamp();
+        navigation.Register(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (Runtime is { } runtime) UiNavigation.Find(runtime)?.Unregister(this);
+        if (Focused is not null) Focused.IsFocused = false;
+        Focused = null;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game;
+
+/// <summary>
+/// Shows the on-screen controller to players who use a mouse or touch and hides it from those on
+/// keys or a gamepad, unless the saved setting says always or never; also sizes its buttons. Sits
+/// on the group that holds the buttons, inside the controller's own group, so the controller's
+/// own show and hide still apply on top.
+/// </summary>
+public sealed class OnScreenControls : Behaviour
+{
+    /// <summary>Preference key of when to show the controller: 0 by input device, 1 always, 2 never.</summary>
+    public const string ShowKey = "ControllerShow";
+
+    /// <summary>Preference key of the button size: an index into <see cref="Sizes"/>.</summary>
+    public const string SizeKey = "ControllerSize";
+
+    public static readonly string[] ShowNames = { "Auto", "Always", "Hidden" };
+    public static readonly string[] SizeNames = { "Small", "Medium", "Large" };
+    public static readonly float[] Sizes = { 0.8f, 1f, 1.2f };
+
+    /// <summary>Seconds a fade in or out takes.</summary>
+    public float fadeTime = 0.2f;
+
+    [NonCopied] private CanvasGroup? group;
+    [NonCopied] private readonly List<(UiRect rect, Vector2 position)> buttons = new();
+    private float appliedSize = -1;
+
+    public static int Show
+    {
+        get => Math.Clamp(Prefs.GetInt(ShowKey, 0), 0, ShowNames.Length - 1);
+        set => Prefs.SetInt(ShowKey, value);
+    }
+
+    public static int Size
+    {
+        get => Math.Clamp(Prefs.GetInt(SizeKey, 1), 0, Sizes.Length - 1);
+        set => Prefs.SetInt(SizeKey, value);
+    }
+
+    /// <summary>Whether the controller is wanted now, by the setting and the device last used.</summary>
+    public static bool Wanted(int show, InputDevice last) => show switch
+    {
+        1 => true,
+        2 => false,
+        _ => last != InputDevice.Keys,
+    };
+
+    protected override void OnFirstFrame()
+    {
+        group = GetBehaviour<CanvasGroup>() ?? AddBehaviour<CanvasGroup>();
+        foreach (var child in Transform.Children)
+            if (child.SceneObject.GetBehaviour<UiRect>() is { } rect) buttons.Add((rect, rect.AnchoredPosition));
+        group.Alpha = Wanted(Show, Runtime!.Input.LastDevice) ? 1 : 0;
+    }
+
+    protected override void OnFrame()
+    {
+        if (group == null) return;
+        var wanted = Wanted(Show, Runtime!.Input.LastDevice);
+        var step = fadeTime <= 0 ? 1 : Time.UnscaledDeltaTime / fadeTime;
+        group.Alpha = Math.Clamp(group.Alpha + (wanted ? step : -step), 0, 1);
+        group.Interactable = group.BlocksPointer = wanted;
+
+        var size = Sizes[Size];
+        if (size == appliedSize) return;
+        appliedSize = size;
+        // Buttons grow about their own centres and their places spread from the screen corners, so they never overlap.
+        foreach (var (rect, position) in buttons)
+        {
+            rect.AnchoredPosition = position * size;
+            rect.Transform.LocalScale = new Vector3(size, size, 1);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Numerics;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game;
+
+public sealed partial class PlayerController
+{
+    /// <summary>The parameter zone the player is in, if any.</summary>
+    public OverrideParameterZone? CurrentZone => playerOverrideParametersChecker?.currentZone;
+
+    public void SetOverrideParameter(PlayerParameter? _override, bool isUsed, PlayerState _zone)
+    {
+        overrideZoneParameter = _override;
+        useOverrideParameter = isUsed;
+        PlayerState = _zone;
+    }
+
+    public void SetParachute(bool useParachute)
+    {
+        if (isUsingPatachute == useParachute) return;
+        isUsingPatachute = useParachute;
+        parachuteObj?.SetActive(useParachute);
+        Trace.Event(useParachute ? "parachuteOpen" : "parachuteClose");
+    }
+
+    /// <summary>The parachute button: opens it while in wind, closes it when open.</summary>
+    public void ToggleParachute()
+    {
+        if (isUsingPatachute) SetParachute(false);
+        else if (PlayerState == PlayerState.Windy && !isDead) SetParachute(true);
+    }
+
+    public void ExitZoneEvent()
+    {
+        PlayerState = PlayerState.Ground;
+        if (isUsingPatachute) SetParachute(false);
+    }
+
+    /// <summary>The draft holds a fall to the zone's slowest sink, or carries an open parachute up.</summary>
+    private void ApplyWind()
+    {
+        if (CurrentZone is not { } zone) return;
+        velocity.Y = MathF.Max(velocity.Y, isUsingPatachute ? zone.forceVeritcalWithParachute : zone.forceVertical);
+    }
+
+    /// <summary>A stroke: the vertical speed is set to that of a short hop, whatever it was.</summary>
+    private void SwimStroke(float newForce)
+    {
+        var h = newForce == -1 ? minJumpHeight : newForce;
+        velocity.Y = MathF.Sqrt(-2 * gravity * h);
+        PlaySwimSound();
+        Trace.Event("swimStroke");
+    }
+
+    private void PlaySwimSound()
+    {
+        if (waterSwimSounds.Length == 0) return;
+        SoundManager.PlaySfx(waterSwimSounds[GameRandom.Range(0, waterSwimSounds.Length)], waterSwimSoundVolume);
+    }
+
+    /// <summary>The chest probe switches between the water and the ground parameter sets; entering splashes.</summary>
+    private void CheckWater()
+    {
+        if (waterChecker == null) return;
+        if (PlayerState == PlayerState.Water)
+        {
+            if (waterChecker.isInWater) return;
+            PlayerState = PlayerState.Ground;
+            SetupParameter();
+            Trace.Event("waterExit");
+        }
+        else if (waterChecker.isInWater)
+        {
+            PlayerState = PlayerState.Water;
+            SetupParameter();
+            PlaySwimSound();
+            Trace.Event("waterEnter");
+        }
+    }
+
+    /// <summary>Now and then a few bubbles rise from a swimming player's head.</summary>
+    private IEnumerator BreathBubbleCo()
+    {
+        while (true)
+        {
+            if (PlayerState != PlayerState.Water)
+            {
+                yield return null;
+                continue;
+            }
+            yield return new WaitSeconds(GameRandom.Range(breathBubbleMin, breathBubbleMax));
+            if (PlayerState == PlayerState.Water && breathBubbleFX != null)
+            {
+                var head = Transform.Position + new Vector3(0, mover?.Height ?? 0, 0);
+                Destroy(Spawn(breathBubbleFX, head, Quaternion.Identity), 2f);
+            }
+        }
+    }
+}

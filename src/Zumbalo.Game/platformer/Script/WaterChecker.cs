@@ -1,0 +1,18 @@
+using System.Numerics;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Game;
+
+/// <summary>A probe at the player's chest: is it in water this frame?</summary>
+public sealed class WaterChecker : Behaviour
+{
+    public int layerAsWater;
+    public Vector2 checkOffset = new(0, 0.5f);
+    public bool isInWater;
+
+    protected override void OnFrame()
+    {
+        var at = Transform.Position + new Vector3(checkOffset.X, checkOffset.Y, 0);
+        isInWater = Physics.OverlapSphere(at, 0.1f, layerAsWater, TriggerRule.Collide).Length > 0;
+    }
+}

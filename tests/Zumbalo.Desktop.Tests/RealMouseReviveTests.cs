@@ -1,0 +1,278 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Zumbalo.Desktop.Tests;
+
+/// <summary>
+/// The game in its own window driven by real X input (xdotool moves and presses the X server's
+/// pointer and keys, as a player's mouse and keyboard do): from the home scene through the level
+/// select into Level 2, deaths until one shows an interstitial, a revive by mouse after each, and
+/// play going on after the revive that followed the interstitial.
+/// </summary>
+[Collection("Window")]
+public sealed class RealMouseReviveTests
+{
+    // Where the buttons sit in the 1280×720 window (the UI's reference resolution).
+    private static readonly (int X, int Y) Play = (760, 400);
+    private static readonly (int X, int Y) LevelTwo = (480, 247);
+    private static readonly (int X, int Y) Revive = (520, 477);
+    private static readonly (int X, int Y) CloseAd = (1208, 66);
+
+    [SkippableFact]
+    public void AfterAnInterstitialAReviveByMouseRevivesAndPlayGoesOn()
+    {
+        WindowTest.NeedDisplay();
+        WindowTest.Need(Xdo.Available, "xdotool is not installed (it drives the X pointer and keys).");
+        var folder = Directory.CreateTempSubdirectory("zumbalo-mouse-");
+        // Enough hearts for every revive the test may need.
+        File.WriteAllText(Path.Combine(folder.FullName, "prefs.json"), """{ "ints": { "SavedLive": 40 }, "floats": {}, "strings": {} }""");
+        var game = GameProcess.Start(folder.FullName);
+        try
+        {
+            game.WaitFor("scene:HomeScene", 30);
+            Xdo.Window = Xdo.FindWindow(game.Id);
+            Thread.Sleep(1500);
+            Xdo.Click(Play);
+            Thread.Sleep(700);
+            Xdo.Click(LevelTwo);
+            game.WaitFor("scene:Level 2", 20);
+            Thread.Sleep(800);
+
+            var afterInterstitial = false;
+            for (var death = 1; death <= 10 && !afterInterstitial; death++)
+            {
+                Xdo.Key("keydown", "d"); // walk right into the first Grumble
+                game.WaitFor("death", 20);
+                Xdo.Key("keyup", "d");
+                if (game.WaitForLog("Ad shown: Interstitial", 1.0))
+                {
+                    afterInterstitial = true;
+                    // Its close button works once the countdown has run; a slow frame rate can make that a little later.
+                    Thread.Sleep(5600);
+                    var closed = false;
+                    for (var tries = 0; tries < 8 && !closed; tries++)
+                    {
+                        Xdo.Click(CloseAd);
+                        closed = game.WaitForLog("Ad closed: Interstitial", 1);
+                    }
+                    Assert.True(closed, "the interstitial closes by mouse");
+                }
+                game.WaitFor("panel:askForContinue", 10);
+                Thread.Sleep(600);
+                Xdo.Click(Revive);
+                var outcome = game.WaitForAny(["continue", "panel:gameOver"], 6);
+                Assert.True(outcome == "continue",
+                    $"death {death}{(afterInterstitial ? " after an interstitial" : "")}: the revive by mouse revives (got {outcome ?? "nothing"})");
+            }
+            Assert.True(afterInterstitial, "no death showed an interstitial in ten tries");
+
+            // Play goes on: the revived player walks, and no game over follows.
+            var x0 = game.PlayerX();
+            Xdo.Key("keydown", "d");
+            Thread.Sleep(1200);
+            Xdo.Key("keyup", "d");
+            Thread.Sleep(300);
+            Assert.True(game.PlayerX() > x0 + 1, $"the revived player walks on (x {x0} → {game.PlayerX()})");
+            Assert.Equal("Playing", game.LastGameState());
+            Assert.DoesNotContain("panel:gameOver", game.EventsSince(0));
+        }
+        finally
+        {
+            if (Xdo.Window.Length > 0) Xdo.Key("keyup", "d");
+            Xdo.Window = "";
+            game.Dispose();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// xdotool, run once per action, on the game's own window: raised and given the keyboard before
+    /// each action, with the pointer placed relative to it, so another window on the same X server
+    /// (a busy shared machine) cannot take the input.
+    /// </summary>
+    private static class Xdo
+    {
+        public static string Window = "";
+
+        public static bool Available => Environment.GetEnvironmentVariable("PATH")?.Split(':')
+            .Any(d => File.Exists(Path.Combine(d, "xdotool"))) == true;
+
+        public static string FindWindow(int pid)
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                var found = Run("search", "--pid", pid.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                if (found.Length > 0) return found[^1].Trim();
+                Thread.Sleep(200);
+            }
+            throw new InvalidOperationException("the game's window did not appear");
+        }
+
+        // A human click: there, a short hold, let go (a press and release within one frame would be lost to raylib).
+        public static void Click((int X, int Y) at)
+        {
+            Front();
+            Run("mousemove", "--window", Window, at.X.ToString(), at.Y.ToString());
+            Thread.Sleep(80);
+            Run("mousedown", "1");
+            Thread.Sleep(120);
+            Run("mouseup", "1");
+        }
+
+        public static void Key(string action, string key)
+        {
+            Front();
+            Run(action, key);
+        }
+
+        private static void Front()
+        {
+            if (Window.Length == 0) return;
+            Run("windowraise", Window);
+            Run("windowfocus", Window);
+        }
+
+        private static string Run(params string[] args)
+        {
+            var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            using var p = Process.Start(start)!;
+            var output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit(5000);
+            return output;
+        }
+    }
+
+    /// <summary>The game's executable in a window of its own, with its trace and log read as they grow.</summary>
+    private sealed class GameProcess : IDisposable
+    {
+        private readonly Process process;
+        private readonly string trace;
+        private readonly string log;
+        private long traceRead;
+        private string partial = "";
+        private long logRead;
+        private string logPartial = "";
+        private readonly List<string> logLines = new();
+        public readonly List<JsonElement> Frames = new();
+
+        private GameProcess(Process process, string folder)
+        {
+            this.process = process;
+            trace = Path.Combine(folder, "trace.jsonl");
+            log = Path.Combine(folder, "zumbalo.log");
+        }
+
+        public int Id => process.Id;
+
+        public static GameProcess Start(string folder)
+        {
+            var exe = Path.Combine(AppContext.BaseDirectory, "Zumbalo.dll");
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { exe, "--data-dir", folder, "--trace", Path.Combine(folder, "trace.jsonl"), "--seed", "4", "--frames", "30000" })
+                start.ArgumentList.Add(a);
+            var p = Process.Start(start)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            return new GameProcess(p, folder);
+        }
+
+        public void WaitFor(string evt, double seconds) =>
+            Assert.True(WaitForAny([evt], seconds) == evt, $"'{evt}' within {seconds} s (last events: {string.Join(", ", EventsSince(Math.Max(0, Frames.Count - 600)).TakeLast(8))})");
+
+        // Events are taken in order: each wait starts after the frame where the last one was found.
+        private int cursor;
+
+        public string? WaitForAny(string[] events, double seconds)
+        {
+            var until = DateTime.UtcNow.AddSeconds(seconds);
+            while (DateTime.UtcNow < until && !process.HasExited)
+            {
+                Read();
+                for (; cursor < Frames.Count; cursor++)
+                    foreach (var e in Frames[cursor].GetProperty("events").EnumerateArray())
+                        if (events.Contains(e.GetString()))
+                        {
+                            cursor++;
+                            return e.GetString();
+                        }
+                Thread.Sleep(30);
+            }
+            return null;
+        }
+
+        public bool WaitForLog(string text, double seconds)
+        {
+            var until = DateTime.UtcNow.AddSeconds(seconds);
+            while (DateTime.UtcNow < until)
+            {
+                Read();
+                if (logLines.Any(l => l.Contains(text)))
+                {
+                    logLines.Clear();
+                    return true;
+                }
+                Thread.Sleep(30);
+            }
+            return false;
+        }
+
+        public IEnumerable<string> EventsSince(int frame) =>
+            Frames.Skip(frame).SelectMany(f => f.GetProperty("events").EnumerateArray().Select(e => e.GetString()!));
+
+        public float PlayerX()
+        {
+            Read();
+            var last = Frames.LastOrDefault(f => f.TryGetProperty("player", out _));
+            return last.ValueKind == JsonValueKind.Undefined ? float.NaN : last.GetProperty("player").GetProperty("x").GetSingle();
+        }
+
+        public string? LastGameState()
+        {
+            Read();
+            var last = Frames.LastOrDefault(f => f.TryGetProperty("gameState", out _));
+            return last.ValueKind == JsonValueKind.Undefined ? null : last.GetProperty("gameState").GetString();
+        }
+
+        private void Read()
+        {
+            foreach (var line in ReadNew(trace, ref traceRead, ref partial)) Frames.Add(JsonDocument.Parse(line).RootElement);
+            logLines.AddRange(ReadNew(log, ref logRead, ref logPartial));
+        }
+
+        // Whole lines added since the last read; a line still being written waits for the next read.
+        private static IEnumerable<string> ReadNew(string path, ref long offset, ref string partial)
+        {
+            if (!File.Exists(path)) return [];
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            // Only the bytes read count as read: the game may write more while this reads.
+            var bytes = new byte[Math.Max(0, f.Length - offset)];
+            f.Seek(offset, SeekOrigin.Begin);
+            var got = 0;
+            while (got < bytes.Length)
+            {
+                var n = f.Read(bytes, got, bytes.Length - got);
+                if (n == 0) break;
+                got += n;
+            }
+            offset += got;
+            var text = System.Text.Encoding.UTF8.GetString(bytes, 0, got);
+            var lines = (partial + text).Split('\n');
+            partial = lines[^1];
+            return lines[..^1].Where(l => l.Length > 0).ToArray();
+        }
+
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            disposed = true;
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+            process.Dispose();
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Zumbalo.Engine.Tests.UI;
+
+public class UiNavigationTests
+{
+    private static UiButton Button(SceneObject parent, string name, Vector2 position, List<string> journal)
+    {
+        var rect = UiRect.Create(parent, name, Anchor.TopLeft, position, new(120, 80), Anchor.Center);
+        rect.AddBehaviour<UiImage>();
+        var b = rect.AddBehaviour<UiButton>();
+        b.Clicked += () => journal.Add(name);
+        return b;
+    }
+
+    private static void Tap(TestScene scene, Key key)
+    {
+        scene.Runtime.Input.KeyDown(key);
+        scene.Step();
+        scene.Runtime.Input.KeyUp(key);
+        scene.Step();
+    }
+
+    [Fact]
+    public void ArrowsMoveTheFocusThatWayAndEnterPressesIt()
+    {
+        var journal = new List<string>();
+        UiButton left = null!, right = null!, below = null!;
+        using var scene = new TestScene(_ =>
+        {
+            var panel = Canvas.Create().SceneObject;
+            left = Button(panel, "left", new(400, 300), journal);
+            right = Button(panel, "right", new(700, 310), journal);
+            below = Button(panel, "below", new(420, 500), journal);
+            panel.AddBehaviour<UiFocusScope>().DefaultButton = left;
+        });
+
+        Tap(scene, Key.Right); // the first key shows the focus where it starts
+        Assert.True(left.IsFocused);
+        Tap(scene, Key.Right);
+        Assert.True(right.IsFocused);
+        Assert.False(left.IsFocused);
+        Tap(scene, Key.Left);
+        Tap(scene, Key.Down);
+        Assert.True(below.IsFocused);
+        Tap(scene, Key.Down); // nothing further down: the focus stays
+        Assert.True(below.IsFocused);
+        Tap(scene, Key.Enter);
+        Assert.Equal(new[] { "below" }, journal);
+
+        // A pointer hides the focus ring; keys bring it back where it was.
+        scene.Runtime.Input.Pointer(0, new Vector2(50, 50), TouchPhase.Began);
+        scene.Step();
+        Assert.False(below.IsFocused);
+    }
+
+    [Fact]
+    public void EscapeGoesBackFromTheLatestPanelOnlyAndTellsTheGame()
+    {
+        var backs = new List<string>();
+        SceneObject second = null!;
+        using var scene = new TestScene(_ =>
+        {
+            var canvas = Canvas.Create().SceneObject;
+            var first = UiRect.CreateStretched(canvas, "first").SceneObject;
+            first.AddBehaviour<UiFocusScope>().Back += () => backs.Add("first");
+            second = UiRect.CreateStretched(canvas, "second").SceneObject;
+            second.AddBehaviour<UiFocusScope>().Back += () => { backs.Add("second"); second.SetActive(false); };
+        });
+        var navigation = UiNavigation.Find(scene.Runtime)!;
+
+        scene.Runtime.Input.KeyDown(Key.Escape);
+        scene.Step();
+        Assert.True(navigation.BackTakenThisFrame);
+        scene.Runtime.Input.KeyUp(Key.Escape);
+        scene.Step();
+        Tap(scene, Key.Backspace);
+        Assert.Equal(new[] { "second", "first" }, backs);
+    }
+
+    [Fact]
+    public void APressOnAButtonThatIsSwitchedOffIsRefused()
+    {
+        var journal = new List<string>();
+        var refused = 0;
+        using var scene = new TestScene(_ =>
+        {
+            var b = Button(Canvas.Create().SceneObject, "off", new(640, 360), journal);
+            b.Interactable = false;
+            b.Refused += () => refused++;
+        });
+        scene.Runtime.Input.Pointer(0, new Vector2(640, 360), TouchPhase.Began);
+        scene.Step();
+        scene.Runtime.Input.Pointer(0, new Vector2(640, 360), TouchPhase.Ended);
+        scene.Step();
+        Assert.Empty(journal);
+        Assert.Equal(1, refused);
+    }
+}
