@@ -7,15 +7,17 @@ namespace Zumbalo.Desktop.Tests;
 /// <summary>A scene built in code, run for a few frames in a real window, and its last frame's pixels.</summary>
 internal sealed class RenderedFrame
 {
-    private RenderedFrame(Texture pixels, int meshDrawCalls, Camera? camera)
+    private RenderedFrame(Texture pixels, int meshDrawCalls, int meshTriangles, Camera? camera)
     {
         Pixels = pixels;
         MeshDrawCalls = meshDrawCalls;
+        MeshTriangles = meshTriangles;
         Camera = camera;
     }
 
     public Texture Pixels { get; }
     public int MeshDrawCalls { get; }
+    public int MeshTriangles { get; }
     public Camera? Camera { get; }
 
     /// <summary>Open a window, build the scene, run <paramref name="frames"/> frames of 1/60 s and keep the last one.</summary>
@@ -33,7 +35,7 @@ internal sealed class RenderedFrame
                 window.Update(1f / 60f);
                 shot = window.Draw(capture: i == frames - 1);
             }
-            return new RenderedFrame(shot!, window.MeshDrawCalls, Camera.Main);
+            return new RenderedFrame(shot!, window.MeshDrawCalls, window.MeshTriangles, Camera.Main);
         }
         finally { runtime.Dispose(); }
     }

@@ -111,6 +111,33 @@ public class SceneDrawingTests
     }
 
     [SkippableFact]
+    public void ALongMergedMeshDrawsOnlyTheSlabsInView()
+    {
+        WindowTest.NeedDisplay();
+        var seen = new List<Vector3>();
+        var total = 0;
+        var frame = RenderedFrame.Of(_ =>
+        {
+            SideCamera(new Vector3(0, 0, -30));
+            var strip = new SceneObject("Strip");
+            var mesh = Mesh.Cube(0.5f);
+            var material = new Material(Color.Red) { Unlit = true, Fog = false };
+            // Ten views long, like a long level's ground.
+            for (var x = -200f; x <= 200f; x += 0.5f)
+            {
+                var r = strip.CreateChild("Block", new Vector3(x, 0, 0)).AddBehaviour<MeshRenderer>();
+                r.Mesh = mesh;
+                r.Material = material;
+            }
+            total = Assert.Single(StaticBatching.Combine(strip)).Mesh!.TriangleCount;
+            seen.AddRange(new[] { new Vector3(-15, 0, -0.25f), new Vector3(0, 0, -0.25f), new Vector3(15, 0, -0.25f) });
+        });
+        Assert.InRange(frame.MeshDrawCalls, 1, 3);
+        Assert.InRange(frame.MeshTriangles, 1, total * 3 / 10);
+        Assert.All(seen, c => Assert.True(Reddish(frame.AtWorld(c)), $"nothing drawn at {c}"));
+    }
+
+    [SkippableFact]
     public void AMergedMeshTooBigForSixteenBitIndicesIsDrawnWhole()
     {
         WindowTest.NeedDisplay();

@@ -5,79 +5,75 @@ using static Zumbalo.Content.Shapes;
 namespace Zumbalo.Content;
 
 /// <summary>
-/// The game's icons, 128×128 each, drawn in code the first time any is asked for. Pickups and
-/// rewards (coin, heart, stars, bullet, lock, jetpack) are in full colour; control symbols are
-/// white with a soft shadow, so they read on any button and can be tinted.
+/// The game's icons, 128×128 each, drawn in code the first time each is asked for (or all at once,
+/// in the background, by <see cref="WarmUp"/>). Pickups and rewards (coin, heart, stars, bullet,
+/// lock, jetpack) are in full colour; control symbols are white with a soft shadow, so they read on
+/// any button and can be tinted.
 /// </summary>
 public static class IconKit
 {
     private const int Size = 128;
-    private static readonly Lazy<Icons> icons = new(Draw);
 
-    public static Sprite Coin => icons.Value.Coin;
-    public static Sprite Heart => icons.Value.Heart;
-    public static Sprite Star => icons.Value.Star;
-    public static Sprite StarEmpty => icons.Value.StarEmpty;
-    public static Sprite Bullet => icons.Value.Bullet;
-    public static Sprite Lock => icons.Value.Lock;
-    public static Sprite Jetpack => icons.Value.Jetpack;
-    public static Sprite SoundOn => icons.Value.SoundOn;
-    public static Sprite SoundOff => icons.Value.SoundOff;
-    public static Sprite MusicOn => icons.Value.MusicOn;
-    public static Sprite MusicOff => icons.Value.MusicOff;
-    public static Sprite Pause => icons.Value.Pause;
-    public static Sprite Play => icons.Value.Play;
-    public static Sprite Home => icons.Value.Home;
-    public static Sprite Restart => icons.Value.Restart;
-    public static Sprite Next => icons.Value.Next;
-    public static Sprite Gear => icons.Value.Gear;
-    public static Sprite Video => icons.Value.Video;
-    public static Sprite Shop => icons.Value.Shop;
-    public static Sprite ArrowLeft => icons.Value.ArrowLeft;
-    public static Sprite ArrowRight => icons.Value.ArrowRight;
-    public static Sprite ArrowUp => icons.Value.ArrowUp;
-    public static Sprite ArrowDown => icons.Value.ArrowDown;
+    // One picture each, so a scene pays only for the icons it shows.
+    private static readonly Dictionary<string, Lazy<Sprite>> icons = Recipes().ToDictionary(r => r.Name, r => new Lazy<Sprite>(r.Draw));
+
+    public static Sprite Coin => Get("coin");
+    public static Sprite Heart => Get("heart");
+    public static Sprite Star => Get("star");
+    public static Sprite StarEmpty => Get("star-empty");
+    public static Sprite Bullet => Get("bullet");
+    public static Sprite Lock => Get("lock");
+    public static Sprite Jetpack => Get("jetpack");
+    public static Sprite SoundOn => Get("sound-on");
+    public static Sprite SoundOff => Get("sound-off");
+    public static Sprite MusicOn => Get("music-on");
+    public static Sprite MusicOff => Get("music-off");
+    public static Sprite Pause => Get("pause");
+    public static Sprite Play => Get("play");
+    public static Sprite Home => Get("home");
+    public static Sprite Restart => Get("restart");
+    public static Sprite Next => Get("next");
+    public static Sprite Gear => Get("gear");
+    public static Sprite Video => Get("video");
+    public static Sprite Shop => Get("shop");
+    public static Sprite ArrowLeft => Get("arrow-left");
+    public static Sprite ArrowRight => Get("arrow-right");
+    public static Sprite ArrowUp => Get("arrow-up");
+    public static Sprite ArrowDown => Get("arrow-down");
 
     /// <summary>Every icon by name, for galleries and checks.</summary>
-    public static IReadOnlyDictionary<string, Sprite> All => icons.Value.ByName;
+    public static IReadOnlyDictionary<string, Sprite> All => icons.ToDictionary(p => p.Key, p => p.Value.Value);
 
-    private sealed record Icons(
-        Sprite Coin, Sprite Heart, Sprite Star, Sprite StarEmpty, Sprite Bullet, Sprite Lock, Sprite Jetpack,
-        Sprite SoundOn, Sprite SoundOff, Sprite MusicOn, Sprite MusicOff, Sprite Pause, Sprite Play, Sprite Home,
-        Sprite Restart, Sprite Next, Sprite Video, Sprite Shop, Sprite Gear,
-        Sprite ArrowLeft, Sprite ArrowRight, Sprite ArrowUp, Sprite ArrowDown)
-    {
-        public IReadOnlyDictionary<string, Sprite> ByName { get; } = new Dictionary<string, Sprite>
-        {
-            ["coin"] = Coin, ["heart"] = Heart, ["star"] = Star, ["star-empty"] = StarEmpty, ["bullet"] = Bullet,
-            ["lock"] = Lock, ["jetpack"] = Jetpack, ["sound-on"] = SoundOn, ["sound-off"] = SoundOff,
-            ["music-on"] = MusicOn, ["music-off"] = MusicOff, ["pause"] = Pause, ["play"] = Play, ["home"] = Home,
-            ["restart"] = Restart, ["next"] = Next, ["video"] = Video, ["shop"] = Shop, ["gear"] = Gear,
-            ["arrow-left"] = ArrowLeft, ["arrow-right"] = ArrowRight, ["arrow-up"] = ArrowUp, ["arrow-down"] = ArrowDown,
-        };
-    }
+    /// <summary>Draw every icon on the thread pool now, so later requests find them ready; a request for one still being drawn waits for it.</summary>
+    public static Task WarmUp() => Task.Run(() => Parallel.ForEach(icons.Values, icon => _ = icon.Value));
 
-    private static Icons Draw()
+    private static Sprite Get(string name) => icons[name].Value;
+
+    private static IEnumerable<(string Name, Func<Sprite> Draw)> Recipes()
     {
         var arrow = Union(Box(new(-0.2f, 0), new(0.42f, 0.15f), 0.08f), RoundedPolygon(0.08f, new(0.05f, -0.58f), new(0.72f, 0), new(0.05f, 0.58f)));
-        return new Icons(
-            DrawCoin(), DrawHeart(), DrawStar(filled: true), DrawStar(filled: false), DrawBullet(), DrawLock(), DrawJetpack(),
-            Glyph("sound-on", Union(Speaker(-0.1f), Arc(new(-0.05f, 0), 0.36f, 0.13f, 0.8f, 2.34f), Arc(new(-0.05f, 0), 0.64f, 0.13f, 0.85f, 2.29f))),
-            Glyph("sound-off", Union(Speaker(-0.22f), Segment(new(0.3f, -0.26f), new(0.78f, 0.26f), 0.09f), Segment(new(0.3f, 0.26f), new(0.78f, -0.26f), 0.09f))),
-            Glyph("music-on", Notes()),
-            Glyph("music-off", Slashed(Notes())),
-            Glyph("pause", Union(Box(new(-0.28f, 0), new(0.16f, 0.58f), 0.09f), Box(new(0.28f, 0), new(0.16f, 0.58f), 0.09f))),
-            Glyph("play", RoundedPolygon(0.1f, new(-0.38f, -0.62f), new(0.7f, 0), new(-0.38f, 0.62f))),
-            Glyph("home", House()),
-            Glyph("restart", CircularArrow()),
-            Glyph("next", Union(RoundedPolygon(0.08f, new(-0.62f, -0.58f), new(0.3f, 0), new(-0.62f, 0.58f)), Box(new(0.5f, 0), new(0.13f, 0.58f), 0.07f))),
-            Glyph("video", Camera()),
-            Glyph("shop", Bag()),
-            Glyph("gear", Cog()),
-            Glyph("arrow-left", arrow.Rotate(MathF.PI)),
-            Glyph("arrow-right", arrow),
-            Glyph("arrow-up", arrow.Rotate(-MathF.PI / 2)),
-            Glyph("arrow-down", arrow.Rotate(MathF.PI / 2)));
+        (string, Func<Sprite>) Glyphed(string name, Func<Shape> shape) => (name, () => Glyph(name, shape()));
+        return
+        [
+            ("coin", DrawCoin), ("heart", DrawHeart), ("star", () => DrawStar(filled: true)), ("star-empty", () => DrawStar(filled: false)),
+            ("bullet", DrawBullet), ("lock", DrawLock), ("jetpack", DrawJetpack),
+            Glyphed("sound-on", () => Union(Speaker(-0.1f), Arc(new(-0.05f, 0), 0.36f, 0.13f, 0.8f, 2.34f), Arc(new(-0.05f, 0), 0.64f, 0.13f, 0.85f, 2.29f))),
+            Glyphed("sound-off", () => Union(Speaker(-0.22f), Segment(new(0.3f, -0.26f), new(0.78f, 0.26f), 0.09f), Segment(new(0.3f, 0.26f), new(0.78f, -0.26f), 0.09f))),
+            Glyphed("music-on", Notes),
+            Glyphed("music-off", () => Slashed(Notes())),
+            Glyphed("pause", () => Union(Box(new(-0.28f, 0), new(0.16f, 0.58f), 0.09f), Box(new(0.28f, 0), new(0.16f, 0.58f), 0.09f))),
+            Glyphed("play", () => RoundedPolygon(0.1f, new(-0.38f, -0.62f), new(0.7f, 0), new(-0.38f, 0.62f))),
+            Glyphed("home", House),
+            Glyphed("restart", CircularArrow),
+            Glyphed("next", () => Union(RoundedPolygon(0.08f, new(-0.62f, -0.58f), new(0.3f, 0), new(-0.62f, 0.58f)), Box(new(0.5f, 0), new(0.13f, 0.58f), 0.07f))),
+            Glyphed("video", Camera),
+            Glyphed("shop", Bag),
+            Glyphed("gear", Cog),
+            Glyphed("arrow-left", () => arrow.Rotate(MathF.PI)),
+            Glyphed("arrow-right", () => arrow),
+            Glyphed("arrow-up", () => arrow.Rotate(-MathF.PI / 2)),
+            Glyphed("arrow-down", () => arrow.Rotate(MathF.PI / 2)),
+        ];
     }
 
     // ---- control symbols --------------------------------------------------------------------------

@@ -65,10 +65,15 @@ public static class SoundKit
     /// <summary>Names of the looping tunes.</summary>
     public static IEnumerable<string> TuneNames => TuneScores.All.Keys;
 
-    /// <summary>Make every sound on the thread pool now, so later requests find them ready; a request for one still being made waits for it.</summary>
-    public static Task WarmUp() => Task.Run(() =>
+    /// <summary>
+    /// Make every effect (and with <paramref name="tunes"/>, every tune) on the thread pool now, so
+    /// later requests find them ready; a request for one still being made waits for it.
+    /// </summary>
+    public static Task WarmUp(bool tunes) => Task.Run(() =>
     {
-        foreach (var name in EffectNames.Concat(LoopNames).Concat(TuneNames)) _ = Get(name).Samples;
+        Parallel.ForEach(EffectNames.Concat(LoopNames), name => _ = Get(name).Samples);
+        if (tunes)
+            foreach (var name in TuneNames) _ = Get(name).Samples;
     });
 
     /// <summary>The clip called <paramref name="name"/> (an effect or a tune), made on first request; a tune's samples are made when first played.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Zumbalo.Engine;
 using static Zumbalo.Content.Shapes;
@@ -12,24 +13,20 @@ public static class ChooserArt
 {
     private const int PortraitSize = 192;
     private const int IconSize = 128;
-    private static readonly Dictionary<int, Sprite> portraits = new();
-    private static readonly Dictionary<int, Sprite> hatIcons = new();
+    // Lazy per picture: a background warm-up and a scene being built may ask for the same one.
+    private static readonly ConcurrentDictionary<int, Lazy<Sprite>> portraits = new();
+    private static readonly ConcurrentDictionary<int, Lazy<Sprite>> hatIcons = new();
 
     /// <summary>The face of character <paramref name="characterId"/>.</summary>
-    public static Sprite Portrait(int characterId)
-    {
-        if (!portraits.TryGetValue(characterId, out var sprite))
-            portraits[characterId] = sprite = PaintPortrait(CharacterCatalog.Get(characterId).Look);
-        return sprite;
-    }
+    public static Sprite Portrait(int characterId) =>
+        portraits.GetOrAdd(characterId, static id => new Lazy<Sprite>(() => PaintPortrait(CharacterCatalog.Get(id).Look))).Value;
 
     /// <summary>The icon of hat <paramref name="hatId"/>.</summary>
-    public static Sprite HatIcon(int hatId)
-    {
-        if (!hatIcons.TryGetValue(hatId, out var sprite))
-            hatIcons[hatId] = sprite = PaintHat(hatId);
-        return sprite;
-    }
+    public static Sprite HatIcon(int hatId) =>
+        hatIcons.GetOrAdd(hatId, static id => new Lazy<Sprite>(() => PaintHat(id))).Value;
+
+    /// <summary>Paint every hat icon on the thread pool now (the level store and the character panel show them all).</summary>
+    public static Task WarmUp() => Task.Run(() => Parallel.ForEach(HatCatalog.All, hat => _ = HatIcon(hat.Id)));
 
     private static readonly Lazy<Sprite> stopwatch = new(PaintStopwatch);
 

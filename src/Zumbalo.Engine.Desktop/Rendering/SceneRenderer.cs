@@ -143,26 +143,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Near first, so the depth test spares the rasteriser the hidden pixels behind.
         frameBatches.Sort(nearToFar);
-        foreach (var batch in frameBatches) DrawBatch(batch, env);
+        foreach (var batch in frameBatches) DrawBatch(batch, env, frustum);
     }
 
-    private void DrawBatch(MeshBatch batch, RenderEnvironment env)
+    private void DrawBatch(MeshBatch batch, RenderEnvironment env, in Frustum frustum)
     {
         var gpu = GpuMeshes.Get(batch.Mesh);
         var material = batch.Material;
         if (batch.Count == 1)
         {
             BeginSurface(single, material, env);
-            foreach (var chunk in gpu.Chunks) Raylib.DrawMesh(chunk, single.Material, batch.Transforms[0]);
+            // A long mesh comes in slabs: only those in view are drawn.
+            var world = gpu.Chunks.Length > 1 ? Matrix4x4.Transpose(batch.Transforms[0]) : default;
+            for (var c = 0; c < gpu.Chunks.Length; c++)
+            {
+                var chunk = gpu.Chunks[c];
+                if (gpu.Chunks.Length > 1 && !frustum.Intersects(gpu.ChunkBounds[c].Transformed(world))) continue;
+                Raylib.DrawMesh(chunk, single.Material, batch.Transforms[0]);
+                MeshDrawCalls++;
+                MeshTriangles += chunk.TriangleCount;
+            }
         }
         else
         {
             BeginSurface(instanced, material, env);
             fixed (Matrix4x4* transforms = batch.Transforms)
                 foreach (var chunk in gpu.Chunks) Raylib.DrawMeshInstanced(chunk, instanced.Material, transforms, batch.Count);
+            MeshDrawCalls += gpu.Chunks.Length;
+            MeshTriangles += batch.Mesh.TriangleCount * batch.Count;
         }
-        MeshDrawCalls += gpu.Chunks.Length;
-        MeshTriangles += batch.Mesh.TriangleCount * batch.Count;
         EndSurface(material);
     }
 

@@ -41,22 +41,9 @@ public static class DesktopHost
         {
             start(runtime);
             var frames = 0;
-            while (true)
-            {
-                stats?.BeginFrame();
-                window.Update(options.FixedDt, options.Input);
-                stats?.Add(FramePhase.Update, stats.FrameElapsedMs - stats.Spent(FramePhase.Physics));
-                frames++;
-                var last = options.Frames is { } limit && frames >= limit || runtime.QuitRequested || window.CloseRequested;
-                window.Draw(last ? options.ScreenshotPath : null, stats: stats);
-                if (stats is not null)
-                {
-                    stats.Draws = window.MeshDrawCalls;
-                    stats.Triangles = window.MeshTriangles;
-                    stats.EndFrame();
-                }
-                if (last) break;
-            }
+            bool IsLast() => ++frames >= options.Frames || runtime.QuitRequested || window.CloseRequested;
+            Func<bool> isLast = IsLast;
+            while (!window.RunFrame(stats, isLast, options.FixedDt, options.Input, options.ScreenshotPath)) { }
         }
         finally { runtime.Trace.Close(); }
     }

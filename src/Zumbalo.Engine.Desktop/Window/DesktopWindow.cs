@@ -82,6 +82,28 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
+    /// One whole frame, timed into <paramref name="stats"/> when given (the game's <c>--stats</c> and
+    /// the render benchmark read the same figures): <see cref="Update"/>, then <paramref name="isLast"/>
+    /// is asked whether this is the run's last frame, then <see cref="Draw"/>, the last frame written
+    /// to <paramref name="screenshotPath"/> if one is given. Returns the answer of <paramref name="isLast"/>.
+    /// </summary>
+    public bool RunFrame(FrameStats? stats, Func<bool> isLast, float? fixedDt = null, InputScript? script = null, string? screenshotPath = null)
+    {
+        stats?.BeginFrame();
+        Update(fixedDt, script);
+        stats?.Add(FramePhase.Update, stats.FrameElapsedMs - stats.Spent(FramePhase.Physics));
+        var last = isLast();
+        Draw(last ? screenshotPath : null, stats: stats);
+        if (stats is not null)
+        {
+            stats.Draws = MeshDrawCalls;
+            stats.Triangles = MeshTriangles;
+            stats.EndFrame();
+        }
+        return last;
+    }
+
+    /// <summary>
     /// Draw the scene and the UI and show them. With <paramref name="screenshotPath"/> the frame is
     /// also written there as a PNG; with it or <paramref name="capture"/> the frame's pixels are returned.
     /// </summary>

@@ -79,26 +79,38 @@ public sealed class FrameStats
         Add(phase, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
     }
 
+    /// <summary>The run's figures so far, as <see cref="Write"/> writes them.</summary>
+    public FrameStatsSummary Summarize()
+    {
+        peakBytes = Math.Max(peakBytes, Environment.WorkingSet);
+        var median = Quantile(frameMs, 0.5);
+        var phases = new double[PhaseCount];
+        for (var i = 0; i < PhaseCount; i++) phases[i] = Round(Quantile(phaseMs[i], 0.5));
+        return new FrameStatsSummary(frameMs.Count, Round(median), Round(Quantile(frameMs, 0.99)), Round(median > 0 ? 1000 / median : 0),
+            phases, Draws, Triangles,
+            frameMs.Count > 1 && allocatedAtFirstFrame >= 0 ? Math.Round((allocatedNow - allocatedAtFirstFrame) / (double)(frameMs.Count - 1)) : 0,
+            Round(peakBytes / (1024.0 * 1024.0)), Round(LoadMs));
+    }
+
     /// <summary>Write the run's figures to <paramref name="path"/> as one JSON object.</summary>
     public void Write(string path)
     {
-        peakBytes = Math.Max(peakBytes, Environment.WorkingSet);
+        var s = Summarize();
         using var stream = File.Create(path);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        var median = Quantile(frameMs, 0.5);
         json.WriteStartObject();
-        json.WriteNumber("frames", frameMs.Count);
-        json.WriteNumber("frameMsMedian", Round(median));
-        json.WriteNumber("frameMsP99", Round(Quantile(frameMs, 0.99)));
-        json.WriteNumber("fpsMedian", Round(median > 0 ? 1000 / median : 0));
+        json.WriteNumber("frames", s.Frames);
+        json.WriteNumber("frameMsMedian", s.FrameMsMedian);
+        json.WriteNumber("frameMsP99", s.FrameMsP99);
+        json.WriteNumber("fpsMedian", s.FpsMedian);
         json.WriteStartObject("phasesMs");
-        for (var i = 0; i < PhaseCount; i++) json.WriteNumber(PhaseNames[i], Round(Quantile(phaseMs[i], 0.5)));
+        for (var i = 0; i < PhaseCount; i++) json.WriteNumber(PhaseNames[i], s.PhasesMs[i]);
         json.WriteEndObject();
-        json.WriteNumber("draws", Draws);
-        json.WriteNumber("triangles", Triangles);
-        json.WriteNumber("allocBytesPerFrame", frameMs.Count > 1 && allocatedAtFirstFrame >= 0 ? Math.Round((allocatedNow - allocatedAtFirstFrame) / (double)(frameMs.Count - 1)) : 0);
-        json.WriteNumber("peakMemoryMB", Round(peakBytes / (1024.0 * 1024.0)));
-        json.WriteNumber("loadMs", Round(LoadMs));
+        json.WriteNumber("draws", s.Draws);
+        json.WriteNumber("triangles", s.Triangles);
+        json.WriteNumber("allocBytesPerFrame", s.AllocBytesPerFrame);
+        json.WriteNumber("peakMemoryMB", s.PeakMemoryMB);
+        json.WriteNumber("loadMs", s.LoadMs);
         json.WriteEndObject();
     }
 
