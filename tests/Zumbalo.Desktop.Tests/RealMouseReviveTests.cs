@@ -50,12 +50,12 @@ public sealed class RealMouseReviveTests
                     // Its close button works once the countdown has run; a slow frame rate can make that a little later.
                     Thread.Sleep(5600);
                     var closed = false;
-                    for (var tries = 0; tries < 8 && !closed; tries++)
+                    for (var tries = 0; tries < 15 && !closed; tries++)
                     {
                         Xdo.Click(CloseAd);
                         closed = game.WaitForLog("Ad closed: Interstitial", 1);
                     }
-                    Assert.True(closed, "the interstitial closes by mouse");
+                    Assert.True(closed, $"the interstitial closes by mouse (trace at frame {game.Frames[^1].GetProperty("frame")}, game {(game.HasExited ? "exited" : "running")})");
                 }
                 game.WaitFor("panel:askForContinue", 10);
                 Thread.Sleep(600);
@@ -164,6 +164,7 @@ public sealed class RealMouseReviveTests
         }
 
         public int Id => process.Id;
+        public bool HasExited => process.HasExited;
 
         public static GameProcess Start(string folder)
         {

@@ -6,9 +6,6 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
-    private bool inJumpZone;
-    [NonCopied] private JumpZoneObj? lastJumpZoneObj;
-
     /// <summary>Inside a jump zone: the next jump press jumps even in the air.</summary>
     public bool isInJumpZone
     {

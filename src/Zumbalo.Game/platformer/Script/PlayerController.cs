@@ -108,6 +108,10 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     public bool isJetpackActived;
     public bool isUsingJetpack;
 
+    // Jump zones
+    private bool inJumpZone;
+    [NonCopied] private JumpZoneObj? lastJumpZoneObj;
+
     // Ledge climbing
     public int layersCanGrab;
     /// <summary>Probe origin ahead of and above the player; a child of the model so it turns with the facing.</summary>
