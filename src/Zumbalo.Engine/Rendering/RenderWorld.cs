@@ -24,16 +24,8 @@ internal sealed class RenderWorld
     public SlotList<ParticleEffect> Particles { get; } = new();
 
     /// <summary>The render world of <paramref name="runtime"/>, made on first use.</summary>
-    public static RenderWorld Of(GameRuntime runtime)
-    {
-        var world = runtime.Services.Get<RenderWorld>();
-        if (world is null)
-        {
-            world = new RenderWorld();
-            runtime.Services.Set(world);
-        }
-        return world;
-    }
+    public static RenderWorld Of(GameRuntime runtime) =>
+        runtime.Services.GetOrAdd(0, static _ => new RenderWorld());
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? MainCamera

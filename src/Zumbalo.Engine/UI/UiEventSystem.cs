@@ -28,16 +28,8 @@ public sealed class UiEventSystem
     }
 
     /// <summary>The runtime's event system, made and hooked to its input on first use.</summary>
-    public static UiEventSystem For(GameRuntime runtime)
-    {
-        var system = runtime.Services.Get<UiEventSystem>();
-        if (system is null)
-        {
-            system = new UiEventSystem(runtime);
-            runtime.Services.Set(system);
-        }
-        return system;
-    }
+    public static UiEventSystem For(GameRuntime runtime) =>
+        runtime.Services.GetOrAdd(runtime, static rt => new UiEventSystem(rt));
 
     /// <summary>The runtime's event system if a canvas has made one.</summary>
     public static UiEventSystem? Find(GameRuntime runtime) => runtime.Services.Get<UiEventSystem>();

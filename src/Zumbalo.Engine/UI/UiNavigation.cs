@@ -22,16 +22,8 @@ public sealed class UiNavigation
     }
 
     /// <summary>The runtime's navigation, made and hooked to its input on first use.</summary>
-    public static UiNavigation For(GameRuntime runtime)
-    {
-        var navigation = runtime.Services.Get<UiNavigation>();
-        if (navigation is null)
-        {
-            navigation = new UiNavigation(runtime);
-            runtime.Services.Set(navigation);
-        }
-        return navigation;
-    }
+    public static UiNavigation For(GameRuntime runtime) =>
+        runtime.Services.GetOrAdd(runtime, static rt => new UiNavigation(rt));
 
     /// <summary>The runtime's navigation if a scope has made one.</summary>
     public static UiNavigation? Find(GameRuntime runtime) => runtime.Services.Get<UiNavigation>();
