@@ -21,7 +21,7 @@ public sealed class RealMouseReviveTests
     private static readonly (int X, int Y) CloseAd = (1208, 66);
 
     [SkippableFact]
-    public void ARevivesByMouseOnEveryOfferAndAfterAnInterstitialPlayGoesOn()
+    public void AReviveByMouseWorksOnEveryOfferAndPlayGoesOnAfterAnInterstitial()
     {
         WindowTest.NeedDisplay();
         WindowTest.Need(Xdo.Available, "xdotool is not installed (it drives the X pointer and keys).");
