@@ -121,6 +121,42 @@ public class UiNavigationTests
         Assert.True(start.IsFocused, "the focus stays in sight on a panel that asked for it");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePressThatOpensAPanelThatShowsItsFocusAtOnceDoesNotAlsoPressIt(bool byMouse)
+    {
+        var journal = new List<string>();
+        SceneObject panel = null!;
+        UiButton opener = null!, start = null!;
+        using var scene = new TestScene(rt =>
+        {
+            var canvas = Canvas.Create().SceneObject;
+            var menu = UiRect.CreateStretched(canvas, "menu").SceneObject;
+            opener = Button(menu, "opener", new(640, 600), journal);
+            menu.AddBehaviour<UiFocusScope>().DefaultButton = opener;
+            (panel, _, start) = ClosedPanel(canvas, true, journal);
+            opener.Clicked += () => panel.SetActive(true);
+        });
+        if (byMouse)
+        {
+            scene.Runtime.Input.Pointer(0, new Vector2(640, 600), TouchPhase.Began);
+            scene.Step();
+            scene.Runtime.Input.Pointer(0, new Vector2(640, 600), TouchPhase.Ended);
+            scene.Step();
+        }
+        else
+        {
+            Tap(scene, Key.Enter); // shows the focus on the calm menu
+            scene.Runtime.Input.KeyDown(Key.Enter);
+            scene.Step(10); // held on while the panel opens
+            scene.Runtime.Input.KeyUp(Key.Enter);
+            scene.Step();
+        }
+        Assert.Equal(new[] { "opener" }, journal);
+        Assert.True(start.IsFocused);
+    }
+
     [Fact]
     public void EscapeGoesBackFromTheLatestPanelOnlyAndTellsTheGame()
     {
