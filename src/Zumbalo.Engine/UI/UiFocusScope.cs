@@ -19,6 +19,12 @@ public sealed class UiFocusScope : Behaviour
     /// </summary>
     public bool ShowFocusAtOnce;
 
+    /// <summary>
+    /// Real seconds after the scope comes on top during which Enter and Space do not press: a jump
+    /// mashed just as the panel opened is not taken as its answer.
+    /// </summary>
+    public float PressDelay;
+
     /// <summary>The panel covers what lies under it (a dialog over a dimmed screen), not a screen of its own.</summary>
     public bool Modal = true;
 

@@ -15,6 +15,8 @@ public sealed class UiNavigation
     private readonly List<UiFocusScope> scopes = new();
     private readonly List<UiButton> candidates = new();
     private long stamp;
+    private UiFocusScope? lastTop;
+    private float topSince;
 
     private UiNavigation(GameRuntime runtime)
     {
@@ -70,6 +72,11 @@ public sealed class UiNavigation
         BackTakenThisFrame = PressTakenThisFrame = false;
         var input = runtime.Input;
         var top = Top;
+        if (top != lastTop)
+        {
+            lastTop = top;
+            topSince = runtime.Clock.RealTimeSinceStartup;
+        }
         if (top is { ShowFocusAtOnce: true } && !(top.Focused is { } held && Usable(held))) Focus(top, StartOf(top));
         var onKeys = input.LastDevice == InputDevice.Keys;
         foreach (var scope in scopes)
@@ -88,7 +95,8 @@ public sealed class UiNavigation
             : input.GetKeyDown(Key.Left) ? new Vector2(-1, 0)
             : input.GetKeyDown(Key.Right) ? new Vector2(1, 0)
             : Vector2.Zero;
-        var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        var press = (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+            && runtime.Clock.RealTimeSinceStartup - topSince >= top.PressDelay;
         if (direction == Vector2.Zero && !press) return;
 
         var current = top.Focused is { } c && Usable(c) ? c : null;

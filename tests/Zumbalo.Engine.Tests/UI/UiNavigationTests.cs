@@ -158,6 +158,22 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void APressSoonAfterAPanelWithAPressDelayOpensIsNotItsAnswer()
+    {
+        var journal = new List<string>();
+        SceneObject panel = null!;
+        using var scene = new TestScene(rt => panel = ClosedPanel(Canvas.Create().SceneObject, true, journal).panel);
+        panel.GetBehaviour<UiFocusScope>()!.PressDelay = 0.4f;
+        panel.SetActive(true);
+        scene.Step(12);
+        Tap(scene, Key.Space);
+        Assert.Empty(journal);
+        scene.Step(12);
+        Tap(scene, Key.Space);
+        Assert.Equal(new[] { "start" }, journal);
+    }
+
+    [Fact]
     public void EscapeGoesBackFromTheLatestPanelOnlyAndTellsTheGame()
     {
         var backs = new List<string>();

@@ -60,6 +60,7 @@ public class ContinueOfferTests
 
         var revive = runtime.FindIncludingInactive("SaveByHeart")!;
         Assert.True(revive.GetBehaviour<UiButton>()!.IsFocused, "the offer opens with Revive shown focused");
+        runtime.Step(30, Dt); // a player's half second to read it (a press before then is taken for a mashed jump)
         Press(runtime, device, revive.GetBehaviour<UiRect>()!);
         runtime.Step(20, Dt);
         Assert.False(OfferPanel().ActiveSelf, $"{device} on Revive closes the offer");
