@@ -20,12 +20,18 @@ public static class CharacterMeshes
         }
     }
 
-    /// <summary>A unit-diameter sphere; parts scale it into ellipsoids.</summary>
-    public static Mesh Ball => Shared("ball", () => Mesh.Sphere(0.5f, 20, 14, "kit ball"));
+    /// <summary>A unit-diameter sphere; parts scale it into ellipsoids. For the big rounds: head, body, face.</summary>
+    public static Mesh Ball => Shared("ball", () => Mesh.Sphere(0.5f, 18, 12, "kit ball"));
+
+    /// <summary>A coarser unit ball for mid-sized parts (joints, hands, ears, eyes): a third of the ball's triangles, the same outline at their size.</summary>
+    public static Mesh Knob => Shared("knob", () => Mesh.Sphere(0.5f, 12, 9, "kit knob"));
+
+    /// <summary>A unit ball for the smallest parts (pupils, glints, nostrils, toes), only a few pixels across on screen.</summary>
+    public static Mesh Bead => Shared("bead", () => Mesh.Sphere(0.5f, 8, 6, "kit bead"));
 
     /// <summary>A capsule standing along y, <paramref name="length"/> tall including its round ends.</summary>
     public static Mesh Limb(float radius, float length) =>
-        Shared($"limb {radius} {length}", () => Mesh.Capsule(radius, length, 18, 6, "kit limb"));
+        Shared($"limb {radius} {length}", () => Mesh.Capsule(radius, length, 12, 4, "kit limb"));
 
     public static Mesh Cylinder(float bottom, float top, float height, int segments = 24) =>
         Shared($"cyl {bottom} {top} {height} {segments}", () => Mesh.Cylinder(bottom, top, height, segments, "kit cylinder"));
