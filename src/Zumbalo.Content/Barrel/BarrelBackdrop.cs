@@ -74,6 +74,6 @@ public static class BarrelBackdrop
         var wood = PropKit.Mat("#7A4A22");
         PropKit.Part(parent, "Rail", PropKit.Cube, wood, middle, size);
         foreach (var end in new[] { -1f, 1f })
-            PropKit.Part(parent, "RailEnd", PropKit.Sphere, PropKit.Mat("#56616D"), middle + along * (end * length / 2), new Vector3(0.34f));
+            PropKit.Part(parent, "RailEnd", PropKit.Bead, PropKit.Mat("#56616D"), middle + along * (end * length / 2), new Vector3(0.34f));
     }
 }

@@ -43,7 +43,18 @@ public static partial class PropKit
         return o;
     }
 
+    /// <summary>A unit-diameter ball for big rounds: hills, crowns, the moon.</summary>
     public static Mesh Sphere => Shared("sphere", () => Mesh.Sphere(0.5f, 16, 10));
+
+    /// <summary>A coarser ball for props a few dozen pixels across (bush balls, stones, moss).</summary>
+    public static Mesh Knob => Shared("knob", () => Mesh.Sphere(0.5f, 12, 8, "knob"));
+
+    /// <summary>A ball for the smallest bits (coconuts, petals, caps, nails), only a few pixels across.</summary>
+    public static Mesh Bead => Shared("bead", () => Mesh.Sphere(0.5f, 8, 6, "bead"));
+
+    /// <summary>A cloud puff: unlit, so only its outline shows and it needs few rings.</summary>
+    public static Mesh Puff => Shared("puff", () => Mesh.Sphere(0.5f, 14, 7, "puff"));
+
     public static Mesh Cube => Shared("cube", () => Mesh.Cube(1));
     public static Mesh Trunk => Shared("trunk", () => Mesh.Cylinder(0.5f, 0.4f, 1f, 10));
     public static Mesh ConeMesh => Shared("cone", () => Mesh.Cone(0.5f, 1f, 12));
@@ -75,8 +86,8 @@ public static partial class PropKit
             frond.Transform.LocalEulerAngles = new Vector3(0, yaw, -28);
             Part(frond, "Leaf", Leaf, i % 2 == 0 ? leafA : leafB, new Vector3(0.75f, -0.15f, 0), null, new Vector3(0, 0, -14));
         }
-        Part(root, "Coconuts", Sphere, Mat("#6B4420"), top + new Vector3(0.1f, -0.15f, -0.15f), new Vector3(0.28f));
-        Part(root, "Coconuts", Sphere, Mat("#6B4420"), top + new Vector3(-0.12f, -0.2f, -0.1f), new Vector3(0.26f));
+        Part(root, "Coconuts", Bead, Mat("#6B4420"), top + new Vector3(0.1f, -0.15f, -0.15f), new Vector3(0.28f));
+        Part(root, "Coconuts", Bead, Mat("#6B4420"), top + new Vector3(-0.12f, -0.2f, -0.1f), new Vector3(0.26f));
     }
 
     /// <summary>A round bush of overlapping leafy balls.</summary>
@@ -84,9 +95,9 @@ public static partial class PropKit
     {
         var root = parent.CreateChild("Bush", pos);
         root.Transform.LocalScale = new Vector3(scale);
-        Part(root, "Ball", Sphere, Mat("#3F9F3A"), new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.95f, 1f));
-        Part(root, "Ball", Sphere, Mat("#4DB043"), new Vector3(-0.55f, 0.3f, -0.1f), new Vector3(0.8f, 0.65f, 0.8f));
-        Part(root, "Ball", Sphere, Mat("#58BC4A"), new Vector3(0.55f, 0.32f, -0.05f), new Vector3(0.85f, 0.7f, 0.8f));
+        Part(root, "Ball", Knob, Mat("#3F9F3A"), new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.95f, 1f));
+        Part(root, "Ball", Knob, Mat("#4DB043"), new Vector3(-0.55f, 0.3f, -0.1f), new Vector3(0.8f, 0.65f, 0.8f));
+        Part(root, "Ball", Knob, Mat("#58BC4A"), new Vector3(0.55f, 0.32f, -0.05f), new Vector3(0.85f, 0.7f, 0.8f));
     }
 
     /// <summary>A clump of bright flowers on short stems.</summary>
@@ -99,10 +110,10 @@ public static partial class PropKit
             var x = -0.5f + i * 0.25f;
             var h = 0.35f + (i % 3) * 0.12f;
             Part(root, "Stem", Cube, Mat("#3C8D2F"), new Vector3(x, h / 2, -0.1f * (i % 2)), new Vector3(0.05f, h, 0.05f));
-            Part(root, "Petals", Sphere, Mat(petals[i % petals.Length]), new Vector3(x, h, -0.1f * (i % 2)), new Vector3(0.24f, 0.2f, 0.12f));
-            Part(root, "Heart", Sphere, Mat("#FFF3B0"), new Vector3(x, h, -0.1f * (i % 2) - 0.06f), new Vector3(0.09f));
+            Part(root, "Petals", Bead, Mat(petals[i % petals.Length]), new Vector3(x, h, -0.1f * (i % 2)), new Vector3(0.24f, 0.2f, 0.12f));
+            Part(root, "Heart", Bead, Mat("#FFF3B0"), new Vector3(x, h, -0.1f * (i % 2) - 0.06f), new Vector3(0.09f));
         }
-        Part(root, "Leaves", Sphere, Mat("#4DB043"), new Vector3(0, 0.08f, 0), new Vector3(1.1f, 0.2f, 0.5f));
+        Part(root, "Leaves", Knob, Mat("#4DB043"), new Vector3(0, 0.08f, 0), new Vector3(1.1f, 0.2f, 0.5f));
     }
 
     /// <summary>A mossy boulder.</summary>
@@ -110,9 +121,9 @@ public static partial class PropKit
     {
         var root = parent.CreateChild("Rock", pos);
         root.Transform.LocalScale = new Vector3(scale);
-        Part(root, "Stone", Sphere, Mat("#8D8F94"), new Vector3(0, 0.35f, 0), new Vector3(1.3f, 0.8f, 1f), new Vector3(0, 20, 8));
-        Part(root, "Stone", Sphere, Mat("#A3A5AA"), new Vector3(0.45f, 0.22f, -0.2f), new Vector3(0.6f, 0.45f, 0.55f));
-        Part(root, "Moss", Sphere, Mat("#5DA33F"), new Vector3(-0.1f, 0.68f, 0), new Vector3(0.8f, 0.18f, 0.7f));
+        Part(root, "Stone", Knob, Mat("#8D8F94"), new Vector3(0, 0.35f, 0), new Vector3(1.3f, 0.8f, 1f), new Vector3(0, 20, 8));
+        Part(root, "Stone", Knob, Mat("#A3A5AA"), new Vector3(0.45f, 0.22f, -0.2f), new Vector3(0.6f, 0.45f, 0.55f));
+        Part(root, "Moss", Knob, Mat("#5DA33F"), new Vector3(-0.1f, 0.68f, 0), new Vector3(0.8f, 0.18f, 0.7f));
     }
 
     /// <summary>A far rounded hill, flattened in depth.</summary>
@@ -128,10 +139,10 @@ public static partial class PropKit
         root.Transform.LocalScale = new Vector3(scale);
         var white = Mat("#FFFFFF", unlit: true);
         var shade = Mat("#EAF4FF", unlit: true);
-        Part(root, "Puff", Sphere, white, new Vector3(0, 0, 0), new Vector3(2.2f, 1.3f, 1f));
-        Part(root, "Puff", Sphere, white, new Vector3(-1.1f, -0.2f, 0.1f), new Vector3(1.6f, 1f, 1f));
-        Part(root, "Puff", Sphere, shade, new Vector3(1.2f, -0.25f, 0.1f), new Vector3(1.7f, 0.9f, 1f));
-        Part(root, "Puff", Sphere, white, new Vector3(0.4f, 0.45f, 0.05f), new Vector3(1.4f, 1.1f, 1f));
+        Part(root, "Puff", Puff, white, new Vector3(0, 0, 0), new Vector3(2.2f, 1.3f, 1f));
+        Part(root, "Puff", Puff, white, new Vector3(-1.1f, -0.2f, 0.1f), new Vector3(1.6f, 1f, 1f));
+        Part(root, "Puff", Puff, shade, new Vector3(1.2f, -0.25f, 0.1f), new Vector3(1.7f, 0.9f, 1f));
+        Part(root, "Puff", Puff, white, new Vector3(0.4f, 0.45f, 0.05f), new Vector3(1.4f, 1.1f, 1f));
     }
 
     /// <summary>A wooden signpost with a blank board.</summary>
@@ -149,7 +160,7 @@ public static partial class PropKit
     {
         var root = parent.CreateChild("CheckpointFlag", pos);
         Part(root, "Pole", Trunk, Mat("#E8E8E8"), new Vector3(0, 1.1f, 0.4f), new Vector3(0.09f, 2.2f, 0.09f));
-        Part(root, "Knob", Sphere, Mat("#FFD23F"), new Vector3(0, 2.25f, 0.4f), new Vector3(0.2f));
+        Part(root, "Knob", Bead, Mat("#FFD23F"), new Vector3(0, 2.25f, 0.4f), new Vector3(0.2f));
         Part(root, "Flag", Cube, Mat("#FF6F3C"), new Vector3(0.4f, 1.85f, 0.4f), new Vector3(0.7f, 0.45f, 0.04f));
         Part(root, "Base", Cube, Mat("#8D8F94"), new Vector3(0, 0.08f, 0.4f), new Vector3(0.5f, 0.16f, 0.5f));
         return root;
