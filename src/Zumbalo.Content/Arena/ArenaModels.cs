@@ -22,6 +22,8 @@ public static class ArenaModels
     public static Mesh Ball => Shared("ball", () => Mesh.Sphere(0.5f, 14, 9, "arena ball"));
     /// <summary>A coarse ball for the small parts (eyes, hands, feet, flower tufts), a few pixels across in the arena's far view.</summary>
     public static Mesh Bead => Shared("bead", () => Mesh.Sphere(0.5f, 9, 6, "arena bead"));
+    /// <summary>The puff of the clouds far below and beside the chain: never near, so a coarse outline is enough.</summary>
+    public static Mesh FarPuff => Shared("far puff", () => Mesh.Sphere(0.5f, 12, 6, "arena far puff"));
     public static Mesh Block => Shared("block", () => Mesh.Cube(1, "arena block"));
     public static Mesh Spike => Shared("spike", () => Mesh.Cone(0.5f, 1, 8, "arena spike"));
     public static Mesh Post => Shared("post", () => Mesh.Cylinder(0.5f, 0.5f, 1, 10, "arena post"));
@@ -67,7 +69,7 @@ public static class ArenaModels
             // Along the side edges, away from the launcher and the landing lane.
             var side = i % 2 == 0 ? -1 : 1;
             var p = new Vector3(side * (hw - (float)random.NextDouble() * 0.5f), 0, -hd + (float)random.NextDouble() * 2 * hd);
-            if (i < 2) Bush(look, p + new Vector3(0, 0.1f, 0), 0.55f + (float)random.NextDouble() * 0.2f);
+            if (i < 2) Bush(look, p + new Vector3(0, 0.1f, 0), 0.55f + (float)random.NextDouble() * 0.2f, Bead);
             else Part(look, "Tuft", Bead, Mat(i % 3 == 0 ? "#FF6F91" : "#FFE14D"), p + new Vector3(0, 0.12f, 0), new Vector3(0.28f, 0.22f, 0.28f));
         }
         return root;

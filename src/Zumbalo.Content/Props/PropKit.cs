@@ -90,14 +90,15 @@ public static partial class PropKit
         Part(root, "Coconuts", Bead, Mat("#6B4420"), top + new Vector3(-0.12f, -0.2f, -0.1f), new Vector3(0.26f));
     }
 
-    /// <summary>A round bush of overlapping leafy balls.</summary>
-    public static void Bush(SceneObject parent, Vector3 pos, float scale = 1f)
+    /// <summary>A round bush of overlapping leafy balls; <paramref name="ball"/> (a unit ball, <see cref="Knob"/> unless told) is their mesh, coarser for bushes only seen far off.</summary>
+    public static void Bush(SceneObject parent, Vector3 pos, float scale = 1f, Mesh? ball = null)
     {
         var root = parent.CreateChild("Bush", pos);
         root.Transform.LocalScale = new Vector3(scale);
-        Part(root, "Ball", Knob, Mat("#3F9F3A"), new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.95f, 1f));
-        Part(root, "Ball", Knob, Mat("#4DB043"), new Vector3(-0.55f, 0.3f, -0.1f), new Vector3(0.8f, 0.65f, 0.8f));
-        Part(root, "Ball", Knob, Mat("#58BC4A"), new Vector3(0.55f, 0.32f, -0.05f), new Vector3(0.85f, 0.7f, 0.8f));
+        ball ??= Knob;
+        Part(root, "Ball", ball, Mat("#3F9F3A"), new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.95f, 1f));
+        Part(root, "Ball", ball, Mat("#4DB043"), new Vector3(-0.55f, 0.3f, -0.1f), new Vector3(0.8f, 0.65f, 0.8f));
+        Part(root, "Ball", ball, Mat("#58BC4A"), new Vector3(0.55f, 0.32f, -0.05f), new Vector3(0.85f, 0.7f, 0.8f));
     }
 
     /// <summary>A clump of bright flowers on short stems.</summary>
@@ -132,17 +133,18 @@ public static partial class PropKit
         Part(parent, "Hill", Sphere, Mat(hex), pos, new Vector3(width, height * 2, width * 0.4f));
     }
 
-    /// <summary>A puffy cloud of unlit white balls.</summary>
-    public static void Cloud(SceneObject parent, Vector3 pos, float scale = 1f)
+    /// <summary>A puffy cloud of unlit white balls; <paramref name="puff"/> (a unit ball, <see cref="Puff"/> unless told) is their mesh, coarser for clouds only seen far off.</summary>
+    public static void Cloud(SceneObject parent, Vector3 pos, float scale = 1f, Mesh? puff = null)
     {
         var root = parent.CreateChild("Cloud", pos);
         root.Transform.LocalScale = new Vector3(scale);
         var white = Mat("#FFFFFF", unlit: true);
         var shade = Mat("#EAF4FF", unlit: true);
-        Part(root, "Puff", Puff, white, new Vector3(0, 0, 0), new Vector3(2.2f, 1.3f, 1f));
-        Part(root, "Puff", Puff, white, new Vector3(-1.1f, -0.2f, 0.1f), new Vector3(1.6f, 1f, 1f));
-        Part(root, "Puff", Puff, shade, new Vector3(1.2f, -0.25f, 0.1f), new Vector3(1.7f, 0.9f, 1f));
-        Part(root, "Puff", Puff, white, new Vector3(0.4f, 0.45f, 0.05f), new Vector3(1.4f, 1.1f, 1f));
+        puff ??= Puff;
+        Part(root, "Puff", puff, white, new Vector3(0, 0, 0), new Vector3(2.2f, 1.3f, 1f));
+        Part(root, "Puff", puff, white, new Vector3(-1.1f, -0.2f, 0.1f), new Vector3(1.6f, 1f, 1f));
+        Part(root, "Puff", puff, shade, new Vector3(1.2f, -0.25f, 0.1f), new Vector3(1.7f, 0.9f, 1f));
+        Part(root, "Puff", puff, white, new Vector3(0.4f, 0.45f, 0.05f), new Vector3(1.4f, 1.1f, 1f));
     }
 
     /// <summary>A wooden signpost with a blank board.</summary>
