@@ -88,7 +88,7 @@ public static class HatModels
         foreach (var z in new[] { 1f, -1f })
         {
             var side = hat.CreateChild("Emblem", new Vector3(0.02f, 0.19f, 0.09f * z));
-            Part(side, "Skull", CharacterMeshes.Knob, "#F4F1E8", Vector3.Zero, new Vector3(0.12f, 0.11f, 0.02f));
+            Part(side, "Skull", CharacterMeshes.Bead, "#F4F1E8", Vector3.Zero, new Vector3(0.12f, 0.11f, 0.02f));
             Part(side, "Jaw", CharacterMeshes.Bead, "#F4F1E8", new Vector3(0, -0.05f, 0), new Vector3(0.07f, 0.05f, 0.02f));
             Part(side, "EyeHole", CharacterMeshes.Bead, "#25222A", new Vector3(0.027f, 0.005f, 0.008f * z), new Vector3(0.03f, 0.035f, 0.01f));
             Part(side, "EyeHole", CharacterMeshes.Bead, "#25222A", new Vector3(-0.027f, 0.005f, 0.008f * z), new Vector3(0.03f, 0.035f, 0.01f));

@@ -130,7 +130,7 @@ public static class MonkeyModel
         var eye = head.CreateChild("Eye" + side, new Vector3(0.3f, 0.355f, 0.1f * z));
         eye.Transform.LocalEulerAngles = new Vector3(0, -18 * z, 0);
         Part(eye, "White", CharacterMeshes.Knob, Mat(new Color(0.98f, 0.98f, 0.96f)), Vector3.Zero, new Vector3(0.12f, 0.17f, 0.125f));
-        Part(eye, "Iris", CharacterMeshes.Knob, Mat(look.Iris), new Vector3(0.045f, -0.01f, 0), new Vector3(0.05f, 0.11f, 0.085f));
+        Part(eye, "Iris", CharacterMeshes.Bead, Mat(look.Iris), new Vector3(0.045f, -0.01f, 0), new Vector3(0.05f, 0.11f, 0.085f));
         Part(eye, "Pupil", CharacterMeshes.Bead, Mat(new Color(0.06f, 0.04f, 0.03f)), new Vector3(0.063f, -0.01f, 0), new Vector3(0.03f, 0.07f, 0.058f));
         Part(eye, "Glint", CharacterMeshes.Bead, glint, new Vector3(0.077f, 0.022f, -0.014f), new Vector3(0.018f, 0.03f, 0.026f));
     }
@@ -140,7 +140,7 @@ public static class MonkeyModel
         var glasses = head.CreateChild("Glasses", new Vector3(0.375f, 0.355f, 0));
         foreach (var z in new[] { 1f, -1f })
         {
-            Part(glasses, "Rim", CharacterMeshes.Ring(0.085f, 0.014f), frame, new Vector3(0, 0, 0.1f * z), null, new Vector3(0, -16 * z, 0));
+            Part(glasses, "Rim", CharacterMeshes.Ring(0.085f, 0.014f, 16, 6), frame, new Vector3(0, 0, 0.1f * z), null, new Vector3(0, -16 * z, 0));
             Part(glasses, "Arm", CharacterMeshes.Box(new Vector3(0.3f, 0.022f, 0.018f)), frame, new Vector3(-0.18f, 0.02f, 0.205f * z), null, new Vector3(0, 22 * z, 0));
         }
         Part(glasses, "Bridge", CharacterMeshes.Cylinder(0.012f, 0.012f, 0.05f, 8), frame, new Vector3(0.012f, 0.02f, 0), null, new Vector3(90, 0, 0));
