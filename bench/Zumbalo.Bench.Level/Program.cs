@@ -48,7 +48,7 @@ static double? Measure(string scene, int frames, string? levelFolder)
         LevelCatalog.Register(catalog, levelFolder);
     }
     var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = catalog, Seed = 1 });
-    GameContent.Install(runtime, audioDevice: false);
+    GameContent.Install(runtime, windowed: false, soundDevice: false);
     var loadWatch = Stopwatch.StartNew();
     if (!runtime.Scenes.LoadNow(scene))
     {

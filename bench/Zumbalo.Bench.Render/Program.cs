@@ -45,7 +45,7 @@ var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = catalog, See
 using (var window = DesktopWindow.Open(runtime, capFrameRate: false))
 {
     // As the game installs it in a window (the on-screen controller, for one, shows only there).
-    GameContent.Install(runtime, audioDevice: true);
+    GameContent.Install(runtime, windowed: true, soundDevice: RaylibAudio.DeviceReady);
     // The figures are the game's own --stats, from the same frame loop.
     Console.WriteLine($"{"scene",-12} {"frames",7} {"fps",7} {"median ms",10} {"p99 ms",8} {"update",7} {"physics",8} {"draw3d",7} {"ui",6} {"present",8} {"draws",6} {"triangles",10} {"alloc B/frame",14} {"gen0 GCs",9}");
     if (scaling)

@@ -11,7 +11,7 @@ const int FramesPerMinute = 3600;
 
 Log.EchoToConsole = false;
 var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = GameContent.CreateCatalog(), Prefs = new MemoryPreferenceStore(), Seed = 1 });
-GameContent.Install(runtime, audioDevice: false);
+GameContent.Install(runtime, windowed: false, soundDevice: false);
 runtime.Scenes.LoadNow(RunnerScene.Name);
 runtime.Step(10);
 runtime.Input.KeyDown(Key.Space);

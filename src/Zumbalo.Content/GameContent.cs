@@ -22,16 +22,15 @@ public static class GameContent
     }
 
     /// <summary>Set up what the scenes share (sound, art) once the host is ready.</summary>
-    public static void Install(GameRuntime runtime, bool audioDevice)
+    public static void Install(GameRuntime runtime, bool windowed, bool soundDevice)
     {
         // Sounds take a moment to synthesise: make them in the background from the start (tunes only
         // when they can be heard), so the first scene's load finds them ready.
-        _ = SoundKit.WarmUp(tunes: audioDevice);
+        _ = SoundKit.WarmUp(tunes: soundDevice);
         // Icons too: the first scene's panels then find most of theirs painted while it builds.
         _ = IconKit.WarmUp();
         _ = ChooserArt.WarmUp();
-        // Only the window host opens a sound device, so the flag also tells the window host apart.
-        DeviceServices.Install(runtime, windowed: audioDevice);
+        DeviceServices.Install(runtime, windowed);
         GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
         SaveProblemNotice.Build(runtime);
         GraphicsPrefs.Apply(runtime);

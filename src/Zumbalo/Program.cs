@@ -133,7 +133,7 @@ namespace Zumbalo
                 if (cl.Headless)
                 {
                     if (cl.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; the headless host draws nothing, so no picture is written.");
-                    GameContent.Install(runtime, audioDevice: false);
+                    GameContent.Install(runtime, windowed: false, soundDevice: false);
                     LoadFirstScene(runtime);
                     HeadlessHost.Run(runtime, host);
                 }
@@ -141,7 +141,7 @@ namespace Zumbalo
                 {
                     DesktopHost.Run(runtime, host, rt =>
                     {
-                        GameContent.Install(rt, audioDevice: true);
+                        GameContent.Install(rt, windowed: true, soundDevice: RaylibAudio.DeviceReady);
                         LoadFirstScene(rt);
                     });
                 }

@@ -6,8 +6,9 @@ namespace Zumbalo.Desktop.Tests;
 /// <summary>
 /// The game in its own window driven by real X input (xdotool moves and presses the X server's
 /// pointer and keys, as a player's mouse and keyboard do): from the home scene through the level
-/// select into Level 2, deaths until one shows an interstitial, a revive by mouse after each, and
-/// play going on after the revive that followed the interstitial.
+/// select into Level 2; a revive by mouse on the first continue offer; an offer left to run out,
+/// the game over's Restart (through the interstitial it may show) and a revive by mouse on the
+/// next offer; deaths until one shows an interstitial, each revived by mouse; and play going on.
 /// </summary>
 [Collection("Window")]
 public sealed class RealMouseReviveTests
@@ -16,17 +17,14 @@ public sealed class RealMouseReviveTests
     private static readonly (int X, int Y) Play = (760, 400);
     private static readonly (int X, int Y) LevelTwo = (480, 247);
     private static readonly (int X, int Y) Revive = (520, 477);
+    private static readonly (int X, int Y) Restart = (730, 441);
     private static readonly (int X, int Y) CloseAd = (1208, 66);
 
     [SkippableFact]
-    public void AfterAnInterstitialAReviveByMouseRevivesAndPlayGoesOn()
+    public void AReviveByMouseWorksOnEveryOfferAndPlayGoesOnAfterAnInterstitial()
     {
         WindowTest.NeedDisplay();
         WindowTest.Need(Xdo.Available, "xdotool is not installed (it drives the X pointer and keys).");
-        // Now and then the game stops answering input while an interstitial is up (the fault this
-        // test found and that is still open), so it runs only when asked for, not in every suite.
-        Skip.If(Environment.GetEnvironmentVariable("ZUMBALO_REAL_INPUT") != "1",
-            "set ZUMBALO_REAL_INPUT=1 to drive the real window; it can still fail while the interstitial fault is open");
         var folder = Directory.CreateTempSubdirectory("zumbalo-mouse-");
         // Enough hearts for every revive the test may need.
         File.WriteAllText(Path.Combine(folder.FullName, "prefs.json"), """{ "ints": { "SavedLive": 40 }, "floats": {}, "strings": {} }""");
@@ -42,51 +40,35 @@ public sealed class RealMouseReviveTests
             game.WaitFor("scene:Level 2", 20);
             Thread.Sleep(800);
 
-            var afterInterstitial = false;
-            for (var death = 1; death <= 10 && !afterInterstitial; death++)
-            {
-                Xdo.Key("keydown", "d"); // walk right into the first Grumble
-                game.WaitFor("death", 20);
-                Xdo.Key("keyup", "d");
-                if (game.WaitForLog("Ad shown: Interstitial", 1.0))
-                {
-                    afterInterstitial = true;
-                    // Its close button works once the countdown has run; a slow frame rate can make that a little later.
-                    Thread.Sleep(5600);
-                    var closed = false;
-                    for (var tries = 0; tries < 8 && !closed; tries++)
-                    {
-                        Xdo.Click(CloseAd);
-                        closed = game.WaitForLog("Ad closed: Interstitial", 1);
-                    }
-                    // The revive after the ad is what this test is about: if the clicks on the close
-                    // button did not take (seen now and then on a busy X server), close it as a
-                    // keyboard player would and go on.
-                    if (!closed)
-                    {
-                        Xdo.Key("key", "Escape");
-                        closed = game.WaitForLog("Ad closed: Interstitial", 3);
-                    }
-                    Assert.True(closed, $"the interstitial closes (trace at frame {game.Frames[^1].GetProperty("frame")}, game {(game.HasExited ? "exited" : "running")})");
-                }
-                game.WaitFor("panel:askForContinue", 10);
-                Thread.Sleep(600);
-                Xdo.Click(Revive);
-                var outcome = game.WaitForAny(["continue", "panel:gameOver"], 6);
-                Assert.True(outcome == "continue",
-                    $"death {death}{(afterInterstitial ? " after an interstitial" : "")}: the revive by mouse revives (got {outcome ?? "nothing"})");
-            }
-            Assert.True(afterInterstitial, "no death showed an interstitial in ten tries");
+            var interstitials = 0;
+            if (DieAndReviveByMouse(game, "the first offer")) interstitials++;
+
+            // An offer left alone runs out into the game over; Restart plays the level again.
+            Die(game);
+            if (game.WaitForLog("Ad shown: Interstitial", 1.0)) CloseInterstitialByMouse(game);
+            game.WaitFor("panel:askForContinue", 10);
+            game.WaitFor("panel:gameOver", 8);
+            Thread.Sleep(600);
+            Xdo.Click(Restart);
+            if (game.WaitForLog("Ad shown: Interstitial", 1.5)) CloseInterstitialByMouse(game);
+            game.WaitFor("scene:Level 2", 20);
+            Thread.Sleep(800);
+            if (DieAndReviveByMouse(game, "the offer after one that ran out")) interstitials++;
+
+            for (var death = 3; death <= 12 && interstitials == 0; death++)
+                if (DieAndReviveByMouse(game, $"death {death}")) interstitials++;
+            Assert.True(interstitials > 0, "no death showed an interstitial in twelve tries");
 
             // Play goes on: the revived player walks, and no game over follows.
             var x0 = game.PlayerX();
+            var since = game.Frames.Count;
             Xdo.Key("keydown", "d");
             Thread.Sleep(1200);
             Xdo.Key("keyup", "d");
             Thread.Sleep(300);
             Assert.True(game.PlayerX() > x0 + 1, $"the revived player walks on (x {x0} → {game.PlayerX()})");
             Assert.Equal("Playing", game.LastGameState());
-            Assert.DoesNotContain("panel:gameOver", game.EventsSince(0));
+            Assert.DoesNotContain("panel:gameOver", game.EventsSince(since));
         }
         finally
         {
@@ -95,6 +77,42 @@ public sealed class RealMouseReviveTests
             game.Dispose();
             folder.Delete(recursive: true);
         }
+    }
+
+    // Walks right into the first Grumble until the player dies.
+    private static void Die(GameProcess game)
+    {
+        Xdo.Key("keydown", "d");
+        game.WaitFor("death", 20);
+        Xdo.Key("keyup", "d");
+    }
+
+    // One death and a revive by mouse on its offer, closing the interstitial it may show first; true when one showed.
+    private static bool DieAndReviveByMouse(GameProcess game, string which)
+    {
+        Die(game);
+        var interstitial = game.WaitForLog("Ad shown: Interstitial", 1.0);
+        if (interstitial) CloseInterstitialByMouse(game);
+        game.WaitFor("panel:askForContinue", 10);
+        Thread.Sleep(600);
+        Xdo.Click(Revive);
+        var outcome = game.WaitForAny(["continue", "panel:gameOver"], 6);
+        Assert.True(outcome == "continue",
+            $"{which}{(interstitial ? ", after an interstitial" : "")}: the revive by mouse revives (got {outcome ?? "nothing"})");
+        return interstitial;
+    }
+
+    // The close button shows once the countdown has run; a click on it closes the ad.
+    private static void CloseInterstitialByMouse(GameProcess game)
+    {
+        Thread.Sleep(2300);
+        var closed = false;
+        for (var tries = 0; tries < 4 && !closed; tries++)
+        {
+            Xdo.Click(CloseAd);
+            closed = game.WaitForLog("Ad closed: Interstitial", 1);
+        }
+        Assert.True(closed, $"a click on its close button closes the interstitial ({game.Liveness()})");
     }
 
     /// <summary>
@@ -230,6 +248,17 @@ public sealed class RealMouseReviveTests
                 Thread.Sleep(30);
             }
             return false;
+        }
+
+        /// <summary>Whether frames still run: a game that stopped answering input and one that stopped altogether look alike from outside.</summary>
+        public string Liveness()
+        {
+            Read();
+            var before = Frames.Count;
+            Thread.Sleep(1000);
+            Read();
+            var last = Frames.Count > 0 ? Frames[^1].GetProperty("frame").ToString() : "none";
+            return process.HasExited ? "the game exited" : $"trace at frame {last}, {Frames.Count - before} frames in the last second";
         }
 
         public IEnumerable<string> EventsSince(int frame) =>

@@ -57,6 +57,33 @@ public class SceneDrawingTests
         Assert.True(glassAt.G > 0.45f && glassAt.B > 0.3f, $"the translucent block over the background shows {glassAt}");
     }
 
+    [SkippableFact]
+    public void SmoothedEdgesBlendTheSilhouetteIntoTheBackgroundAndKeepTheInside()
+    {
+        WindowTest.NeedDisplay();
+        RenderedFrame Sphere(EdgeSmoothing smoothing) => RenderedFrame.Of(_ =>
+        {
+            RenderSettings.Quality.Smoothing = smoothing;
+            SideCamera(new Vector3(0, 0, -10));
+            // Smoothing looks for changes of brightness, so a bright sphere on the darker background.
+            Shape(Mesh.Sphere(2.5f), new Color(1, 1, 0.3f), Vector3.Zero, unlit: true);
+        });
+        static bool Yellow(Color c) => c.R > 0.85f && c.G > 0.85f && c.B < 0.4f;
+        // Pixels that are neither the sphere's yellow nor the background: the steps of the outline, blended.
+        static int Blended(RenderedFrame f)
+        {
+            var n = 0;
+            for (var y = 0; y < 720; y++)
+                for (var x = 0; x < 1280; x++)
+                    if (f.At(x, y) is var c && !Yellow(c) && !IsBackground(c)) n++;
+            return n;
+        }
+        var sharp = Sphere(EdgeSmoothing.Off);
+        var smooth = Sphere(EdgeSmoothing.On);
+        Assert.True(Yellow(smooth.At(640, 360)) && IsBackground(smooth.At(4, 4)), "the inside and the background keep their colours");
+        Assert.True(Blended(smooth) > 2 * Blended(sharp) + 50, $"blended outline pixels: {Blended(sharp)} sharp, {Blended(smooth)} smoothed");
+    }
+
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -336,6 +363,37 @@ public class RenderScaleTests
             quality.Auto = false;
             Frames(900, 1 / 20f);
             Assert.Equal(1, quality.Current);
+        }
+        finally { runtime.Dispose(); }
+    }
+    [Fact]
+    public void AutomaticSmoothingComesOnWithTimeToSpareAndStaysOffOnceFramesRanLong()
+    {
+        Log.EchoToConsole = false;
+        var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
+        try
+        {
+            runtime.Scenes.LoadFromCode("First", _ => { });
+            var quality = RenderSettings.Quality;
+            var target = new ScaledSceneTarget();
+            bool After(int n, float ms)
+            {
+                for (var i = 0; i < n; i++) target.Observe(runtime, ms / 1000, 60);
+                return quality.SmoothingNow;
+            }
+            Assert.False(After(300, 12), "12 ms of a 16.7 ms frame leaves too little for smoothing");
+            Assert.True(After(90, 6));
+            runtime.Scenes.LoadFromCode("Second", _ => { });
+            Assert.True(After(1, 6), "a new scene keeps what this machine managed");
+            Assert.False(After(300, 15));
+            Assert.False(After(900, 4), "once too much, it stays off");
+            Assert.Equal(1, quality.Current);
+
+            // The player's own choice holds whatever the frames do.
+            quality.Smoothing = EdgeSmoothing.On;
+            Assert.True(After(300, 15));
+            quality.Smoothing = EdgeSmoothing.Off;
+            Assert.False(After(300, 4));
         }
         finally { runtime.Dispose(); }
     }

@@ -51,7 +51,7 @@ internal static class SoakRun
                 Seed = seed,
             });
             rt.Services.Set(new DataFolder(dataDir));
-            GameContent.Install(rt, audioDevice: false);
+            GameContent.Install(rt, windowed: false, soundDevice: false);
             if (!rt.Scenes.LoadNow(scene)) Fault("the scene did not load");
             return rt;
         }

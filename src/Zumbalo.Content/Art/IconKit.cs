@@ -44,8 +44,11 @@ public static class IconKit
     /// <summary>Every icon by name, for galleries and checks.</summary>
     public static IReadOnlyDictionary<string, Sprite> All => icons.ToDictionary(p => p.Key, p => p.Value.Value);
 
-    /// <summary>Draw every icon on the thread pool now, so later requests find them ready; a request for one still being drawn waits for it.</summary>
-    public static Task WarmUp() => Task.Run(() => Parallel.ForEach(icons.Values, icon => _ = icon.Value));
+    /// <summary>Draw every icon in spare time from now, so later requests find them ready; a request for one still being drawn waits for it.</summary>
+    public static Task WarmUp() => BackgroundWork.Run(() =>
+    {
+        foreach (var icon in icons.Values) _ = icon.Value;
+    });
 
     private static Sprite Get(string name) => icons[name].Value;
 

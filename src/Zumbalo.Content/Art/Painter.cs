@@ -39,7 +39,7 @@ internal sealed class Painter
         var edge = 1 + blur;
         // Rows are independent and shapes are pure, so rows paint in parallel; the hot code is compiled
         // fully at once instead of tiering up, which matters for start-up time.
-        Parallel.For(0, height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int y) =>
+        Parallel.For(0, height, BackgroundWork.LoopOptions, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int y) =>
         {
             for (var x = 0; x < width; x++)
             {

@@ -153,7 +153,7 @@ public sealed class SoundBuffer
         var chunks = Math.Clamp(Frames / (int)(minChunkSeconds * SampleRate), 1, Environment.ProcessorCount);
         var chunkFrames = (Frames + chunks - 1) / chunks;
         var rooms = new float[chunks][];
-        Parallel.For(0, chunks, k =>
+        Parallel.For(0, chunks, BackgroundWork.LoopOptions, k =>
         {
             var first = k * chunkFrames;
             var count = Math.Min(chunkFrames, Frames - first);

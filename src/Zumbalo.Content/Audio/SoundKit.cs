@@ -66,12 +66,12 @@ public static class SoundKit
     public static IEnumerable<string> TuneNames => TuneScores.All.Keys;
 
     /// <summary>
-    /// Make every effect (and with <paramref name="tunes"/>, every tune) on the thread pool now, so
+    /// Make every effect (and with <paramref name="tunes"/>, every tune) in spare time from now, so
     /// later requests find them ready; a request for one still being made waits for it.
     /// </summary>
-    public static Task WarmUp(bool tunes) => Task.Run(() =>
+    public static Task WarmUp(bool tunes) => BackgroundWork.Run(() =>
     {
-        Parallel.ForEach(EffectNames.Concat(LoopNames), name => _ = Get(name).Samples);
+        foreach (var name in EffectNames.Concat(LoopNames)) _ = Get(name).Samples;
         if (tunes)
             foreach (var name in TuneNames) _ = Get(name).Samples;
     });

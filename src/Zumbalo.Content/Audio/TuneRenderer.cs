@@ -24,7 +24,7 @@ public static class TuneRenderer
         var barFrames = BarFrames(tune);
         var beat = (double)barFrames / SampleRate / tune.BeatsPerBar;
         var passes = new SoundBuffer[tune.Tracks.Length];
-        Parallel.For(0, tune.Tracks.Length, i => passes[i] = RenderPass(tune, tune.Tracks[i], beat, barFrames, (uint)(0x9E3779B9u * (i + 1))));
+        Parallel.For(0, tune.Tracks.Length, BackgroundWork.LoopOptions, i => passes[i] = RenderPass(tune, tune.Tracks[i], beat, barFrames, (uint)(0x9E3779B9u * (i + 1))));
 
         var mix = SoundBuffer.OfFrames(barFrames * tune.Bars, 2, SampleRate, wraps: true);
         foreach (var pass in passes) mix.MixIn(pass);

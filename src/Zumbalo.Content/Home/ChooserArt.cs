@@ -25,8 +25,11 @@ public static class ChooserArt
     public static Sprite HatIcon(int hatId) =>
         hatIcons.GetOrAdd(hatId, static id => new Lazy<Sprite>(() => PaintHat(id))).Value;
 
-    /// <summary>Paint every hat icon on the thread pool now (the level store and the character panel show them all).</summary>
-    public static Task WarmUp() => Task.Run(() => Parallel.ForEach(HatCatalog.All, hat => _ = HatIcon(hat.Id)));
+    /// <summary>Paint every hat icon in spare time from now (the level store and the character panel show them all).</summary>
+    public static Task WarmUp() => BackgroundWork.Run(() =>
+    {
+        foreach (var hat in HatCatalog.All) _ = HatIcon(hat.Id);
+    });
 
     private static readonly Lazy<Sprite> stopwatch = new(PaintStopwatch);
 

@@ -6,7 +6,7 @@ namespace Zumbalo.Content;
 
 /// <summary>
 /// The settings' play options: the assists (game speed, invulnerability, forgiving jumps),
-/// whether the last runs are kept as recordings, the 3D view's detail, and the way to the controls. Each row is a button
+/// whether the last runs are kept as recordings, the 3D view's detail and edge smoothing, and the way to the controls. Each row is a button
 /// that steps through its choices.
 /// </summary>
 public static class PlayOptionsPanel
@@ -16,21 +16,23 @@ public static class PlayOptionsPanel
     {
         var layer = UiRect.CreateStretched(root, "PlayOptions");
         UiKit.Image(layer, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.5f);
-        var panel = UiKit.Panel(layer.SceneObject, "Play options", new(640, 600));
+        var panel = UiKit.Panel(layer.SceneObject, "Play options", new(640, 640));
         var body = panel.Body.SceneObject;
         void Close() => layer.SceneObject.SetActive(false);
 
         UiKit.Label(body, "Hint", "Assists make play easier; levels finished with one are marked.", 22, Palette.Ink, Anchor.Top, new(0, 22), new(580, 40));
-        var speed = Row(body, "Speed", 82, () => "Game speed: " + (int)MathF.Round(PlayOptions.GameSpeed * 100) + " %",
+        var speed = Row(body, "Speed", 66, () => "Game speed: " + (int)MathF.Round(PlayOptions.GameSpeed * 100) + " %",
             () => PlayOptions.SpeedIndex = (PlayOptions.SpeedIndex + 1) % PlayOptions.Speeds.Length);
-        Row(body, "Invulnerable", 160, () => "Invulnerable: " + OnOff(PlayOptions.Invulnerable),
+        Row(body, "Invulnerable", 128, () => "Invulnerable: " + OnOff(PlayOptions.Invulnerable),
             () => PlayOptions.Invulnerable = !PlayOptions.Invulnerable);
-        Row(body, "ForgivingJumps", 238, () => "Forgiving jumps: " + OnOff(PlayOptions.ForgivingJumps),
+        Row(body, "ForgivingJumps", 190, () => "Forgiving jumps: " + OnOff(PlayOptions.ForgivingJumps),
             () => PlayOptions.ForgivingJumps = !PlayOptions.ForgivingJumps);
-        Row(body, "KeepRuns", 316, () => $"Keep my last {PlayOptions.RunsKept} runs: " + OnOff(PlayOptions.KeepRuns),
+        Row(body, "KeepRuns", 252, () => $"Keep my last {PlayOptions.RunsKept} runs: " + OnOff(PlayOptions.KeepRuns),
             () => PlayOptions.KeepRuns = !PlayOptions.KeepRuns);
         // How finely the world is drawn: "Auto" lowers it by itself while frames run long.
-        Row(body, "Detail", 394, () => GraphicsPrefs.Label(GameRuntime.Current), () => GraphicsPrefs.Step(GameRuntime.Current));
+        Row(body, "Detail", 314, () => GraphicsPrefs.Label(GameRuntime.Current), () => GraphicsPrefs.Step(GameRuntime.Current));
+        // Smoothing edges costs time a slow machine lacks: "Auto" smooths only while frames have it to spare.
+        Row(body, "Smoothing", 376, () => GraphicsPrefs.SmoothingLabel(GameRuntime.Current), () => GraphicsPrefs.StepSmoothing(GameRuntime.Current));
         UiKit.TextButton(body, "Controls", "Controls", Palette.LeafGreen, Anchor.Bottom, new(-120, -24), new(210, 68)).Clicked += ControlsPanel.Build(root);
         UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(120, -24), new(210, 68)).Clicked += Close;
         UiKit.Scope(layer.SceneObject, Close, speed);
@@ -44,7 +46,7 @@ public static class PlayOptionsPanel
 
     private static UiButton Row(SceneObject body, string name, float top, Func<string> label, Action step)
     {
-        var button = UiKit.TextButton(body, name, "", Palette.SkyDeep, Anchor.Top, new(0, top), new(460, 64));
+        var button = UiKit.TextButton(body, name, "", Palette.SkyDeep, Anchor.Top, new(0, top), new(460, 56));
         var text = button.SceneObject.Transform.Find("Label")!.SceneObject.GetBehaviour<UiText>()!;
         text.Text = label();
         button.Clicked += () =>

@@ -91,7 +91,7 @@ public static class RaylibAudio
         // A tune still being made starts once it is ready, rather than the frame waiting for it.
         if (!clip.IsReady)
         {
-            if (making.Add(clip)) ThreadPool.QueueUserWorkItem(static c => _ = c.Samples, clip, preferLocal: false);
+            if (making.Add(clip)) _ = BackgroundWork.Run(() => _ = clip.Samples);
             return;
         }
         if (!mainStreams.TryGetValue(source, out var stream))

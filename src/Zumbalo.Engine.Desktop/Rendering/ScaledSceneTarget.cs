@@ -5,25 +5,35 @@ namespace Zumbalo.Engine.Desktop;
 
 /// <summary>
 /// Draws the 3D view at the runtime's <see cref="RenderQuality"/>: straight to the screen at full
-/// scale, otherwise into a smaller render texture that is stretched over the window (llvmpipe's
-/// cost is in pixels filled, so 0.8 of the resolution costs about two thirds). Under
-/// <see cref="RenderQuality.Auto"/> it steps the scale down while the frame rate stays below what
-/// the display asks for, and back to the chosen scale when a scene loads.
+/// scale without smoothing, otherwise into a render texture (smaller when scaled) that is copied
+/// over the window, through the edge smoothing when it is on. It watches how long frames take to
+/// make (their work, not the wait for the frame cap): under <see cref="RenderQuality.Auto"/> it
+/// steps the scale down while they run long, back to the chosen scale when a scene loads; under
+/// <see cref="EdgeSmoothing.Auto"/> it smooths only while frames have well over a third of their
+/// time to spare, and stops as soon as they run long.
 /// </summary>
 internal sealed class ScaledSceneTarget : IDisposable
 {
     private const int WindowFrames = 90;
     private const int SettleFrames = 120;
     private const float Step = 0.1f;
+    // Smoothing costs about a fifth of a 60 Hz frame on a software rasteriser: it goes on only with room for it and more.
+    private const float SmoothOnBelow = 0.6f;
+    private const float SmoothOffAbove = 0.85f;
+    // Running below nine tenths of the display's rate for a second and a half is running long.
+    private const float LongAbove = 1 / 0.92f;
 
-    private readonly float[] frameTimes = new float[WindowFrames];
+    private readonly float[] workTimes = new float[WindowFrames];
     private int sampled;
     private int settle = SettleFrames;
     private string scene = "";
+    private bool autoSmoothing;
+    private bool smoothingRanLong;
     private RenderTexture2D target;
+    private EdgeSmoothingShader? smoothing;
 
-    /// <summary>Note the last frame's length and, under auto, lower the scale if frames run long.</summary>
-    public void Observe(GameRuntime runtime, float frameSeconds, int displayRate)
+    /// <summary>Note how long the last frame took to make and adjust the automatic settings.</summary>
+    public void Observe(GameRuntime runtime, float workSeconds, int displayRate)
     {
         var quality = RenderWorld.Of(runtime).Quality;
         if (runtime.Scenes.ActiveName != scene)
@@ -34,14 +44,37 @@ internal sealed class ScaledSceneTarget : IDisposable
             settle = SettleFrames;
             sampled = 0;
         }
-        if (!quality.Auto || settle-- > 0) return;
-        frameTimes[sampled++] = frameSeconds;
+        quality.SmoothingNow = quality.Smoothing switch
+        {
+            EdgeSmoothing.On => true,
+            EdgeSmoothing.Off => false,
+            _ => autoSmoothing,
+        };
+        if (settle-- > 0) return;
+        workTimes[sampled++] = workSeconds;
         if (sampled < WindowFrames) return;
         sampled = 0;
-        Array.Sort(frameTimes);
-        var median = frameTimes[WindowFrames / 2];
-        // Running below nine tenths of the display's rate for a second and a half is running long.
-        if (median > 1f / (displayRate * 0.92f) && quality.Current > RenderQuality.MinimumScale + 0.01f)
+        Array.Sort(workTimes);
+        var median = workTimes[WindowFrames / 2];
+        var slow = workTimes[WindowFrames * 9 / 10];
+        var period = 1f / displayRate;
+        if (quality.Smoothing == EdgeSmoothing.Auto)
+        {
+            if (autoSmoothing && slow > period * SmoothOffAbove)
+            {
+                autoSmoothing = false;
+                // Once it has been too much, it stays off: on and off by turns would show.
+                smoothingRanLong = true;
+                Log.Info($"Frames take {slow * 1000:0.0} ms to make: edges are no longer smoothed.");
+            }
+            else if (!autoSmoothing && !smoothingRanLong && slow < period * SmoothOnBelow)
+            {
+                autoSmoothing = true;
+                Log.Info($"Frames take {slow * 1000:0.0} ms to make: edges are smoothed.");
+            }
+            quality.SmoothingNow = autoSmoothing;
+        }
+        if (quality.Auto && median > period * LongAbove && quality.Current > RenderQuality.MinimumScale + 0.01f)
         {
             quality.Current = MathF.Max(RenderQuality.MinimumScale, quality.Current - Step);
             Log.Info($"Frames run long ({median * 1000:0.0} ms): the 3D view is now drawn at {quality.Current:P0} of the window.");
@@ -51,14 +84,16 @@ internal sealed class ScaledSceneTarget : IDisposable
     /// <summary>Draw the scene with <paramref name="renderer"/> at the current scale over a window of the given size.</summary>
     public void Draw(SceneRenderer renderer, GameRuntime runtime, int width, int height)
     {
-        var scale = RenderWorld.Of(runtime).Quality.Current;
-        if (scale >= 0.999f)
+        var quality = RenderWorld.Of(runtime).Quality;
+        var scale = quality.Current;
+        var smooth = quality.SmoothingNow;
+        if (scale >= 0.999f && !smooth)
         {
             renderer.Draw(runtime, width, height);
             return;
         }
-        var w = Math.Max(1, (int)(width * scale));
-        var h = Math.Max(1, (int)(height * scale));
+        var w = Math.Max(1, (int)(width * Math.Min(scale, 1)));
+        var h = Math.Max(1, (int)(height * Math.Min(scale, 1)));
         if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -71,8 +106,10 @@ internal sealed class ScaledSceneTarget : IDisposable
         // Copied, not blended: translucent things drawn into the texture leave its alpha below one.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        if (smooth) (smoothing ??= new EdgeSmoothingShader()).Begin(w, h);
         // Render textures are stored bottom row first.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (smooth) EdgeSmoothingShader.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -81,5 +118,7 @@ internal sealed class ScaledSceneTarget : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
+        smoothing?.Dispose();
+        smoothing = null;
     }
 }

@@ -15,7 +15,7 @@ internal sealed class UiOcclusion
     public const int MaxPieces = 64;
 
     private readonly Dictionary<Sprite, (int Version, UiSpriteOpacity Opacity)> opacities = new(ReferenceEqualityComparer.Instance);
-    private (RectangleF Rect, int Item)[] occluders = new (RectangleF, int)[64];
+    private (UiEdges Edges, int Item)[] occluders = new (UiEdges, int)[64];
     private int count;
 
     public void Clear() => count = 0;
@@ -49,31 +49,43 @@ internal sealed class UiOcclusion
     /// </summary>
     public int Visible(int index, RectangleF quad, Span<RectangleF> pieces)
     {
+        // Pieces are cut by their edges: a band left beside an occluder ends on its edge exactly,
+        // so no later test finds the band still overlapping it and cuts it again, and again.
+        var whole = UiEdges.Of(quad);
+        Span<UiEdges> kept = stackalloc UiEdges[Math.Min(pieces.Length, MaxPieces)];
+        Span<UiEdges> left = stackalloc UiEdges[4];
         var n = 0;
-        pieces[n++] = quad;
-        Span<RectangleF> left = stackalloc RectangleF[4];
+        kept[n++] = whole;
+        var cut = false;
         for (var o = count - 1; o >= 0 && occluders[o].Item > index && n > 0; o--)
         {
-            var hide = occluders[o].Rect;
-            if (!hide.IntersectsWith(quad)) continue;
+            var hide = occluders[o].Edges;
+            if (!hide.Overlaps(whole)) continue;
             for (var i = 0; i < n; i++)
             {
-                var p = pieces[i];
-                if (!hide.IntersectsWith(p)) continue;
+                var p = kept[i];
+                if (!hide.Overlaps(p)) continue;
                 // What is left around the hidden part: bands above and below it, then beside it.
-                var kept = 0;
+                var bands = 0;
                 var top = MathF.Max(p.Top, hide.Top);
                 var bottom = MathF.Min(p.Bottom, hide.Bottom);
-                if (hide.Top > p.Top) left[kept++] = RectangleF.FromLTRB(p.Left, p.Top, p.Right, hide.Top);
-                if (hide.Bottom < p.Bottom) left[kept++] = RectangleF.FromLTRB(p.Left, hide.Bottom, p.Right, p.Bottom);
-                if (hide.Left > p.Left) left[kept++] = RectangleF.FromLTRB(p.Left, top, hide.Left, bottom);
-                if (hide.Right < p.Right) left[kept++] = RectangleF.FromLTRB(hide.Right, top, p.Right, bottom);
-                if (n - 1 + kept > pieces.Length) continue;
+                if (hide.Top > p.Top) left[bands++] = p with { Bottom = hide.Top };
+                if (hide.Bottom < p.Bottom) left[bands++] = p with { Top = hide.Bottom };
+                if (hide.Left > p.Left) left[bands++] = new UiEdges(p.Left, top, hide.Left, bottom);
+                if (hide.Right < p.Right) left[bands++] = new UiEdges(hide.Right, top, p.Right, bottom);
+                if (n - 1 + bands > kept.Length) continue;
+                cut = true;
                 // The piece gives way to what is left of it; new pieces go last, clear of this occluder already.
-                pieces[i--] = pieces[--n];
-                for (var k = 0; k < kept; k++) pieces[n++] = left[k];
+                kept[i--] = kept[--n];
+                for (var b = 0; b < bands; b++) kept[n++] = left[b];
             }
         }
+        if (!cut)
+        {
+            pieces[0] = quad;
+            return 1;
+        }
+        for (var i = 0; i < n; i++) pieces[i] = kept[i].ToRect();
         return n;
     }
 
@@ -81,10 +93,10 @@ internal sealed class UiOcclusion
     {
         if (clip is { } c) rect = RectangleF.Intersect(rect, c);
         // A pixel in from every edge, so that only pixels covered whole count as hidden.
-        rect = RectangleF.FromLTRB(rect.Left + 1, rect.Top + 1, rect.Right - 1, rect.Bottom - 1);
-        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var inner = new UiEdges(rect.Left + 1, rect.Top + 1, rect.Right - 1, rect.Bottom - 1);
+        if (inner.Right <= inner.Left || inner.Bottom <= inner.Top) return;
         if (count == occluders.Length) Array.Resize(ref occluders, count * 2);
-        occluders[count++] = (rect, index);
+        occluders[count++] = (inner, index);
     }
 
     private UiSpriteOpacity OpacityOf(Sprite sprite)

@@ -20,6 +20,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly ScaledSceneTarget sceneTarget = new();
     private int appliedFrameRate = -1;
+    private long frameBegan;
+    private float lastWorkSeconds;
     private int displayRate;
     private bool disposed;
 
@@ -70,13 +72,14 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void Update(float? fixedDt = null, InputScript? script = null)
     {
+        frameBegan = Stopwatch.GetTimestamp();
         ApplyScreenSize();
         ApplyFrameCap();
         devices.Poll(runtime);
         script?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
         // A recorded run replays with the frame times it was recorded with.
         var frameTime = Raylib.GetFrameTime();
-        if (capFrameRate) sceneTarget.Observe(runtime, frameTime, displayRate);
+        sceneTarget.Observe(runtime, lastWorkSeconds, displayRate);
         runtime.Frame(fixedDt ?? script?.FrameTime(runtime.Clock.FrameCount) ?? frameTime);
         RaylibAudio.Update(runtime);
     }
@@ -119,7 +122,15 @@ public sealed class DesktopWindow : IDisposable
         UiDrawer.Draw(runtime);
         t = Lap(stats, FramePhase.Ui, t);
         if (screenshotPath is not null || capture) shot = ScreenCapture.Capture(screenshotPath);
+        // How long the frame took to make, without the wait for the cap: under a cap the picture is
+        // finished first (showing it then only copies it), uncapped showing it does not wait.
+        if (capFrameRate)
+        {
+            GpuSync.Finish();
+            lastWorkSeconds = (float)Stopwatch.GetElapsedTime(frameBegan).TotalSeconds;
+        }
         Raylib.EndDrawing();
+        if (!capFrameRate) lastWorkSeconds = (float)Stopwatch.GetElapsedTime(frameBegan).TotalSeconds;
         GpuMeshes.EndFrame();
         GpuTextures.EndFrame();
         Lap(stats, FramePhase.Present, t);

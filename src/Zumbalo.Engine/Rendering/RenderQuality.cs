@@ -2,9 +2,11 @@ namespace Zumbalo.Engine;
 
 /// <summary>
 /// How finely the 3D view is drawn: at a fraction of the window's resolution, scaled up to fill it
-/// (the UI is always drawn at full resolution). With <see cref="Auto"/> on, the backend lowers the
-/// fraction by itself while frames run long, never below <see cref="MinimumScale"/>, and goes back
-/// to <see cref="Scale"/> when a new scene loads.
+/// (the UI is always drawn at full resolution), with its edges smoothed or not. With
+/// <see cref="Auto"/> on, the backend lowers the fraction by itself while frames run long, never
+/// below <see cref="MinimumScale"/>, and goes back to <see cref="Scale"/> when a new scene loads.
+/// Smoothing under <see cref="EdgeSmoothing.Auto"/> is a luxury: on only while frames have time to
+/// spare, off again as soon as they run long.
 /// </summary>
 public sealed class RenderQuality
 {
@@ -29,4 +31,20 @@ public sealed class RenderQuality
 
     /// <summary>The fraction in use now (the backend lowers it under <see cref="Auto"/>).</summary>
     public float Current { get; set; } = 1;
+
+    private EdgeSmoothing smoothing = EdgeSmoothing.Auto;
+
+    /// <summary>Whether the 3D view's jagged edges are smoothed: always, never, or when frames have time to spare.</summary>
+    public EdgeSmoothing Smoothing
+    {
+        get => smoothing;
+        set
+        {
+            smoothing = value;
+            SmoothingNow = value == EdgeSmoothing.On;
+        }
+    }
+
+    /// <summary>Whether edges are smoothed now (the backend decides it under <see cref="EdgeSmoothing.Auto"/>).</summary>
+    public bool SmoothingNow { get; set; }
 }

@@ -12,7 +12,7 @@ public class SaveProblemNoticeTests
         // Nothing can be created under /proc, so every save fails.
         var store = new FilePreferenceStore("/proc/zumbalo-no-such/prefs.json");
         using var rt = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = GameContent.CreateCatalog(), Prefs = store, Seed = 1 });
-        GameContent.Install(rt, audioDevice: false);
+        GameContent.Install(rt, windowed: false, soundDevice: false);
         rt.Scenes.LoadNow("HomeScene");
         Log.Clear();
         GlobalValue.SavedCoins = 7;
