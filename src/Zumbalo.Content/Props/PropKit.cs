@@ -138,14 +138,42 @@ public static partial class PropKit
     {
         var root = parent.CreateChild("Cloud", pos);
         root.Transform.LocalScale = new Vector3(scale);
-        var white = Mat("#FFFFFF", unlit: true);
-        var shade = Mat("#EAF4FF", unlit: true);
-        puff ??= Puff;
-        Part(root, "Puff", puff, white, new Vector3(0, 0, 0), new Vector3(2.2f, 1.3f, 1f));
-        Part(root, "Puff", puff, white, new Vector3(-1.1f, -0.2f, 0.1f), new Vector3(1.6f, 1f, 1f));
-        Part(root, "Puff", puff, shade, new Vector3(1.2f, -0.25f, 0.1f), new Vector3(1.7f, 0.9f, 1f));
-        Part(root, "Puff", puff, white, new Vector3(0.4f, 0.45f, 0.05f), new Vector3(1.4f, 1.1f, 1f));
+        Part(root, "Puffs", CloudMesh(puff ?? Puff), Mat("#FFFFFF", unlit: true), Vector3.Zero);
     }
+
+    private static readonly (Vector3 Centre, Vector3 Size, string Hex)[] CloudPuffs =
+    {
+        (new Vector3(0, 0, 0), new Vector3(2.2f, 1.3f, 1f), "#FFFFFF"),
+        (new Vector3(-1.1f, -0.2f, 0.1f), new Vector3(1.6f, 1f, 1f), "#FFFFFF"),
+        (new Vector3(1.2f, -0.25f, 0.1f), new Vector3(1.7f, 0.9f, 1f), "#EAF4FF"),
+        (new Vector3(0.4f, 0.45f, 0.05f), new Vector3(1.4f, 1.1f, 1f), "#FFFFFF"),
+    };
+
+    /// <summary>
+    /// The cloud's puffs as one mesh, tinted by vertex colour, without the triangles buried inside
+    /// another puff: they could never show, and the rasteriser would still pay for their pixels.
+    /// </summary>
+    public static Mesh CloudMesh(Mesh puff) => Shared("cloud " + puff.Name, () =>
+    {
+        var merged = Mesh.Merge(CloudPuffs.Select(p => (puff, Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Centre), (Color?)Color.Hex(p.Hex))), "cloud");
+        // The unit ball has radius 0.5, so a puff's semi-axes are half its size; the margin keeps
+        // what could peep between the flat faces of a coarse puff.
+        bool Inside(Vector3 v, int puffIndex) => ((v - CloudPuffs[puffIndex].Centre) / (CloudPuffs[puffIndex].Size / 2)).LengthSquared() < 0.8f;
+        var perPuff = puff.Vertices.Length;
+        var kept = new List<int>();
+        var indices = merged.Indices;
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            var own = indices[i] / perPuff;
+            var (a, b, c) = (merged.Vertices[indices[i]], merged.Vertices[indices[i + 1]], merged.Vertices[indices[i + 2]]);
+            // A puff is convex: a triangle with its corners inside one is wholly inside it.
+            var buried = false;
+            for (var j = 0; j < CloudPuffs.Length && !buried; j++)
+                buried = j != own && Inside(a, j) && Inside(b, j) && Inside(c, j);
+            if (!buried) kept.AddRange([indices[i], indices[i + 1], indices[i + 2]]);
+        }
+        return new Mesh(merged.Vertices, merged.Normals, merged.Uvs, kept.ToArray(), "cloud " + puff.Name) { Colors = merged.Colors };
+    });
 
     /// <summary>A wooden signpost with a blank board.</summary>
     public static SceneObject Signpost(SceneObject parent, Vector3 pos)

@@ -56,13 +56,72 @@ public class ModelDetailTests
     }
 
     [Fact]
-    public void CloudsAndBushesTakeTheBallTheyAreGiven()
+    public void BushesTakeTheBallTheyAreGiven()
     {
         var root = SceneObject.CreateTemplate("Scenery");
         var coarse = Mesh.Sphere(0.5f, 6, 4, "coarse");
-        PropKit.Cloud(root, Vector3.Zero, 2, coarse);
         PropKit.Bush(root, Vector3.Zero, 1, coarse);
         Assert.All(root.GetBehavioursInChildren<MeshRenderer>(includeInactive: true), r => Assert.Same(coarse, r.Mesh));
+    }
+
+    public static TheoryData<string> PuffMeshes => new() { "prop", "arena far" };
+
+    [Theory]
+    [MemberData(nameof(PuffMeshes))]
+    public void ACloudWithoutItsBuriedTrianglesLooksTheSameFromEverySide(string which)
+    {
+        var puff = which == "prop" ? PropKit.Puff : ArenaModels.FarPuff;
+        var root = SceneObject.CreateTemplate("Sky");
+        PropKit.Cloud(root, Vector3.Zero, 1, puff);
+        var cloud = Assert.Single(root.GetBehavioursInChildren<MeshRenderer>(includeInactive: true)).Mesh!;
+        // The same puffs whole: every triangle kept.
+        var whole = Mesh.Merge(new (Mesh, Matrix4x4, Color?)[]
+        {
+            (puff, Matrix4x4.CreateScale(2.2f, 1.3f, 1f), null),
+            (puff, Matrix4x4.CreateScale(1.6f, 1f, 1f) * Matrix4x4.CreateTranslation(-1.1f, -0.2f, 0.1f), null),
+            (puff, Matrix4x4.CreateScale(1.7f, 0.9f, 1f) * Matrix4x4.CreateTranslation(1.2f, -0.25f, 0.1f), null),
+            (puff, Matrix4x4.CreateScale(1.4f, 1.1f, 1f) * Matrix4x4.CreateTranslation(0.4f, 0.45f, 0.05f), null),
+        });
+        Assert.InRange(cloud.TriangleCount, 1, whole.TriangleCount * 9 / 10);
+        foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ, Vector3.Normalize(new Vector3(1, -1, 1)) })
+        {
+            var u = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+            var v = Vector3.Cross(dir, u);
+            for (var i = -30; i <= 30; i++)
+                for (var j = -30; j <= 30; j++)
+                {
+                    // Off the grid of the puffs' own edges, where a ray could slip between two triangles.
+                    var origin = -dir * 6 + u * (i * 0.07f + 0.0131f) + v * (j * 0.07f + 0.0293f);
+                    var seen = FirstHit(cloud, origin, dir);
+                    var expected = FirstHit(whole, origin, dir);
+                    Assert.True(seen == expected || MathF.Abs(seen - expected) < 1e-4f, $"looking along {dir} at ({i}, {j}): {seen} instead of {expected}");
+                }
+        }
+    }
+
+    /// <summary>Distance along the ray to the nearest triangle of <paramref name="mesh"/>, infinity for none.</summary>
+    private static float FirstHit(Mesh mesh, Vector3 origin, Vector3 dir)
+    {
+        var best = float.PositiveInfinity;
+        var ix = mesh.Indices;
+        for (var k = 0; k < ix.Length; k += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[ix[k]], mesh.Vertices[ix[k + 1]], mesh.Vertices[ix[k + 2]]);
+            var e1 = b - a;
+            var e2 = c - a;
+            var p = Vector3.Cross(dir, e2);
+            var det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            var s = origin - a;
+            var bu = Vector3.Dot(s, p) / det;
+            if (bu < -1e-5f || bu > 1 + 1e-5f) continue;
+            var q = Vector3.Cross(s, e1);
+            var bv = Vector3.Dot(dir, q) / det;
+            if (bv < -1e-5f || bu + bv > 1 + 1e-5f) continue;
+            var t = Vector3.Dot(e2, q) / det;
+            if (t > 0 && t < best) best = t;
+        }
+        return best;
     }
 
     private sealed record Part(string Name, int Triangles, float Size);
