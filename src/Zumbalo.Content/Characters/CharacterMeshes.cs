@@ -23,7 +23,7 @@ public static class CharacterMeshes
     /// <summary>A unit-diameter sphere; parts scale it into ellipsoids. For the big rounds: head, body, face.</summary>
     public static Mesh Ball => Shared("ball", () => Mesh.Sphere(0.5f, 18, 12, "kit ball"));
 
-    /// <summary>A coarser unit ball for mid-sized parts (joints, hands, ears, eyes): a third of the ball's triangles, the same outline at their size.</summary>
+    /// <summary>A coarser unit ball for mid-sized parts (joints, hands, ears, eyes): half the ball's triangles, the same outline at their size.</summary>
     public static Mesh Knob => Shared("knob", () => Mesh.Sphere(0.5f, 12, 9, "kit knob"));
 
     /// <summary>A unit ball for the smallest parts (pupils, glints, nostrils, toes), only a few pixels across on screen.</summary>
