@@ -202,7 +202,8 @@ public static class LevelUi
         UiKit.Counter(body, "Free", IconKit.Video, "Free", Anchor.Bottom, new(128 + pillNudge, -190), 150, 44);
         var no = UiKit.TextButton(body, "NoThanks", "No thanks", Palette.Wood, Anchor.Bottom, new(0, 0), new(240, 64));
         no.Clicked += ask.Close;
-        UiKit.Scope(layer, ask.Close, pay);
+        // Three seconds leave no time for a press that only finds the focus.
+        UiKit.Scope(layer, ask.Close, pay).ShowFocusAtOnce = true;
         return layer;
     }
 

@@ -44,6 +44,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (!DesktopHost.DisplayAvailable(out var why)) throw new InvalidOperationException($"Cannot open a window: {why}");
         if (Raylib.IsWindowReady()) throw new InvalidOperationException("A window is already open.");
+        NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Zumbalo");

@@ -3,13 +3,21 @@ namespace Zumbalo.Engine;
 /// <summary>
 /// Marks a panel whose buttons can be reached with keys or a gamepad. While it is the top-most
 /// open scope, the arrow keys move the focus between its buttons, Enter or Space presses the
-/// focused one, and Escape or Backspace calls <see cref="Back"/>. A scope opened later, or on a
+/// focused one, and Escape or Backspace calls <see cref="Back"/>. The first key only shows the
+/// focus unless <see cref="ShowFocusAtOnce"/> is set. A scope opened later, or on a
 /// canvas drawn higher, is above one opened earlier.
 /// </summary>
 public sealed class UiFocusScope : Behaviour
 {
     /// <summary>The button focused first when keys are used on a freshly opened scope; null for the first one.</summary>
     public UiButton? DefaultButton;
+
+    /// <summary>
+    /// Focus <see cref="DefaultButton"/> as soon as the scope is on top and show it whatever the player
+    /// last used, so the first Enter or Space presses it. For panels on a clock, where a press spent
+    /// on finding the focus costs the player the choice.
+    /// </summary>
+    public bool ShowFocusAtOnce;
 
     /// <summary>The panel covers what lies under it (a dialog over a dimmed screen), not a screen of its own.</summary>
     public bool Modal = true;

@@ -6,7 +6,8 @@ namespace Zumbalo.Engine;
 /// Keyboard and gamepad control of the UI. Right after input is read each frame it works on the
 /// top-most open <see cref="UiFocusScope"/>: arrows (a gamepad's stick and d-pad arrive as arrows)
 /// move the focus to the nearest button that way, Enter or Space presses it, Escape or Backspace
-/// goes back. The focus shows only while the player is on keys. Made on demand by the first scope.
+/// goes back. The focus shows only while the player is on keys, or at once on a scope that asks for
+/// it. Made on demand by the first scope.
 /// </summary>
 public sealed class UiNavigation
 {
@@ -69,9 +70,10 @@ public sealed class UiNavigation
         BackTakenThisFrame = PressTakenThisFrame = false;
         var input = runtime.Input;
         var top = Top;
+        if (top is { ShowFocusAtOnce: true } && !(top.Focused is { } held && Usable(held))) Focus(top, StartOf(top));
         var onKeys = input.LastDevice == InputDevice.Keys;
         foreach (var scope in scopes)
-            if (scope.Focused is { } f) f.IsFocused = onKeys && scope == top && f.CanInteract && f.SceneObject.ActiveInHierarchy;
+            if (scope.Focused is { } f) f.IsFocused = (onKeys || scope.ShowFocusAtOnce) && scope == top && f.CanInteract && f.SceneObject.ActiveInHierarchy;
         if (top is null) return;
 
         if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace)) && top.HasBack)
@@ -93,7 +95,7 @@ public sealed class UiNavigation
         if (current is null)
         {
             // The first key only shows where the focus starts.
-            Focus(top, top.DefaultButton is { } d && Usable(d) ? d : FirstIn(top));
+            Focus(top, StartOf(top));
             return;
         }
         if (press)
@@ -114,6 +116,8 @@ public sealed class UiNavigation
         // A button in a scrolled list is brought into view as the focus reaches it.
         if (button.GetBehaviourInParent<UiScrollView>() is { } list && button.GetBehaviour<UiRect>() is { } rect) list.ScrollIntoView(rect);
     }
+
+    private UiButton? StartOf(UiFocusScope scope) => scope.DefaultButton is { } d && Usable(d) ? d : FirstIn(scope);
 
     private static bool Usable(UiButton b) => b.Enabled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy && b.CanInteract;
 

@@ -54,6 +54,109 @@ public class UiNavigationTests
         Assert.False(below.IsFocused);
     }
 
+    // A panel that opens mid-game, its default on the right of two buttons.
+    private static (SceneObject panel, UiButton other, UiButton start) ClosedPanel(SceneObject canvas, bool atOnce, List<string> journal)
+    {
+        var panel = UiRect.CreateStretched(canvas, "panel").SceneObject;
+        var other = Button(panel, "other", new(400, 300), journal);
+        var start = Button(panel, "start", new(700, 300), journal);
+        var scope = panel.AddBehaviour<UiFocusScope>();
+        scope.DefaultButton = start;
+        scope.ShowFocusAtOnce = atOnce;
+        panel.SetActive(false);
+        return (panel, other, start);
+    }
+
+    [Theory]
+    [InlineData(false, InputDevice.Keys, 2)]
+    [InlineData(false, InputDevice.Pointer, 2)]
+    [InlineData(true, InputDevice.Keys, 1)]
+    [InlineData(true, InputDevice.Pointer, 1)]
+    public void APanelThatShowsItsFocusAtOncePressesOnTheFirstEnter(bool atOnce, InputDevice lastUsed, int pressesToPress)
+    {
+        var journal = new List<string>();
+        SceneObject panel = null!;
+        UiButton start = null!;
+        using var scene = new TestScene(rt => (panel, _, start) = ClosedPanel(Canvas.Create().SceneObject, atOnce, journal));
+        if (lastUsed == InputDevice.Keys) Tap(scene, Key.Left);
+        else
+        {
+            // A press on empty screen: the player is on the mouse and nothing is hit.
+            scene.Runtime.Input.Pointer(0, new Vector2(40, 40), TouchPhase.Began);
+            scene.Step();
+            scene.Runtime.Input.Pointer(0, new Vector2(40, 40), TouchPhase.Ended);
+            scene.Step();
+        }
+        Assert.Equal(lastUsed, scene.Runtime.Input.LastDevice);
+
+        panel.SetActive(true);
+        scene.Step();
+        Assert.Equal(atOnce, start.IsFocused);
+        for (var i = 1; i < pressesToPress; i++)
+        {
+            Tap(scene, Key.Enter);
+            Assert.Empty(journal);
+            Assert.True(start.IsFocused);
+        }
+        Tap(scene, Key.Enter);
+        Assert.Equal(new[] { "start" }, journal);
+    }
+
+    [Fact]
+    public void AClickOnAPanelThatShowsItsFocusAtOncePressesOnlyTheButtonClicked()
+    {
+        var journal = new List<string>();
+        SceneObject panel = null!;
+        UiButton other = null!, start = null!;
+        using var scene = new TestScene(_ => (panel, other, start) = ClosedPanel(Canvas.Create().SceneObject, true, journal));
+        panel.SetActive(true);
+        scene.Step();
+        Assert.True(start.IsFocused);
+
+        scene.Runtime.Input.Pointer(0, new Vector2(400, 300), TouchPhase.Began);
+        scene.Step();
+        scene.Runtime.Input.Pointer(0, new Vector2(400, 300), TouchPhase.Ended);
+        scene.Step(3);
+        Assert.Equal(new[] { "other" }, journal);
+        Assert.True(start.IsFocused, "the focus stays in sight on a panel that asked for it");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePressThatOpensAPanelThatShowsItsFocusAtOnceDoesNotAlsoPressIt(bool byMouse)
+    {
+        var journal = new List<string>();
+        SceneObject panel = null!;
+        UiButton opener = null!, start = null!;
+        using var scene = new TestScene(rt =>
+        {
+            var canvas = Canvas.Create().SceneObject;
+            var menu = UiRect.CreateStretched(canvas, "menu").SceneObject;
+            opener = Button(menu, "opener", new(640, 600), journal);
+            menu.AddBehaviour<UiFocusScope>().DefaultButton = opener;
+            (panel, _, start) = ClosedPanel(canvas, true, journal);
+            opener.Clicked += () => panel.SetActive(true);
+        });
+        if (byMouse)
+        {
+            scene.Runtime.Input.Pointer(0, new Vector2(640, 600), TouchPhase.Began);
+            scene.Step();
+            scene.Runtime.Input.Pointer(0, new Vector2(640, 600), TouchPhase.Ended);
+            scene.Step();
+        }
+        else
+        {
+            Tap(scene, Key.Enter); // shows the focus on the calm menu
+            scene.Runtime.Input.KeyDown(Key.Enter);
+            scene.Step(10); // held on while the panel opens
+            scene.Runtime.Input.KeyUp(Key.Enter);
+            scene.Step();
+        }
+        Assert.Equal(new[] { "opener" }, journal);
+        Assert.True(start.IsFocused);
+    }
+
     [Fact]
     public void EscapeGoesBackFromTheLatestPanelOnlyAndTellsTheGame()
     {

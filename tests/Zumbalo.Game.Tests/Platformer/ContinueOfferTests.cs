@@ -58,7 +58,9 @@ public class ContinueOfferTests
         }
         Assert.True(OfferPanel().ActiveSelf, "the offer opens a second after the death");
 
-        Press(runtime, device, runtime.FindIncludingInactive("SaveByHeart")!.GetBehaviour<UiRect>()!);
+        var revive = runtime.FindIncludingInactive("SaveByHeart")!;
+        Assert.True(revive.GetBehaviour<UiButton>()!.IsFocused, "the offer opens with Revive shown focused");
+        Press(runtime, device, revive.GetBehaviour<UiRect>()!);
         runtime.Step(20, Dt);
         Assert.False(OfferPanel().ActiveSelf, $"{device} on Revive closes the offer");
         Assert.Equal(GameManager.GameState.Playing, GameManager.Instance!.gameState);
@@ -89,9 +91,9 @@ public class ContinueOfferTests
         runtime.Step(interstitial ? 1 : 70, Dt);
     }
 
-    // A press as each device makes it: the mouse is pointer 0 and a touch another finger; a keyboard
-    // or gamepad player's first press shows the focus on the offer's Revive and the second presses it
-    // (a gamepad's A button reaches the game as Space, the key it is bound to).
+    // A single press as each device makes it: the mouse is pointer 0 and a touch another finger; a
+    // keyboard or gamepad player finds Revive already focused, so one press must do (a gamepad's A
+    // button reaches the game as Space, the key it is bound to).
     private static void Press(GameRuntime runtime, Device device, UiRect button)
     {
         var r = button.Rect;
@@ -107,13 +109,10 @@ public class ContinueOfferTests
                 break;
             default:
                 var key = device == Device.Keyboard ? Key.Enter : Key.Space;
-                for (var i = 0; i < 2; i++)
-                {
-                    runtime.Input.KeyDown(key);
-                    runtime.Step(6, Dt);
-                    runtime.Input.KeyUp(key);
-                    runtime.Step(6, Dt);
-                }
+                runtime.Input.KeyDown(key);
+                runtime.Step(6, Dt);
+                runtime.Input.KeyUp(key);
+                runtime.Step(1, Dt);
                 break;
         }
     }
