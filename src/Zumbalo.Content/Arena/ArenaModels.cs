@@ -20,6 +20,10 @@ public static class ArenaModels
     }
 
     public static Mesh Ball => Shared("ball", () => Mesh.Sphere(0.5f, 14, 9, "arena ball"));
+    /// <summary>A coarse ball for the small parts (eyes, hands, feet, flower tufts), a few pixels across in the arena's far view.</summary>
+    public static Mesh Bead => Shared("bead", () => Mesh.Sphere(0.5f, 9, 6, "arena bead"));
+    /// <summary>The puff of the clouds far below and beside the chain: never near, so a coarse outline is enough.</summary>
+    public static Mesh FarPuff => Shared("far puff", () => Mesh.Sphere(0.5f, 12, 6, "arena far puff"));
     public static Mesh Block => Shared("block", () => Mesh.Cube(1, "arena block"));
     public static Mesh Spike => Shared("spike", () => Mesh.Cone(0.5f, 1, 8, "arena spike"));
     public static Mesh Post => Shared("post", () => Mesh.Cylinder(0.5f, 0.5f, 1, 10, "arena post"));
@@ -65,8 +69,8 @@ public static class ArenaModels
             // Along the side edges, away from the launcher and the landing lane.
             var side = i % 2 == 0 ? -1 : 1;
             var p = new Vector3(side * (hw - (float)random.NextDouble() * 0.5f), 0, -hd + (float)random.NextDouble() * 2 * hd);
-            if (i < 2) Bush(look, p + new Vector3(0, 0.1f, 0), 0.55f + (float)random.NextDouble() * 0.2f);
-            else Part(look, "Tuft", Ball, Mat(i % 3 == 0 ? "#FF6F91" : "#FFE14D"), p + new Vector3(0, 0.12f, 0), new Vector3(0.28f, 0.22f, 0.28f));
+            if (i < 2) Bush(look, p + new Vector3(0, 0.1f, 0), 0.55f + (float)random.NextDouble() * 0.2f, Bead);
+            else Part(look, "Tuft", Bead, Mat(i % 3 == 0 ? "#FF6F91" : "#FFE14D"), p + new Vector3(0, 0.12f, 0), new Vector3(0.28f, 0.22f, 0.28f));
         }
         return root;
     }
@@ -156,8 +160,8 @@ public static class ArenaModels
         for (var i = 0; i < 2; i++)
         {
             var x = i == 0 ? -0.2f : 0.2f;
-            Part(torso, "Eye", Ball, white, new Vector3(x, 0.16f, 0.4f), new Vector3(0.26f, 0.3f, 0.16f));
-            Part(torso, "Pupil", Ball, ink, new Vector3(x * 0.9f, 0.14f, 0.48f), new Vector3(0.12f, 0.14f, 0.06f));
+            Part(torso, "Eye", Bead, white, new Vector3(x, 0.16f, 0.4f), new Vector3(0.26f, 0.3f, 0.16f));
+            Part(torso, "Pupil", Bead, ink, new Vector3(x * 0.9f, 0.14f, 0.48f), new Vector3(0.12f, 0.14f, 0.06f));
             Part(torso, "Brow", Block, ink, new Vector3(x, 0.34f, 0.44f), new Vector3(0.24f, 0.06f, 0.05f), new Vector3(0, 0, i == 0 ? -18 : 18));
             if (kind != 1) Part(torso, "Horn", Spike, Mat(kind == 2 ? "#FFF3D6" : "#7A1F1A"), new Vector3(x * 1.5f, 0.46f, 0), new Vector3(0.16f, 0.34f, 0.16f), new Vector3(0, 0, i == 0 ? 16 : -16));
         }
@@ -165,9 +169,9 @@ public static class ArenaModels
         for (var i = 0; i < 2; i++)
         {
             var arm = torso.CreateChild(i == 0 ? "ArmL" : "ArmR", new Vector3(i == 0 ? -0.48f : 0.48f, -0.02f, 0.05f));
-            Part(arm, "Hand", Ball, body, new Vector3(0, -0.12f, 0), new Vector3(0.22f, 0.3f, 0.22f));
+            Part(arm, "Hand", Bead, body, new Vector3(0, -0.12f, 0), new Vector3(0.22f, 0.3f, 0.22f));
             var foot = model.CreateChild(i == 0 ? "FootL" : "FootR", new Vector3(i == 0 ? -0.22f : 0.22f, 0.1f, 0.06f));
-            Part(foot, "Foot", Ball, Mat("#3B2414"), Vector3.Zero, new Vector3(0.28f, 0.18f, 0.36f));
+            Part(foot, "Foot", Bead, Mat("#3B2414"), Vector3.Zero, new Vector3(0.28f, 0.18f, 0.36f));
         }
         return model;
     }

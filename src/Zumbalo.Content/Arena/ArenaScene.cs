@@ -77,10 +77,10 @@ public static class ArenaScene
             foreach (var side in new[] { -1, 1 })
             {
                 var x = side * (22 + (float)random.NextDouble() * 30);
-                Cloud(scenery, new Vector3(x, -14 - (float)random.NextDouble() * 14, z + (float)random.NextDouble() * 8), 2.5f + (float)random.NextDouble() * 2);
+                Cloud(scenery, new Vector3(x, -14 - (float)random.NextDouble() * 14, z + (float)random.NextDouble() * 8), 2.5f + (float)random.NextDouble() * 2, ArenaModels.FarPuff);
             }
             if (random.NextDouble() < 0.5)
-                Cloud(scenery, new Vector3(-12 + (float)random.NextDouble() * 24, -22 - (float)random.NextDouble() * 8, z), 3.5f);
+                Cloud(scenery, new Vector3(-12 + (float)random.NextDouble() * 24, -22 - (float)random.NextDouble() * 8, z), 3.5f, ArenaModels.FarPuff);
         }
         for (var z = 10f; z < length + 40; z += 30)
         {

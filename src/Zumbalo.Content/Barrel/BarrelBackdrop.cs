@@ -27,8 +27,6 @@ public static class BarrelBackdrop
 
         for (var y = floor + 34; y < floor + 62; y += Rand(5, 8))
             PropKit.Cloud(root, new Vector3(Rand(-14, 18), y, Rand(14, 26)), Rand(1.1f, 1.8f));
-        for (var x = -30f; x < 36; x += Rand(12, 18))
-            PropKit.Hill(root, new Vector3(x, floor - 1, Rand(30, 36)), Rand(20, 28), Rand(8, 12), "#8FCF9A");
 
         // Big leaves low in front of the play plane at the foot of the climb.
         for (var x = -9f; x < 13; x += Rand(3, 5))
@@ -74,6 +72,6 @@ public static class BarrelBackdrop
         var wood = PropKit.Mat("#7A4A22");
         PropKit.Part(parent, "Rail", PropKit.Cube, wood, middle, size);
         foreach (var end in new[] { -1f, 1f })
-            PropKit.Part(parent, "RailEnd", PropKit.Sphere, PropKit.Mat("#56616D"), middle + along * (end * length / 2), new Vector3(0.34f));
+            PropKit.Part(parent, "RailEnd", PropKit.Bead, PropKit.Mat("#56616D"), middle + along * (end * length / 2), new Vector3(0.34f));
     }
 }

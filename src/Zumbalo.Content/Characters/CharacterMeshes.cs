@@ -20,28 +20,34 @@ public static class CharacterMeshes
         }
     }
 
-    /// <summary>A unit-diameter sphere; parts scale it into ellipsoids.</summary>
-    public static Mesh Ball => Shared("ball", () => Mesh.Sphere(0.5f, 20, 14, "kit ball"));
+    /// <summary>A unit-diameter sphere; parts scale it into ellipsoids. For the big rounds: head, body, face.</summary>
+    public static Mesh Ball => Shared("ball", () => Mesh.Sphere(0.5f, 18, 12, "kit ball"));
 
-    /// <summary>A capsule standing along y, <paramref name="length"/> tall including its round ends.</summary>
+    /// <summary>A coarser unit ball for mid-sized parts (joints, hands, ears, eyes): half the ball's triangles, the same outline at their size.</summary>
+    public static Mesh Knob => Shared("knob", () => Mesh.Sphere(0.5f, 12, 9, "kit knob"));
+
+    /// <summary>A unit ball for the smallest parts (pupils, glints, nostrils, toes), only a few pixels across on screen.</summary>
+    public static Mesh Bead => Shared("bead", () => Mesh.Sphere(0.5f, 8, 6, "kit bead"));
+
+    /// <summary>A capsule standing along y, <paramref name="length"/> tall including its round ends; thin ones (brows, bones) are coarser.</summary>
     public static Mesh Limb(float radius, float length) =>
-        Shared($"limb {radius} {length}", () => Mesh.Capsule(radius, length, 18, 6, "kit limb"));
+        Shared($"limb {radius} {length}", () => radius < 0.04f ? Mesh.Capsule(radius, length, 8, 2, "kit thin limb") : Mesh.Capsule(radius, length, 12, 4, "kit limb"));
 
     public static Mesh Cylinder(float bottom, float top, float height, int segments = 24) =>
         Shared($"cyl {bottom} {top} {height} {segments}", () => Mesh.Cylinder(bottom, top, height, segments, "kit cylinder"));
 
     public static Mesh Box(Vector3 size) => Shared($"box {size}", () => Mesh.Box(size, "kit box"));
 
-    /// <summary>A closed ring of round section in the y-z plane (facing +x): a glasses rim.</summary>
-    public static Mesh Ring(float radius, float thickness) => Shared($"ring {radius} {thickness}", () =>
+    /// <summary>A closed ring of round section in the y-z plane (facing +x), of <paramref name="steps"/> steps around and <paramref name="sides"/> sides to its section: a glasses rim.</summary>
+    public static Mesh Ring(float radius, float thickness, int steps = 28, int sides = 10) => Shared($"ring {radius} {thickness} {steps} {sides}", () =>
     {
         var points = new List<Vector3>();
-        for (var i = 0; i < 28; i++)
+        for (var i = 0; i < steps; i++)
         {
-            var a = MathF.Tau * i / 28;
+            var a = MathF.Tau * i / steps;
             points.Add(new Vector3(0, MathF.Sin(a) * radius, MathF.Cos(a) * radius));
         }
-        return Tube(points, _ => thickness, Vector3.UnitX, closed: true, "kit ring");
+        return Tube(points, _ => thickness, Vector3.UnitX, closed: true, "kit ring", sides);
     });
 
     /// <summary>The curly monkey tail: out of the hips backward, up, and rolled into a spiral at the tip.</summary>
@@ -52,16 +58,16 @@ public static class CharacterMeshes
         var p0 = Vector3.Zero;
         var p1 = new Vector3(-0.32f, -0.12f, 0);
         var p2 = new Vector3(-0.5f, 0.2f, 0);
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 9; i++)
         {
-            var t = i / 12f;
+            var t = i / 9f;
             points.Add((1 - t) * (1 - t) * p0 + 2 * (1 - t) * t * p1 + t * t * p2);
         }
         // ... then a spiral that tightens, turning forward over the top.
         var centre = p2 + new Vector3(0.13f, 0, 0);
-        for (var i = 0; i <= 22; i++)
+        for (var i = 0; i <= 16; i++)
         {
-            var t = i / 22f;
+            var t = i / 16f;
             var angle = MathF.PI + t * MathF.PI * 1.7f;
             var r = 0.13f * (1 - 0.62f * t);
             points.Add(centre + new Vector3(MathF.Cos(angle) * r, -MathF.Sin(angle) * r, 0));
@@ -74,16 +80,15 @@ public static class CharacterMeshes
             // Round off the tip over the last few rings.
             var fromEnd = n - 1 - i;
             return fromEnd >= 3 ? radius : radius * MathF.Sqrt(fromEnd / 3f);
-        }, Vector3.UnitZ, closed: false, "kit tail");
+        }, Vector3.UnitZ, closed: false, "kit tail", sides: 8);
     });
 
     /// <summary>
     /// A tube of round section along <paramref name="points"/>; <paramref name="planeNormal"/> is
-    /// perpendicular to every step of the path (the path lies in one plane).
+    /// perpendicular to every step of the path (the path lies in one plane); its section has <paramref name="sides"/> sides.
     /// </summary>
-    public static Mesh Tube(IReadOnlyList<Vector3> points, Func<int, float> radiusAt, Vector3 planeNormal, bool closed, string name)
+    public static Mesh Tube(IReadOnlyList<Vector3> points, Func<int, float> radiusAt, Vector3 planeNormal, bool closed, string name, int sides = 10)
     {
-        const int sides = 10;
         var b = new Mesh.Builder();
         var n = points.Count;
         for (var i = 0; i < n; i++)

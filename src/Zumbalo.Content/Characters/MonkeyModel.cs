@@ -62,26 +62,26 @@ public static class MonkeyModel
         var leg = hips.CreateChild("Leg" + side, new Vector3(0, -0.02f, 0.12f * z));
         Part(leg, "Thigh", CharacterMeshes.Limb(0.095f, 0.34f), fur, new Vector3(0, -0.13f, 0));
         var shin = leg.CreateChild("Shin" + side, new Vector3(0, -MonkeyRig.ThighLength, 0));
-        Part(shin, "Knee", CharacterMeshes.Ball, fur, Vector3.Zero, new Vector3(0.2f));
+        Part(shin, "Knee", CharacterMeshes.Knob, fur, Vector3.Zero, new Vector3(0.2f));
         Part(shin, "ShinMesh", CharacterMeshes.Limb(0.085f, 0.3f), fur, new Vector3(0, -0.12f, 0));
         var foot = shin.CreateChild("Foot" + side, new Vector3(0, -MonkeyRig.ShinLength, 0));
-        Part(foot, "Sole", CharacterMeshes.Ball, skin, new Vector3(0.07f, 0, 0), new Vector3(0.32f, 0.12f, 0.19f));
-        Part(foot, "Toes", CharacterMeshes.Ball, skin, new Vector3(0.18f, -0.01f, 0.03f * z), new Vector3(0.12f, 0.1f, 0.12f));
+        Part(foot, "Sole", CharacterMeshes.Knob, skin, new Vector3(0.07f, 0, 0), new Vector3(0.32f, 0.12f, 0.19f));
+        Part(foot, "Toes", CharacterMeshes.Bead, skin, new Vector3(0.18f, -0.01f, 0.03f * z), new Vector3(0.12f, 0.1f, 0.12f));
     }
 
     private static void Arm(SceneObject torso, string side, float z, Material fur, Material skin)
     {
         var arm = torso.CreateChild("Arm" + side, new Vector3(0, 0.42f, 0.24f * z));
         arm.Transform.LocalEulerAngles = new Vector3(-8 * z, 0, 4);
-        Part(arm, "Shoulder", CharacterMeshes.Ball, fur, Vector3.Zero, new Vector3(0.18f));
+        Part(arm, "Shoulder", CharacterMeshes.Knob, fur, Vector3.Zero, new Vector3(0.18f));
         Part(arm, "UpperArm", CharacterMeshes.Limb(0.078f, 0.32f), fur, new Vector3(0, -0.13f, 0));
         var forearm = arm.CreateChild("Forearm" + side, new Vector3(0, -0.27f, 0));
         forearm.Transform.LocalEulerAngles = new Vector3(0, 0, 12);
-        Part(forearm, "Elbow", CharacterMeshes.Ball, fur, Vector3.Zero, new Vector3(0.165f));
+        Part(forearm, "Elbow", CharacterMeshes.Knob, fur, Vector3.Zero, new Vector3(0.165f));
         Part(forearm, "ForearmMesh", CharacterMeshes.Limb(0.072f, 0.3f), fur, new Vector3(0, -0.12f, 0));
         var hand = forearm.CreateChild("Hand" + side, new Vector3(0, -0.28f, 0));
-        Part(hand, "Palm", CharacterMeshes.Ball, skin, new Vector3(0, -0.04f, 0), new Vector3(0.16f, 0.17f, 0.13f));
-        Part(hand, "Thumb", CharacterMeshes.Ball, skin, new Vector3(0.06f, -0.01f, -0.02f * z), new Vector3(0.07f, 0.09f, 0.07f));
+        Part(hand, "Palm", CharacterMeshes.Knob, skin, new Vector3(0, -0.04f, 0), new Vector3(0.16f, 0.17f, 0.13f));
+        Part(hand, "Thumb", CharacterMeshes.Bead, skin, new Vector3(0.06f, -0.01f, -0.02f * z), new Vector3(0.07f, 0.09f, 0.07f));
     }
 
     private static void Head(SceneObject torso, CharacterLook look, Material fur, Material shade, Material skin)
@@ -102,8 +102,8 @@ public static class MonkeyModel
         var muzzle = head.CreateChild("Muzzle", new Vector3(0.21f, 0.16f, 0));
         Part(muzzle, "MuzzleMesh", ball, skin, Vector3.Zero, muzzleAxes * 2);
         var dark = Mat(new Color(0.24f, 0.13f, 0.09f));
-        Part(muzzle, "Nostril", ball, dark, new Vector3(0.155f, 0.055f, 0.035f), new Vector3(0.03f, 0.025f, 0.03f));
-        Part(muzzle, "Nostril", ball, dark, new Vector3(0.155f, 0.055f, -0.035f), new Vector3(0.03f, 0.025f, 0.03f));
+        Part(muzzle, "Nostril", CharacterMeshes.Bead, dark, new Vector3(0.155f, 0.055f, 0.035f), new Vector3(0.03f, 0.025f, 0.03f));
+        Part(muzzle, "Nostril", CharacterMeshes.Bead, dark, new Vector3(0.155f, 0.055f, -0.035f), new Vector3(0.03f, 0.025f, 0.03f));
         // Cocoa, not red: an open mouth reads as a happy shout, never as fangs or blood.
         Part(muzzle, "Mouth", CharacterMeshes.Mouth(muzzleAxes), Mat(new Color(0.3f, 0.14f, 0.1f)), Vector3.Zero);
 
@@ -116,8 +116,8 @@ public static class MonkeyModel
                 new Vector3(0.28f, 0.465f, 0.1f * z), null, new Vector3(90 + 10 * z, -20 * z, 0));
             var ear = head.CreateChild("Ear" + side, new Vector3(-0.03f, 0.33f, 0.33f * z));
             ear.Transform.LocalEulerAngles = new Vector3(0, 20 * z, 0);
-            Part(ear, "Outer", ball, fur, Vector3.Zero, new Vector3(0.2f, 0.23f, 0.08f));
-            Part(ear, "Inner", ball, Mat(look.EarInner), new Vector3(0.01f, 0, 0.022f * z), new Vector3(0.13f, 0.15f, 0.05f));
+            Part(ear, "Outer", CharacterMeshes.Knob, fur, Vector3.Zero, new Vector3(0.2f, 0.23f, 0.08f));
+            Part(ear, "Inner", CharacterMeshes.Knob, Mat(look.EarInner), new Vector3(0.01f, 0, 0.022f * z), new Vector3(0.13f, 0.15f, 0.05f));
         }
 
         head.CreateChild("HatHolder", new Vector3(0.02f, 0.5f, 0));
@@ -129,10 +129,10 @@ public static class MonkeyModel
         // The eye's +x points out of the face, a little to its side.
         var eye = head.CreateChild("Eye" + side, new Vector3(0.3f, 0.355f, 0.1f * z));
         eye.Transform.LocalEulerAngles = new Vector3(0, -18 * z, 0);
-        Part(eye, "White", CharacterMeshes.Ball, Mat(new Color(0.98f, 0.98f, 0.96f)), Vector3.Zero, new Vector3(0.12f, 0.17f, 0.125f));
-        Part(eye, "Iris", CharacterMeshes.Ball, Mat(look.Iris), new Vector3(0.045f, -0.01f, 0), new Vector3(0.05f, 0.11f, 0.085f));
-        Part(eye, "Pupil", CharacterMeshes.Ball, Mat(new Color(0.06f, 0.04f, 0.03f)), new Vector3(0.063f, -0.01f, 0), new Vector3(0.03f, 0.07f, 0.058f));
-        Part(eye, "Glint", CharacterMeshes.Ball, glint, new Vector3(0.077f, 0.022f, -0.014f), new Vector3(0.018f, 0.03f, 0.026f));
+        Part(eye, "White", CharacterMeshes.Knob, Mat(new Color(0.98f, 0.98f, 0.96f)), Vector3.Zero, new Vector3(0.12f, 0.17f, 0.125f));
+        Part(eye, "Iris", CharacterMeshes.Bead, Mat(look.Iris), new Vector3(0.045f, -0.01f, 0), new Vector3(0.05f, 0.11f, 0.085f));
+        Part(eye, "Pupil", CharacterMeshes.Bead, Mat(new Color(0.06f, 0.04f, 0.03f)), new Vector3(0.063f, -0.01f, 0), new Vector3(0.03f, 0.07f, 0.058f));
+        Part(eye, "Glint", CharacterMeshes.Bead, glint, new Vector3(0.077f, 0.022f, -0.014f), new Vector3(0.018f, 0.03f, 0.026f));
     }
 
     private static void Glasses(SceneObject head, Material frame)
@@ -140,7 +140,7 @@ public static class MonkeyModel
         var glasses = head.CreateChild("Glasses", new Vector3(0.375f, 0.355f, 0));
         foreach (var z in new[] { 1f, -1f })
         {
-            Part(glasses, "Rim", CharacterMeshes.Ring(0.085f, 0.014f), frame, new Vector3(0, 0, 0.1f * z), null, new Vector3(0, -16 * z, 0));
+            Part(glasses, "Rim", CharacterMeshes.Ring(0.085f, 0.014f, 16, 6), frame, new Vector3(0, 0, 0.1f * z), null, new Vector3(0, -16 * z, 0));
             Part(glasses, "Arm", CharacterMeshes.Box(new Vector3(0.3f, 0.022f, 0.018f)), frame, new Vector3(-0.18f, 0.02f, 0.205f * z), null, new Vector3(0, 22 * z, 0));
         }
         Part(glasses, "Bridge", CharacterMeshes.Cylinder(0.012f, 0.012f, 0.05f, 8), frame, new Vector3(0.012f, 0.02f, 0), null, new Vector3(90, 0, 0));
@@ -152,7 +152,7 @@ public static class MonkeyModel
         Part(scarf, "Band", CharacterMeshes.Cylinder(0.2f, 0.17f, 0.09f), cloth, Vector3.Zero);
         var flap = CharacterMeshes.Slab("bandana flap", new[] { new Vector2(-0.11f, 0.02f), new Vector2(0.11f, 0.02f), new Vector2(0, -0.19f) }, 0.035f);
         Part(scarf, "Flap", flap, cloth, new Vector3(0.17f, -0.03f, 0), null, new Vector3(0, 90, -12));
-        Part(scarf, "Knot", CharacterMeshes.Ball, cloth, new Vector3(0.2f, 0, 0), new Vector3(0.08f, 0.08f, 0.1f));
+        Part(scarf, "Knot", CharacterMeshes.Bead, cloth, new Vector3(0.2f, 0, 0), new Vector3(0.08f, 0.08f, 0.1f));
     }
 
     /// <summary>Add a part with a mesh and material under <paramref name="parent"/>.</summary>

@@ -55,16 +55,16 @@ public static partial class PropKit
         var green = Mat("#4E9A45");
         var light = Mat("#67B55A");
         Part(root, "Trunk", Prism, green, new Vector3(0, 1.1f, 0), new Vector3(0.55f, 2.2f, 0.55f));
-        Part(root, "Top", Sphere, green, new Vector3(0, 2.2f, 0), new Vector3(0.55f, 0.45f, 0.55f));
+        Part(root, "Top", Knob, green, new Vector3(0, 2.2f, 0), new Vector3(0.55f, 0.45f, 0.55f));
         for (var i = 0; i < arms; i++)
         {
             var side = i == 0 ? 1 : -1;
             var h = i == 0 ? 1.1f : 1.45f;
             Part(root, "ArmOut", Prism, light, new Vector3(side * 0.42f, h, 0), new Vector3(0.36f, 0.5f, 0.36f), new Vector3(0, 0, 90));
             Part(root, "ArmUp", Prism, light, new Vector3(side * 0.62f, h + 0.4f, 0), new Vector3(0.34f, 0.85f, 0.34f));
-            Part(root, "ArmTip", Sphere, light, new Vector3(side * 0.62f, h + 0.83f, 0), new Vector3(0.34f, 0.3f, 0.34f));
+            Part(root, "ArmTip", Bead, light, new Vector3(side * 0.62f, h + 0.83f, 0), new Vector3(0.34f, 0.3f, 0.34f));
         }
-        Part(root, "Flower", Sphere, Mat("#FF6F91"), new Vector3(0.05f, 2.45f, -0.1f), new Vector3(0.2f, 0.14f, 0.2f));
+        Part(root, "Flower", Bead, Mat("#FF6F91"), new Vector3(0.05f, 2.45f, -0.1f), new Vector3(0.2f, 0.14f, 0.2f));
     }
 
     /// <summary>A stack of layered red-orange slabs.</summary>
@@ -80,8 +80,8 @@ public static partial class PropKit
     public static void DryBush(SceneObject parent, Vector3 pos, float scale = 1f)
     {
         var root = Root(parent, "DryBush", pos, scale);
-        Part(root, "Tuft", Sphere, Mat("#A88A4E"), new Vector3(0, 0.35f, 0), new Vector3(1.1f, 0.7f, 0.9f));
-        Part(root, "Tuft", Sphere, Mat("#C2A463"), new Vector3(0.4f, 0.25f, -0.1f), new Vector3(0.6f, 0.5f, 0.6f));
+        Part(root, "Tuft", Knob, Mat("#A88A4E"), new Vector3(0, 0.35f, 0), new Vector3(1.1f, 0.7f, 0.9f));
+        Part(root, "Tuft", Knob, Mat("#C2A463"), new Vector3(0.4f, 0.25f, -0.1f), new Vector3(0.6f, 0.5f, 0.6f));
     }
 
     /// <summary>A flat-topped rock tower, striped in bands.</summary>
@@ -114,7 +114,7 @@ public static partial class PropKit
         var root = Root(parent, "RuinBlock", pos, scale);
         Part(root, "Block", Cube, Mat("#A39D86"), new Vector3(0, 0.4f, 0), new Vector3(1.3f, 0.8f, 0.9f), new Vector3(0, 15, 4));
         Part(root, "Carving", Cube, Mat("#7C7662"), new Vector3(0, 0.42f, -0.44f), new Vector3(0.8f, 0.12f, 0.04f), new Vector3(0, 15, 4));
-        Part(root, "Moss", Sphere, Mat("#5E9E42"), new Vector3(-0.1f, 0.82f, 0), new Vector3(1f, 0.18f, 0.7f));
+        Part(root, "Moss", Knob, Mat("#5E9E42"), new Vector3(-0.1f, 0.82f, 0), new Vector3(1f, 0.18f, 0.7f));
     }
 
     /// <summary>Two columns under a lintel: a temple gate standing in the jungle.</summary>
@@ -143,8 +143,8 @@ public static partial class PropKit
     public static void Boulder(SceneObject parent, Vector3 pos, float scale = 1f)
     {
         var root = Root(parent, "Boulder", pos, scale);
-        Part(root, "Stone", Sphere, Mat("#7E858C"), new Vector3(0, 0.45f, 0), new Vector3(1.4f, 1f, 1.1f), new Vector3(0, 30, 6));
-        Part(root, "Chip", Sphere, Mat("#9AA1A8"), new Vector3(-0.5f, 0.3f, -0.15f), new Vector3(0.7f, 0.55f, 0.6f));
+        Part(root, "Stone", Knob, Mat("#7E858C"), new Vector3(0, 0.45f, 0), new Vector3(1.4f, 1f, 1.1f), new Vector3(0, 30, 6));
+        Part(root, "Chip", Knob, Mat("#9AA1A8"), new Vector3(-0.5f, 0.3f, -0.15f), new Vector3(0.7f, 0.55f, 0.6f));
     }
 
     /// <summary>A tall mossy cliff; with <paramref name="withFall"/> a waterfall pours down its face into a foaming pool.</summary>
@@ -159,7 +159,7 @@ public static partial class PropKit
         Part(root, "Fall", Cube, WaterMaterial, new Vector3(-0.3f, height / 2 - 6, -0.65f), new Vector3(1.8f, height, 0.1f));
         Part(root, "Pool", Sphere, Mat("#5FB8E0"), new Vector3(-0.3f, 0.02f, -1.4f), new Vector3(3.6f, 0.2f, 1.6f));
         for (var i = 0; i < 4; i++)
-            Part(root, "Foam", Sphere, Mat("#F2FBFF", unlit: true), new Vector3(-1f + i * 0.45f, 0.15f, -0.9f), new Vector3(0.6f, 0.4f, 0.5f));
+            Part(root, "Foam", Knob, Mat("#F2FBFF", unlit: true), new Vector3(-1f + i * 0.45f, 0.15f, -0.9f), new Vector3(0.6f, 0.4f, 0.5f));
     }
 
     /// <summary>Falling water: pale streaks on blue, scrolled by <see cref="WaterFlowValue"/>.</summary>
@@ -194,7 +194,7 @@ public static partial class PropKit
         var root = Root(parent, "Lantern", pos, scale);
         Part(root, "Post", Cube, Mat("#5E3A22"), new Vector3(0, 1f, 0), new Vector3(0.12f, 2f, 0.12f));
         Part(root, "Arm", Cube, Mat("#5E3A22"), new Vector3(0.3f, 1.95f, 0), new Vector3(0.6f, 0.08f, 0.08f));
-        Part(root, "Glow", Sphere, Mat("#FFC857", unlit: true), new Vector3(0.55f, 1.6f, 0), new Vector3(0.4f, 0.5f, 0.4f));
+        Part(root, "Glow", Knob, Mat("#FFC857", unlit: true), new Vector3(0.55f, 1.6f, 0), new Vector3(0.4f, 0.5f, 0.4f));
         Part(root, "Cap", ConeMesh, Mat("#A3361F"), new Vector3(0.55f, 1.9f, 0), new Vector3(0.45f, 0.18f, 0.45f));
     }
 
@@ -208,7 +208,7 @@ public static partial class PropKit
             var x = -0.45f + i * 0.3f;
             var h = 0.3f + (i % 2) * 0.15f;
             Part(root, "Stem", Cube, Mat("#2F6E3A"), new Vector3(x, h / 2, 0), new Vector3(0.05f, h, 0.05f));
-            Part(root, "Bloom", Sphere, Mat(glow[i % glow.Length], unlit: true), new Vector3(x, h, 0), new Vector3(0.2f));
+            Part(root, "Bloom", Bead, Mat(glow[i % glow.Length], unlit: true), new Vector3(x, h, 0), new Vector3(0.2f));
         }
     }
 
@@ -264,7 +264,7 @@ public static partial class PropKit
         var star = new Material(Color.Hex("#FFFFFF"), "star") { Unlit = true, Fog = false };
         Part(parent, "Moon", Sphere, moon, from + new Vector3(length * 0.15f, 15, 60), new Vector3(5));
         for (var x = from.X - 20; x < from.X + length + 40; x += 2.5f + (float)rng.NextDouble() * 4)
-            Part(parent, "Star", Sphere, star, new Vector3(x, 9 + (float)rng.NextDouble() * 16, 58), new Vector3(0.22f + (float)rng.NextDouble() * 0.2f));
+            Part(parent, "Star", Bead, star, new Vector3(x, 9 + (float)rng.NextDouble() * 16, 58), new Vector3(0.22f + (float)rng.NextDouble() * 0.2f));
     }
 
     private static SceneObject Root(SceneObject parent, string name, Vector3 pos, float scale)

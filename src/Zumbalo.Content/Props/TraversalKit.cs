@@ -42,10 +42,10 @@ public static class TraversalKit
         var point = o.AddBehaviour<RopePoint>();
 
         PropKit.Part(o, "Branch", PropKit.Trunk, PropKit.Mat("#7A5230"), new Vector3(0, 0.45f, 0.2f), new Vector3(0.22f, 1.6f, 0.22f), new Vector3(0, 0, 90));
-        PropKit.Part(o, "Leaves", PropKit.Sphere, PropKit.Mat("#3FA34D"), new Vector3(0.7f, 0.65f, 0.3f), new Vector3(0.8f, 0.45f, 0.6f));
+        PropKit.Part(o, "Leaves", PropKit.Knob, PropKit.Mat("#3FA34D"), new Vector3(0.7f, 0.65f, 0.3f), new Vector3(0.8f, 0.45f, 0.6f));
         var idle = o.CreateChild("Idle");
         PropKit.Part(idle, "Ring", RingMesh, PropKit.Mat("#B07A45"), Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), new Vector3(90, 0, 0));
-        PropKit.Part(idle, "Knot", PropKit.Sphere, PropKit.Mat("#8A5A30"), new Vector3(0, 0.28f, 0), new Vector3(0.16f));
+        PropKit.Part(idle, "Knot", PropKit.Bead, PropKit.Mat("#8A5A30"), new Vector3(0, 0.28f, 0), new Vector3(0.16f));
         var active = o.CreateChild("Active");
         PropKit.Part(active, "Ring", RingMesh, Glow, Vector3.Zero, new Vector3(0.62f, 0.1f, 0.62f), new Vector3(90, 0, 0));
         var halo = active.CreateChild("Halo");
@@ -119,7 +119,7 @@ public static class TraversalKit
         PropKit.Part(o, "Bar", PipeMesh, steel, Vector3.Zero, new Vector3(0.26f, x1 - x0, 0.26f), new Vector3(0, 0, 90));
         foreach (var x in new[] { -(x1 - x0) / 2, (x1 - x0) / 2 })
         {
-            PropKit.Part(o, "Cap", PropKit.Sphere, PropKit.Mat("#5E6670"), new Vector3(x, 0, 0), new Vector3(0.36f));
+            PropKit.Part(o, "Cap", PropKit.Bead, PropKit.Mat("#5E6670"), new Vector3(x, 0, 0), new Vector3(0.36f));
             PropKit.Part(o, "Bracket", PropKit.Cube, PropKit.Mat("#5E6670"), new Vector3(x, 0.6f, 0), new Vector3(0.12f, 1.2f, 0.12f));
         }
     }
@@ -219,7 +219,7 @@ public static class TraversalKit
         {
             var length = MathF.Min(h, 0.7f + (x * 1.7f % 1.3f));
             PropKit.Part(o, "Vine", vine, leaf, new Vector3(x - w / 2, h / 2 - length / 2, -0.98f), new Vector3(1, length, 1));
-            PropKit.Part(o, "Leaf", PropKit.Sphere, leaf, new Vector3(x - w / 2 + 0.08f, h / 2 - length, -0.98f), new Vector3(0.22f, 0.14f, 0.1f));
+            PropKit.Part(o, "Leaf", PropKit.Bead, leaf, new Vector3(x - w / 2 + 0.08f, h / 2 - length, -0.98f), new Vector3(0.22f, 0.14f, 0.1f));
         }
         for (var y = 1f; y < h; y += 1.3f)
             PropKit.Part(o, "Crack", PropKit.Cube, PropKit.Mat("#6A5F54"), new Vector3(((y * 2.3f) % w) - w / 2 + 0.2f, y - h / 2, -0.96f), new Vector3(0.5f, 0.06f, 0.02f), new Vector3(0, 0, 12));
@@ -236,7 +236,7 @@ public static class TraversalKit
         PropKit.Part(o, "Board", PropKit.Cube, PropKit.Mat("#C68A4E"), new Vector3(0, -0.22f, 0), new Vector3(width, 0.44f, 1.8f));
         PropKit.Part(o, "Trim", PropKit.Cube, PropKit.Mat("#8E5B2E"), new Vector3(0, -0.46f, 0), new Vector3(width - 0.1f, 0.1f, 1.7f));
         foreach (var x in new[] { -width / 2 + 0.3f, width / 2 - 0.3f })
-            PropKit.Part(o, "Nail", PropKit.Sphere, PropKit.Mat("#5E6670"), new Vector3(x, 0.0f, -0.9f), new Vector3(0.1f));
+            PropKit.Part(o, "Nail", PropKit.Bead, PropKit.Mat("#5E6670"), new Vector3(x, 0.0f, -0.9f), new Vector3(0.1f));
         return o;
     }
 

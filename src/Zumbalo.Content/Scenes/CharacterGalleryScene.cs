@@ -87,10 +87,10 @@ public static class CharacterGalleryScene
         for (var i = 0; i < 8; i++)
         {
             var x = -8 + i * 2.3f;
-            MonkeyModel.Part(stage, "Rock", CharacterMeshes.Ball, Mat("#8E8A86"), new Vector3(x, -1.55f + (i % 3) * 0.35f, -1.52f), new Vector3(0.5f, 0.32f, 0.12f));
-            MonkeyModel.Part(stage, "Tuft", CharacterMeshes.Ball, Mat(i % 2 == 0 ? "#4FA23A" : "#5DB544"), new Vector3(x + 0.7f, 0.12f, 2.2f + (i % 2) * 0.6f), new Vector3(0.9f, 0.45f, 0.7f));
+            MonkeyModel.Part(stage, "Rock", CharacterMeshes.Knob, Mat("#8E8A86"), new Vector3(x, -1.55f + (i % 3) * 0.35f, -1.52f), new Vector3(0.5f, 0.32f, 0.12f));
+            MonkeyModel.Part(stage, "Tuft", CharacterMeshes.Knob, Mat(i % 2 == 0 ? "#4FA23A" : "#5DB544"), new Vector3(x + 0.7f, 0.12f, 2.2f + (i % 2) * 0.6f), new Vector3(0.9f, 0.45f, 0.7f));
             if (i % 2 == 1)
-                MonkeyModel.Part(stage, "Bloom", CharacterMeshes.Ball, Mat(i % 4 == 1 ? "#FF6F91" : "#FFD447"), new Vector3(x + 0.9f, 0.38f, 2.0f), new Vector3(0.16f));
+                MonkeyModel.Part(stage, "Bloom", CharacterMeshes.Bead, Mat(i % 4 == 1 ? "#FF6F91" : "#FFD447"), new Vector3(x + 0.9f, 0.38f, 2.0f), new Vector3(0.16f));
         }
         foreach (var (x, z, r, hex) in new[] { (-9f, 26f, 9f, "#7CC36A"), (4f, 30f, 12f, "#6DB85E"), (16f, 24f, 8f, "#84C970") })
             MonkeyModel.Part(stage, "Hill", CharacterMeshes.Ball, Mat(hex), new Vector3(x, -r * 0.45f, z), new Vector3(r * 2, r * 1.4f, r * 2));

@@ -74,7 +74,7 @@ public static class SandboxScene
         var leafDeep = new Material(Color.Hex("#2E8B3A"), "leaves deep");
         var leafBright = new Material(Color.Hex("#47A83F"), "leaves bright");
         var leafRound = new Material(Color.Hex("#3A9A48"), "leaves round");
-        var ball = Mesh.Sphere(0.5f, 11, 7, "leaf ball");
+        var ball = Mesh.Sphere(0.5f, 10, 6, "leaf ball");
         var trees = new SceneObject("Trees");
         for (var i = 0; i < 100; i++)
         {
@@ -99,7 +99,8 @@ public static class SandboxScene
             Part(tree, "Top", crown, i % 3 == 0 ? leafDeep : leafBright, new Vector3(0, 2.9f, 0), new Vector3(1.6f, 1.6f, 1.6f));
         }
 
-        var hill = Mesh.Sphere(0.5f, 32, 12, "hill");
+        // Seen from the front a hill's outline comes from its rings; few segments around are enough.
+        var hill = Mesh.Sphere(0.5f, 16, 12, "hill");
         var hillNear = new Material(Color.Hex("#4E9F45"), "hill near");
         var hillFar = new Material(Color.Hex("#6FAF74"), "hill far");
         var hills = new SceneObject("Hills");
