@@ -165,7 +165,7 @@ public static class CharacterMeshes
         Vector3 OnSurface(float y, float z)
         {
             var inside = 1 - (y / a.Y) * (y / a.Y) - (z / a.Z) * (z / a.Z);
-            var x = a.X * MathF.Sqrt(MathF.Max(0.02f, inside)) + 0.008f;
+            var x = a.X * MathF.Sqrt(MathF.Max(0.02f, inside)) + 0.014f;
             return new Vector3(x, y, z);
         }
 
@@ -180,39 +180,46 @@ public static class CharacterMeshes
             return (top, top - gap);
         }
 
+        // Rows between the lips keep an open mouth on the muzzle's curve: one flat quad from lip to lip
+        // would sink into the muzzle and leave only its edges showing, as streaks.
+        const int rows = 4;
         var b = new Mesh.Builder();
         var basePositions = new List<Vector3>();
+        IEnumerable<Vector3> Column(int i, float open, float frown)
+        {
+            var s = -1 + 2f * i / columns;
+            var z = s * halfWidth * a.Z;
+            var (top, bottom) = Edge(s, open, frown);
+            for (var r = 0; r <= rows; r++) yield return OnSurface(top + (bottom - top) * r / rows, z);
+        }
         Vector3[] ShapeDeltas(float open, float frown)
         {
-            var deltas = new Vector3[(columns + 1) * 2];
+            var deltas = new Vector3[basePositions.Count];
+            var k = 0;
             for (var i = 0; i <= columns; i++)
-            {
-                var s = -1 + 2f * i / columns;
-                var z = s * halfWidth * a.Z;
-                var (top, bottom) = Edge(s, open, frown);
-                deltas[i * 2] = OnSurface(top, z) - basePositions[i * 2];
-                deltas[i * 2 + 1] = OnSurface(bottom, z) - basePositions[i * 2 + 1];
-            }
+                foreach (var p in Column(i, open, frown))
+                {
+                    deltas[k] = p - basePositions[k];
+                    k++;
+                }
             return deltas;
         }
 
         for (var i = 0; i <= columns; i++)
         {
-            var s = -1 + 2f * i / columns;
-            var z = s * halfWidth * a.Z;
-            var (top, bottom) = Edge(s, 0, 0);
-            var pt = OnSurface(top, z);
-            var pb = OnSurface(bottom, z);
-            basePositions.Add(pt);
-            basePositions.Add(pb);
-            b.Add(pt, Normal(pt), new Vector2(i / (float)columns, 0));
-            b.Add(pb, Normal(pb), new Vector2(i / (float)columns, 1));
+            var r = 0;
+            foreach (var p in Column(i, 0, 0))
+            {
+                basePositions.Add(p);
+                b.Add(p, Normal(p), new Vector2(i / (float)columns, r++ / (float)rows));
+            }
         }
         for (var i = 0; i < columns; i++)
-        {
-            var c = i * 2;
-            b.Quad(c, c + 2, c + 3, c + 1, Vector3.UnitX);
-        }
+            for (var r = 0; r < rows; r++)
+            {
+                var c = i * (rows + 1) + r;
+                b.Quad(c, c + rows + 1, c + rows + 2, c + 1, Vector3.UnitX);
+            }
         var mesh = b.Build("kit mouth");
         mesh.BlendShapes.Add(new BlendShape("Open", ShapeDeltas(1, 0)));
         mesh.BlendShapes.Add(new BlendShape("Frown", ShapeDeltas(0, 1)));

@@ -177,4 +177,24 @@ public class CharacterKitTests
         }
         return (min, max);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void TheMouthLiesOnTheMuzzleHoweverWideItOpens(float open)
+    {
+        // An open mouth that cut into the muzzle showed only its edges: a line and streaks, read as fangs.
+        var axes = new Vector3(0.12f, 0.1f, 0.16f);
+        var mouth = CharacterMeshes.Mouth(axes);
+        var deltas = mouth.BlendShapes.Single(s => s.Name == "Open").Deltas;
+        var at = mouth.Vertices.Select((v, k) => v + open * deltas[k]).ToArray();
+        for (var t = 0; t < mouth.Indices.Length; t += 3)
+        {
+            var centre = (at[mouth.Indices[t]] + at[mouth.Indices[t + 1]] + at[mouth.Indices[t + 2]]) / 3;
+            var q = centre / axes;
+            // The muzzle is drawn faceted a little inside its ellipsoid; a sunk mouth reached a tenth in.
+            Assert.True(q.Length() >= 0.97f, $"triangle {t / 3} sinks into the muzzle at {centre} (open {open})");
+        }
+    }
 }
