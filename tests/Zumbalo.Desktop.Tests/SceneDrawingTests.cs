@@ -335,66 +335,71 @@ public class SceneDrawingTests
 
 public class RenderScaleTests
 {
+    /// <summary>A scene "First" and the automatic settings fed frames that took <c>ms</c> to make, at 60 Hz.</summary>
+    private sealed class Watched : IDisposable
+    {
+        private readonly ScaledSceneTarget target = new();
+
+        public Watched()
+        {
+            Log.EchoToConsole = false;
+            Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
+            Runtime.Scenes.LoadFromCode("First", _ => { });
+        }
+
+        public GameRuntime Runtime { get; }
+
+        public RenderQuality Quality => RenderSettings.Quality;
+
+        public void Frames(int n, float ms)
+        {
+            for (var i = 0; i < n; i++) target.Observe(Runtime, ms / 1000, 60);
+        }
+
+        public void Dispose() => Runtime.Dispose();
+    }
+
     [Fact]
     public void LongFramesStepTheScaleDownToItsFloorAndANewSceneStartsAtTheChosenScale()
     {
-        Log.EchoToConsole = false;
-        var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
-        try
-        {
-            runtime.Scenes.LoadFromCode("First", _ => { });
-            var quality = RenderSettings.Quality;
-            var target = new ScaledSceneTarget();
-            void Frames(int n, float seconds)
-            {
-                for (var i = 0; i < n; i++) target.Observe(runtime, seconds, 60);
-            }
-            Frames(300, 1 / 60f);
-            Assert.Equal(1, quality.Current);
-            Frames(90, 1 / 30f);
-            Assert.Equal(0.9f, quality.Current, 3);
-            Frames(900, 1 / 30f);
-            Assert.Equal(RenderQuality.MinimumScale, quality.Current, 3);
+        using var w = new Watched();
+        w.Frames(300, 1000 / 60f);
+        Assert.Equal(1, w.Quality.Current);
+        w.Frames(90, 1000 / 30f);
+        Assert.Equal(0.9f, w.Quality.Current, 3);
+        w.Frames(900, 1000 / 30f);
+        Assert.Equal(RenderQuality.MinimumScale, w.Quality.Current, 3);
 
-            runtime.Scenes.LoadFromCode("Second", _ => { });
-            Frames(1, 1 / 30f);
-            Assert.Equal(1, quality.Current);
+        w.Runtime.Scenes.LoadFromCode("Second", _ => { });
+        w.Frames(1, 1000 / 30f);
+        Assert.Equal(1, w.Quality.Current);
 
-            quality.Auto = false;
-            Frames(900, 1 / 20f);
-            Assert.Equal(1, quality.Current);
-        }
-        finally { runtime.Dispose(); }
+        w.Quality.Auto = false;
+        w.Frames(900, 1000 / 20f);
+        Assert.Equal(1, w.Quality.Current);
     }
+
     [Fact]
     public void AutomaticSmoothingComesOnWithTimeToSpareAndStaysOffOnceFramesRanLong()
     {
-        Log.EchoToConsole = false;
-        var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
-        try
+        using var w = new Watched();
+        bool After(int n, float ms)
         {
-            runtime.Scenes.LoadFromCode("First", _ => { });
-            var quality = RenderSettings.Quality;
-            var target = new ScaledSceneTarget();
-            bool After(int n, float ms)
-            {
-                for (var i = 0; i < n; i++) target.Observe(runtime, ms / 1000, 60);
-                return quality.SmoothingNow;
-            }
-            Assert.False(After(300, 12), "12 ms of a 16.7 ms frame leaves too little for smoothing");
-            Assert.True(After(90, 6));
-            runtime.Scenes.LoadFromCode("Second", _ => { });
-            Assert.True(After(1, 6), "a new scene keeps what this machine managed");
-            Assert.False(After(300, 15));
-            Assert.False(After(900, 4), "once too much, it stays off");
-            Assert.Equal(1, quality.Current);
-
-            // The player's own choice holds whatever the frames do.
-            quality.Smoothing = EdgeSmoothing.On;
-            Assert.True(After(300, 15));
-            quality.Smoothing = EdgeSmoothing.Off;
-            Assert.False(After(300, 4));
+            w.Frames(n, ms);
+            return w.Quality.SmoothingNow;
         }
-        finally { runtime.Dispose(); }
+        Assert.False(After(300, 12), "12 ms of a 16.7 ms frame leaves too little for smoothing");
+        Assert.True(After(90, 6));
+        w.Runtime.Scenes.LoadFromCode("Second", _ => { });
+        Assert.True(After(1, 6), "a new scene keeps what this machine managed");
+        Assert.False(After(300, 15));
+        Assert.False(After(900, 4), "once too much, it stays off");
+        Assert.Equal(1, w.Quality.Current);
+
+        // The player's own choice holds whatever the frames do.
+        w.Quality.Smoothing = EdgeSmoothing.On;
+        Assert.True(After(300, 15));
+        w.Quality.Smoothing = EdgeSmoothing.Off;
+        Assert.False(After(300, 4));
     }
 }
