@@ -92,8 +92,8 @@ internal sealed class ScaledSceneTarget : IDisposable
             renderer.Draw(runtime, width, height);
             return;
         }
-        var w = Math.Max(1, (int)(width * Math.Min(scale, 1)));
-        var h = Math.Max(1, (int)(height * Math.Min(scale, 1)));
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
         if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
