@@ -27,7 +27,6 @@ internal sealed class ScaledSceneTarget : IDisposable
     private int sampled;
     private int settle = SettleFrames;
     private string scene = "";
-    private bool autoSmoothing;
     private bool smoothingRanLong;
     private RenderTexture2D target;
     private EdgeSmoothingShader? smoothing;
@@ -44,12 +43,6 @@ internal sealed class ScaledSceneTarget : IDisposable
             settle = SettleFrames;
             sampled = 0;
         }
-        quality.SmoothingNow = quality.Smoothing switch
-        {
-            EdgeSmoothing.On => true,
-            EdgeSmoothing.Off => false,
-            _ => autoSmoothing,
-        };
         if (settle-- > 0) return;
         workTimes[sampled++] = workSeconds;
         if (sampled < WindowFrames) return;
@@ -60,19 +53,18 @@ internal sealed class ScaledSceneTarget : IDisposable
         var period = 1f / displayRate;
         if (quality.Smoothing == EdgeSmoothing.Auto)
         {
-            if (autoSmoothing && slow > period * SmoothOffAbove)
+            if (quality.SmoothingFits && slow > period * SmoothOffAbove)
             {
-                autoSmoothing = false;
+                quality.SmoothingFits = false;
                 // Once it has been too much, it stays off: on and off by turns would show.
                 smoothingRanLong = true;
                 Log.Info($"Frames take {slow * 1000:0.0} ms to make: edges are no longer smoothed.");
             }
-            else if (!autoSmoothing && !smoothingRanLong && slow < period * SmoothOnBelow)
+            else if (!quality.SmoothingFits && !smoothingRanLong && slow < period * SmoothOnBelow)
             {
-                autoSmoothing = true;
+                quality.SmoothingFits = true;
                 Log.Info($"Frames take {slow * 1000:0.0} ms to make: edges are smoothed.");
             }
-            quality.SmoothingNow = autoSmoothing;
         }
         if (quality.Auto && median > period * LongAbove && quality.Current > RenderQuality.MinimumScale + 0.01f)
         {

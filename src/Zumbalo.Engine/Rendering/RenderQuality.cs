@@ -32,19 +32,12 @@ public sealed class RenderQuality
     /// <summary>The fraction in use now (the backend lowers it under <see cref="Auto"/>).</summary>
     public float Current { get; set; } = 1;
 
-    private EdgeSmoothing smoothing = EdgeSmoothing.Auto;
-
     /// <summary>Whether the 3D view's jagged edges are smoothed: always, never, or when frames have time to spare.</summary>
-    public EdgeSmoothing Smoothing
-    {
-        get => smoothing;
-        set
-        {
-            smoothing = value;
-            SmoothingNow = value == EdgeSmoothing.On;
-        }
-    }
+    public EdgeSmoothing Smoothing { get; set; } = EdgeSmoothing.Auto;
 
-    /// <summary>Whether edges are smoothed now (the backend decides it under <see cref="EdgeSmoothing.Auto"/>).</summary>
-    public bool SmoothingNow { get; set; }
+    /// <summary>Whether frames have the time smoothing takes, as the backend last judged; <see cref="EdgeSmoothing.Auto"/> follows it.</summary>
+    public bool SmoothingFits { get; set; }
+
+    /// <summary>Whether edges are smoothed now.</summary>
+    public bool SmoothingNow => Smoothing == EdgeSmoothing.On || (Smoothing == EdgeSmoothing.Auto && SmoothingFits);
 }
