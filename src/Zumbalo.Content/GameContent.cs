@@ -18,6 +18,8 @@ public static class GameContent
         catalog.Add("CrossPromo", 8, CrossPromoScene.Build);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         catalog.Add("Sandbox", 90, SandboxScene.Build);
+        catalog.Add(EditorSession.SceneName, 92, LevelEditorScene.Build);
+        catalog.Add(EditorSession.PlaySceneName, 93, EditorPlayScene.Build);
         return catalog;
     }
 
@@ -33,6 +35,7 @@ public static class GameContent
         DeviceServices.Install(runtime, windowed);
         GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
         SaveProblemNotice.Build(runtime);
+        EditorDrops.Install(runtime);
         GraphicsPrefs.Apply(runtime);
     }
 }
