@@ -20,6 +20,7 @@ public static class GameContent
         catalog.Add("Sandbox", 90, SandboxScene.Build);
         catalog.Add(EditorSession.SceneName, 92, LevelEditorScene.Build);
         catalog.Add(EditorSession.PlaySceneName, 93, EditorPlayScene.Build);
+        catalog.Add(MyLevelScene.Name, 94, MyLevelScene.Build);
         return catalog;
     }
 

@@ -37,6 +37,16 @@ public static class EditorTiles
 
     public static Sprite Sprite(char c, int size = 48) => new(Get(c, size));
 
+    private static readonly Lazy<Sprite> ring = new(() =>
+    {
+        var p = new Painter(48, 48);
+        p.Fill(Box(Vector2.Zero, new(0.96f, 0.96f), 0.32f).Subtract(Box(Vector2.Zero, new(0.7f, 0.7f), 0.14f)), Color.White);
+        return new Sprite(p.ToTexture("editor-ring"), border: SpriteBorder.Uniform(20));
+    });
+
+    /// <summary>A white rounded frame to tint: the selection, the fault.</summary>
+    public static Sprite Ring => ring.Value;
+
     private static void Paint(Painter p, char c)
     {
         var all = Box(Vector2.Zero, new(1, 1));

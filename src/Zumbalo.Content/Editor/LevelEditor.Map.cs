@@ -259,7 +259,7 @@ public sealed partial class LevelEditor
         if (ring == null)
         {
             ring = UiRect.Create(Layer(3), name, Anchor.TopLeft, Vector2.Zero, new(10, 10), Anchor.TopLeft);
-            var image = UiKit.Image(ring, PanelKit.Inset, ImageType.Sliced);
+            var image = UiKit.Image(ring, EditorTiles.Ring, ImageType.Sliced);
             image.RaycastTarget = false;
             image.BorderScale = 0.3f;
         }
@@ -270,7 +270,7 @@ public sealed partial class LevelEditor
     private void ShowSelection()
     {
         var e = LevelEditing.EntryAt(session.Document, session.Selected);
-        var ring = Ring(ref selectionRing, "Selection", Palette.BananaYellow.WithAlpha(0.9f));
+        var ring = Ring(ref selectionRing, "Selection", Palette.BananaYellow);
         ring.SceneObject.SetActive(e is not null || draggingCell != '\0');
         var zoom = session.Zoom;
         var pad = MathF.Max(3, zoom * 0.15f);
