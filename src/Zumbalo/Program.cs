@@ -34,6 +34,11 @@ namespace Zumbalo
                 Console.Error.WriteLine(CommandLine.Usage);
                 return 2;
             }
+            if (cl.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
 
             var catalog = GameContent.CreateCatalog();
             if (cl.ListScenes)

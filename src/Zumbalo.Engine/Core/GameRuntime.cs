@@ -40,7 +40,8 @@ public sealed partial class GameRuntime : IDisposable
     private GameRuntime(RuntimeOptions options)
     {
         Clock = new FrameClock();
-        Input = new InputState();
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState(Screen);
         Routines = new RoutineScheduler(Clock);
         DelayedCalls = new DelayedCalls(Clock);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
@@ -49,7 +50,6 @@ public sealed partial class GameRuntime : IDisposable
         Scenes = new SceneLoader(this, options.Scenes);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(Clock);
-        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
     }
 
     /// <summary>The current runtime.</summary>
