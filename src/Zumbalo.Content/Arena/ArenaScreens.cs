@@ -110,7 +110,7 @@ public static class ArenaScreens
         var face = UiRect.Create(body, "Heart", Anchor.Top, new(0, 34), new(110, 110));
         UiKit.Image(face, IconKit.Heart).PreserveAspect = true;
         face.Transform.ScaleTo(0.88f, 0.5f).SetLoops(-1, yoyo: true).SetEase(Ease.InOutSine).SetUnscaled();
-        Outlined(UiKit.Label(body, "Text", "You fell off the islands!", 36, Color.White, Anchor.Top, new(0, 160), new(500, 48)));
+        lose.m_Reason = Outlined(UiKit.Label(body, "Text", LoseUI.Reason(Qel.Whirlo.Gameplay.ArenaLoss.None, ""), 36, Color.White, Anchor.Top, new(0, 160), new(540, 48)));
         var retry = UiKit.TextButton(body, "Retry", "Try again", Palette.LeafGreen, Anchor.Bottom, new(50, -16), new(300, 96));
         retry.Clicked += lose.Retry;
         lose.m_Retry = retry;
