@@ -78,8 +78,8 @@ public static class ArenaCast
         {
             TargetLine = line,
             AimPoint = aim.Transform,
-            AimSafe = aim.Transform.Find("Safe")!.SceneObject,
-            AimMiss = aim.Transform.Find("Miss")!.SceneObject,
+            AimSafe = aim.Transform.Find("Look/Safe")!.SceneObject,
+            AimMiss = aim.Transform.Find("Look/Miss")!.SceneObject,
             BounceCurve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5f, 1), new Keyframe(1, 0.03f)),
             PuffParticle = ArenaEffects.Landing,
             PowerAttackParticle = ArenaEffects.PowerSpin,

@@ -52,12 +52,14 @@ public sealed partial class Player
         if (held) return;
 
         if (m_AimDistance > MinLaunchDistance) Launch(canon, yaw);
-        else
-        {
-            SetState(State_Aim);
-            ResetAim();
-            ShowAim(false);
-        }
+        else CancelAim();
+    }
+
+    private void CancelAim()
+    {
+        SetState(State_Aim);
+        ResetAim();
+        ShowAim(false);
     }
 
     private void Launch(Canon? canon, float yaw)

@@ -131,7 +131,13 @@ public sealed partial class Player : Behaviour
     protected override void OnFrame()
     {
         var dt = Runtime!.Clock.DeltaTime;
-        if (Input.GetKeyDown(Key.Space))
+        if (Zumbalo.Game.MinigamePause.m_Current is { IsPaused: true })
+        {
+            // A pull under the pause is let go without a shot.
+            if (m_State == State_HoldAim) CancelAim();
+            return;
+        }
+        if (Input.GetKeyDown(Key.Space) && !Zumbalo.Game.MinigamePause.HoldsInput(Runtime))
         {
             HoldTouchAfterJump = false;
             m_PowerCharge = 1;

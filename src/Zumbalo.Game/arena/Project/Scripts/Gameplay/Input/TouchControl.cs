@@ -52,6 +52,16 @@ public sealed class TouchControl : Behaviour
         var screen = Runtime!.Screen;
         float width = screen.Width, height = screen.Height;
         m_IsTouching = false;
+        // Paused: the finger lets go, and nothing is read until the game goes on.
+        if (Zumbalo.Game.MinigamePause.HoldsInput(Runtime))
+        {
+            m_KeysHeld = false;
+            keyOffset = Vector2.Zero;
+            m_Touched = false;
+            m_InputDirection = Vector3.Zero;
+            pressOnScreen = true;
+            return;
+        }
         // A press that lands on a button belongs to the screen, not to the joystick.
         if (Input.GetMouseButtonDown(0)) pressOnScreen = Input.PointerOverUI;
         if (Input.GetMouseButton(0) && !pressOnScreen)
