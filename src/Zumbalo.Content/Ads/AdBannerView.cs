@@ -49,7 +49,7 @@ public sealed class AdBannerView : Behaviour
         var now = (int)(Time.RealTimeSinceStartup / SecondsPerAd);
         if (now == turn) return;
         turn = now;
-        var ad = HouseAds.For(now);
+        var ad = HouseAds.For(now, Runtime.Scenes.ActiveName);
         if (background != null) background.Sprite = PanelKit.Button(ad.Accent);
         if (icon != null) icon.Sprite = ad.Icon.Value;
         if (title != null)
