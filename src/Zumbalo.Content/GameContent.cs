@@ -36,7 +36,6 @@ public static class GameContent
         DeviceServices.Install(runtime, windowed);
         GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
         SaveProblemNotice.Build(runtime);
-        EditorDrops.Install(runtime);
         GraphicsPrefs.Apply(runtime);
     }
 }

@@ -2,15 +2,14 @@ using Zumbalo.Engine;
 
 namespace Zumbalo.Content;
 
-/// <summary>A level file dropped on the window, in any scene, opens in the editor as a new level of "My levels".</summary>
-public static class EditorDrops
+/// <summary>On the home menu and in the editor, a level file dropped on the window opens in the editor as a new level of "My levels".</summary>
+public sealed class EditorDrops : Behaviour
 {
-    /// <summary>Listen for dropped files on <paramref name="runtime"/>.</summary>
-    public static void Install(GameRuntime runtime) => runtime.InputRead += () =>
+    protected override void OnFrame()
     {
-        var dropped = runtime.Input.DroppedFiles;
-        if (dropped.Count > 0) Open(runtime, dropped[0]);
-    };
+        var dropped = Runtime!.Input.DroppedFiles;
+        if (dropped.Count > 0) Open(Runtime!, dropped[0]);
+    }
 
     /// <summary>Open the file at <paramref name="path"/> in the editor; a file that cannot be read is logged and left.</summary>
     public static bool Open(GameRuntime runtime, string path)

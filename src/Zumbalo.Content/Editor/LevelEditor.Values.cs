@@ -78,7 +78,7 @@ public sealed partial class LevelEditor
     private const float PanelInner = LevelEditorScene.PanelWidth - 28;
 
     /// <summary>One value: its name, a field (or, for a closed list, a button that steps through it) and what it takes.</summary>
-    private float Row(float y, string key, string value, string hint, bool bad, Func<string, bool> commit, IReadOnlyList<string>? choices = null)
+    private float Row(float y, string key, string value, string hint, bool bad, Func<string, bool> commit, List<string>? choices = null)
     {
         var row = UiRect.Create(valuesRows!, "Row " + key, Anchor.TopLeft, new(0, y), new(PanelInner, 50), Anchor.TopLeft).SceneObject;
         rowObjects.Add(row);
@@ -94,7 +94,7 @@ public sealed partial class LevelEditor
             text.Text = value.Length == 0 ? "(default)" : value;
             button.Clicked += () =>
             {
-                var i = choices.ToList().IndexOf(value);
+                var i = choices.IndexOf(value);
                 commit(i + 1 >= choices.Count ? "" : choices[i + 1]);
             };
         }
@@ -139,7 +139,7 @@ public sealed partial class LevelEditor
         };
     }
 
-    private static IReadOnlyList<string>? Choices(LevelValueKind kind) => kind switch
+    private static List<string>? Choices(LevelValueKind kind) => kind switch
     {
         LevelValueKind.Theme => LevelThemes.All.Keys.ToList(),
         LevelValueKind.Music => SoundKit.TuneNames.ToList(),

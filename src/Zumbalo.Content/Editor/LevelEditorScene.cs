@@ -21,6 +21,7 @@ public static class LevelEditorScene
         var canvas = Canvas.Create("Editor");
         var root = canvas.SceneObject;
         var editor = root.AddBehaviour<LevelEditor>();
+        root.AddBehaviour<EditorDrops>();
 
         var sky = UiRect.CreateStretched(root, "Sky");
         UiKit.Image(sky, SkyGradient()).RaycastTarget = false;

@@ -85,6 +85,7 @@ public static class HomeScene
         if (runtime.Scenes.Catalog.Get("Test All Features") is not null) test.Clicked += home.LoadTestFeatureScene;
         else test.Interactable = false;
         var openMyLevels = MyLevelsPanel.Build(root);
+        root.AddBehaviour<EditorDrops>();
         UiKit.TextButton(main, "Create", "Create", Palette.LeafGreen, Anchor.TopLeft, new(30, 100), new(200, 64)).Clicked += openMyLevels;
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
         MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
