@@ -30,6 +30,7 @@ public sealed class MyLevelsList : Behaviour
         looks.Clear();
         var names = Store?.Names() ?? Array.Empty<string>();
         Shown = names;
+        Trace.Event("myLevels:" + string.Join("|", names));
         if (chosen is null || !names.Contains(chosen)) chosen = names.Count > 0 ? names[0] : null;
         const float height = 78;
         for (var i = 0; i < names.Count; i++)
