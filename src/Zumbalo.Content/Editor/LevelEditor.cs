@@ -45,7 +45,17 @@ public sealed partial class LevelEditor : Behaviour
 
     public EditorSession Session => session;
 
-    protected override void OnCreated() => session = EditorSession.Of(Runtime!)!;
+    protected override void OnCreated()
+    {
+        session = EditorSession.Of(Runtime!)!;
+        // The editor's shortcuts are letters as printed on the keys, not the player's control bindings (S is not "down" here).
+        if (Runtime!.Services.Get<KeyBindings>() is { } bindings) bindings.PassThrough = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Runtime?.Services.Get<KeyBindings>() is { } bindings) bindings.PassThrough = false;
+    }
 
     protected override void OnFrame()
     {
