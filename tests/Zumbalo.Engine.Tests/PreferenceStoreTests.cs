@@ -256,3 +256,52 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("big"));
     }
 }
+
+/// <summary>How often the frame loop writes the preferences.</summary>
+public sealed class PreferenceSavingTests
+{
+    private sealed class CountingStore(GameRuntime? clockOf = null) : PreferenceStore
+    {
+        public readonly List<float> SavedAt = new();
+        public GameRuntime? Runtime = clockOf;
+
+        public override void Save()
+        {
+            SavedAt.Add(Runtime!.Clock.RealTimeSinceStartup);
+            MarkSaved();
+        }
+    }
+
+    [Fact]
+    public void AChangeAfterAQuietSpellIsSavedAtOnceAndAStreamOfChangesIsGatheredYetNoneWaitsTwoSeconds()
+    {
+        Log.EchoToConsole = false;
+        var store = new CountingStore();
+        using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = store, Seed = 1 });
+        store.Runtime = runtime;
+
+        runtime.Step(30);
+        store.SetInt("coins", 1);
+        var changedAt = runtime.Clock.RealTimeSinceStartup;
+        runtime.Step(1);
+        Assert.Equal(changedAt + 1f / 60f, Assert.Single(store.SavedAt), 0.001f);
+
+        // A coin every fifth of a second for ten seconds, as in a coin run.
+        var changes = new List<float>();
+        for (var i = 0; i < 600; i++)
+        {
+            if (i % 12 == 0)
+            {
+                store.SetInt("coins", 2 + i);
+                changes.Add(runtime.Clock.RealTimeSinceStartup);
+            }
+            runtime.Step(1);
+        }
+        runtime.Step(120);
+        var saves = store.SavedAt.Skip(1).ToList();
+        Assert.InRange(saves.Count, 5, 8); // 50 changes, one write about every 1.5 s
+        foreach (var c in changes)
+            Assert.InRange(saves.First(s => s > c) - c, 0, 2f);
+        Assert.False(store.IsDirty);
+    }
+}
