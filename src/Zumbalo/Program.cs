@@ -15,6 +15,13 @@ namespace Zumbalo
         public static int Run(string[] args)
         {
             try { return RunChecked(args); }
+            catch (FaultException ex)
+            {
+                // --strict asked for it: the whole story on standard error too.
+                Log.Error($"The game stopped: {ex}");
+                Console.Error.WriteLine($"Zumbalo stopped at the first fault: {ex}");
+                return 1;
+            }
             catch (Exception ex)
             {
                 // The last guard: one line for the player, the whole story in the log.
@@ -111,6 +118,7 @@ namespace Zumbalo
                 Scenes = catalog,
                 Prefs = prefs,
                 Seed = cl.Seed ?? script?.Seed,
+                StrictFaults = cl.Strict ? true : null,
             });
             runtime.Services.Set(new DataFolder(dataDir));
             runtime.Services.Set(Game.ControlBindings.Create(prefs));
@@ -174,7 +182,7 @@ namespace Zumbalo
         /// Where this run's input goes: the --record file, else, when the player keeps their last
         /// runs, a new file in the data folder's run archive. A replay is never archived again.
         /// </summary>
-        private static string? RecordPath(CommandLine cl, InputScript? script, IPreferenceStore prefs, string dataDir)
+        private static string? RecordPath(CommandLine cl, InputScript? script, FilePreferenceStore prefs, string dataDir)
         {
             if (cl.RecordPath is not null) return cl.RecordPath;
             if (script is not null || prefs.GetInt(Game.PlayOptions.KeepRunsKey, 0) != 1) return null;

@@ -19,7 +19,6 @@ internal sealed class UiTestWindow : IDisposable
         Thread.Sleep(250);
         Raylib.InitWindow(width, height, "Zumbalo UI test");
         Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
-        Runtime.Input.ScreenHeight = height;
         Runtime.Scenes.LoadFromCode("UI test", build);
         UiDrawer.Init(Runtime, fontPath == FontFound ? FontLocator.Find() : fontPath);
         Runtime.Step(2);

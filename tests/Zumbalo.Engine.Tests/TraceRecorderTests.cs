@@ -26,6 +26,8 @@ public class TraceRecorderTests
             using (var scene = new TestScene())
             {
                 var trace = scene.Runtime.Trace;
+                scene.Runtime.Faults.Expect("halfway");
+                scene.Runtime.Faults.Expect("left an object or array open");
                 trace.AddContributor(w => w.WriteNumber("before", 1));
                 trace.AddContributor(w =>
                 {

@@ -295,7 +295,7 @@ public static partial class LevelParser
     }
 
     /// <summary>The line up to its comment: '#' at the line's start, or '#' between spaces (or a space and the line's end), outside quotes.</summary>
-    private static string WithoutComment(string raw)
+    internal static string WithoutComment(string raw)
     {
         var first = raw.Length - raw.TrimStart().Length;
         var quoted = false;

@@ -16,20 +16,15 @@ public static class LevelObjects
 
     public static void Build(SceneObject root, LevelData level)
     {
-        var runtime = GameRuntime.Current;
-        void Place(char c, SceneObject template, float lift)
-        {
-            foreach (var (x, y) in level.Cells(c)) runtime.Spawn(template, new Vector3(x + 0.5f, y + lift, 0), Quaternion.Identity);
-        }
-        Place('?', ObjectKit.TreasureBlock, 0.5f);
-        Place('k', ObjectKit.Crate, 0.5f);
-        Place('Y', ObjectKit.Spring, 0);
-        Place('V', ObjectKit.FallingPlank, 0.8f);
-        Place('q', ObjectKit.FireGrate, 0);
-        Place('M', CreatureKit.Flower, 0);
-        Place('N', CreatureKit.Fish, 0.9f);
-        Place('K', CreatureKit.Hive, 1.2f);
-        Place('Q', ObjectKit.Blade, 0.5f);
+        level.SpawnInCells('?', ObjectKit.TreasureBlock, 0.5f);
+        level.SpawnInCells('k', ObjectKit.Crate, 0.5f);
+        level.SpawnInCells('Y', ObjectKit.Spring, 0);
+        level.SpawnInCells('V', ObjectKit.FallingPlank, 0.8f);
+        level.SpawnInCells('q', ObjectKit.FireGrate, 0);
+        level.SpawnInCells('M', CreatureKit.Flower, 0);
+        level.SpawnInCells('N', CreatureKit.Fish, 0.9f);
+        level.SpawnInCells('K', CreatureKit.Hive, 1.2f);
+        level.SpawnInCells('Q', ObjectKit.Blade, 0.5f);
 
         // Groups wrap what is already placed, so they come last.
         foreach (var e in level.Entries.OrderBy(e => e.Kind is "reset" or "activate" ? 1 : 0)) Read(level, e, root);

@@ -15,6 +15,9 @@ public sealed record RuntimeOptions
     /// <summary>Size of the screen in pixels (the desktop host updates it when the window changes).</summary>
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Whether the first unexpected fault is fatal; null takes <see cref="FaultPolicy.StrictByDefault"/>.</summary>
+    public bool? StrictFaults { get; init; }
 }
 
 /// <summary>
@@ -40,7 +43,8 @@ public sealed partial class GameRuntime : IDisposable
     private GameRuntime(RuntimeOptions options)
     {
         Clock = new FrameClock();
-        Input = new InputState();
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState(Screen);
         Routines = new RoutineScheduler(Clock);
         DelayedCalls = new DelayedCalls(Clock);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
@@ -49,7 +53,7 @@ public sealed partial class GameRuntime : IDisposable
         Scenes = new SceneLoader(this, options.Scenes);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(Clock);
-        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        if (options.StrictFaults is { } strict) Faults.Strict = strict;
     }
 
     /// <summary>The current runtime.</summary>
@@ -105,14 +109,14 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>Set once something asked the app to quit; hosts stop their loop.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Raised after input is read for the frame (the UI dispatches the pointer here).</summary>
-    public event Action? InputRead;
-
-    /// <summary>Raised after the per-frame moments, routines and delayed calls, before the after-frame moments (animation runs here).</summary>
-    public event Action? UpdatesDone;
-
-    /// <summary>Raised at the very end of a frame, after destroys and scene loads.</summary>
-    public event Action? FrameEnded;
+    // The systems that run at their own steps of Frame, each made on first use. Null until then.
+    internal UiEventSystem? Pointer;
+    internal UiNavigation? Navigation;
+    internal AnimationSystem? Animation;
+    internal AudioSystem? Audio;
+    internal StandInAdvertising? StandInAds;
+    internal AppPause? Pause;
+    internal InputRecorder? Recorder;
 
     /// <summary>Every live object of the scene, including inactive ones, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
