@@ -82,13 +82,17 @@ public sealed partial class PlayerController
         SoundManager.PlaySfx(waterSwimSounds[GameRandom.Range(0, waterSwimSounds.Length)], waterSwimSoundVolume);
     }
 
-    /// <summary>The chest probe switches between the water and the ground parameter sets; entering splashes.</summary>
+    /// <summary>
+    /// The chest probe switches between the water and the ground parameter sets; entering splashes.
+    /// A stroke at the surface lifts the chest out for a moment: the swimmer leaves the water only
+    /// on ground, or where no water lies under him.
+    /// </summary>
     private void CheckWater()
     {
         if (zones.waterChecker == null) return;
         if (PlayerState == PlayerState.Water)
         {
-            if (zones.waterChecker.isInWater) return;
+            if (zones.waterChecker.isInWater || StillOverWater()) return;
             PlayerState = PlayerState.Ground;
             SetupParameter();
             Trace.Event("waterExit");
@@ -100,6 +104,16 @@ public sealed partial class PlayerController
             PlaySwimSound();
             Trace.Event("waterEnter");
         }
+    }
+
+    /// <summary>How far under the chest the water of a surface stroke may lie: more than a stroke lifts it.</summary>
+    private const float SurfaceStrokeReach = 1.5f;
+
+    private bool StillOverWater()
+    {
+        if (isGrounded || zones.waterChecker == null) return false;
+        var chest = Transform.Position + new Vector3(zones.waterChecker.checkOffset.X, zones.waterChecker.checkOffset.Y, 0);
+        return Physics.Raycast(chest, -Vector3.UnitY, out _, SurfaceStrokeReach, zones.waterChecker.layerAsWater, TriggerRule.Collide);
     }
 
     /// <summary>Now and then a few bubbles rise from a swimming player's head.</summary>
