@@ -73,9 +73,10 @@ public sealed class DesktopWindow : IDisposable
     /// <see cref="FrameLengthRule"/>: one frame of <paramref name="fixedDt"/> seconds, or of the
     /// length <paramref name="script"/> recorded; else, capped, as many frames of the cap's period
     /// as the real time since the last call owes (none, one, or a few after a slow frame), uncapped
-    /// one frame of that real time. The due events of <paramref name="script"/> go in before each frame.
+    /// one frame of that real time. The due events of <paramref name="script"/> go in before each frame;
+    /// no frame runs once <paramref name="over"/> says the run is over.
     /// </summary>
-    public void Update(float? fixedDt = null, InputScript? script = null)
+    public void Update(float? fixedDt = null, InputScript? script = null, Func<bool>? over = null)
     {
         frameBegan = Stopwatch.GetTimestamp();
         ApplyScreenSize();
@@ -88,7 +89,7 @@ public sealed class DesktopWindow : IDisposable
         else if (appliedFrameRate > 0)
         {
             var period = 1f / appliedFrameRate;
-            for (var n = frameLengths.FramesOwed(runtime, elapsed, period); n > 0; n--) Step(script, period);
+            for (var n = frameLengths.FramesOwed(runtime, elapsed, period); n > 0 && over?.Invoke() != true; n--) Step(script, period);
         }
         else Step(script, frameLengths.Next(runtime, elapsed));
         RaylibAudio.Update(runtime);
@@ -109,7 +110,7 @@ public sealed class DesktopWindow : IDisposable
     public bool RunFrame(FrameStats? stats, Func<bool> isLast, float? fixedDt = null, InputScript? script = null, string? screenshotPath = null)
     {
         stats?.BeginFrame();
-        Update(fixedDt, script);
+        Update(fixedDt, script, isLast);
         stats?.EndUpdate();
         var last = isLast();
         Draw(last ? screenshotPath : null, stats: stats);
