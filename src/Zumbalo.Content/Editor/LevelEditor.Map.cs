@@ -295,17 +295,15 @@ public sealed partial class LevelEditor
     private Vector2? FaultPlace()
     {
         if (fault is null) return null;
-        var (line, row) = session.Document.AtFileLine(fault.Line);
-        if (line is EntryLine e) return new Vector2(e.X, e.Y);
-        if (line is GridBlock g && row >= 0) return new Vector2(fault.Column - 1, g.Height - 1 - row);
-        return null;
+        var (entry, cell) = session.Document.Place(fault);
+        if (entry is not null) return new Vector2(entry.X, entry.Y);
+        return cell is { } c ? new Vector2(c.x, c.y) : null;
     }
 
     private void ShowFault()
     {
         if (fault is null) return;
-        var (line, _) = session.Document.AtFileLine(fault.Line);
-        if (line is EntryLine e) Select(session.Document.Entries.ToList().IndexOf(e));
+        if (session.Document.Place(fault).entry is { } e) Select(session.Document.Entries.ToList().IndexOf(e));
         if (FaultPlace() is { } p && mapArea is not null)
         {
             // Bring the fault into view if it is off screen.
