@@ -54,7 +54,7 @@ public sealed class FullScreenAdView : Behaviour
     private void Present(FullScreenAd ad)
     {
         current = ad;
-        var house = HouseAds.For(ad.Sequence);
+        var house = HouseAds.For(ad.Sequence, Runtime!.Scenes.ActiveName);
         if (art != null) art.Sprite = house.Art.Value;
         if (title != null) title.Text = house.Title;
         if (tagline != null) tagline.Text = house.Tagline;

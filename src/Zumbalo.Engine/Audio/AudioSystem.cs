@@ -17,7 +17,7 @@ internal sealed class AudioSystem
         if (runtime.Services.Get<AudioSystem>() is { } existing) return existing;
         var system = new AudioSystem(runtime);
         runtime.Services.Set(system);
-        runtime.FrameEnded += system.Advance;
+        runtime.Audio = system;
         return system;
     }
 
@@ -31,7 +31,7 @@ internal sealed class AudioSystem
 
     public void Remove(AudioSource source) => sources.Remove(source);
 
-    private void Advance()
+    internal void Advance()
     {
         var dt = runtime.Clock.UnscaledDeltaTime;
         var frame = runtime.Clock.FrameCount;

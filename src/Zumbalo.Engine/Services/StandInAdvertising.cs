@@ -26,7 +26,7 @@ public sealed class StandInAdvertising : IAdvertising
     {
         this.runtime = runtime;
         this.timings = timings ?? new AdTimings();
-        runtime.FrameEnded += Tick;
+        runtime.StandInAds = this;
     }
 
     public bool IsInitialized { get; private set; }
@@ -110,7 +110,7 @@ public sealed class StandInAdvertising : IAdvertising
         }
     }
 
-    private void Tick()
+    internal void Tick()
     {
         var dt = runtime.Clock.UnscaledDeltaTime;
         if (Showing is { } ad) ad.Elapsed += dt;

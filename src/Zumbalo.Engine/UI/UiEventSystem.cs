@@ -28,7 +28,7 @@ public sealed class UiEventSystem
     private UiEventSystem(GameRuntime runtime)
     {
         this.runtime = runtime;
-        runtime.InputRead += OnInputRead;
+        runtime.Pointer = this;
     }
 
     /// <summary>The runtime's event system, made and hooked to its input on first use.</summary>
@@ -132,7 +132,7 @@ public sealed class UiEventSystem
 
     // ---- the frame ------------------------------------------------------------------------------
 
-    private void OnInputRead()
+    internal void DispatchInput()
     {
         frame++;
         var input = runtime.Input;

@@ -13,6 +13,7 @@ public static class PlayOptions
     private const string InvulnerableKey = "AssistInvulnerable";
     private const string ForgivingJumpsKey = "AssistForgivingJumps";
     private const string TimeAttackKey = "TimeAttack";
+    private const string SteadyCameraKey = "SteadyCamera";
 
     /// <summary>How many recorded runs the data folder keeps when <see cref="KeepRuns"/> is on.</summary>
     public const int RunsKept = 5;
@@ -54,6 +55,16 @@ public static class PlayOptions
     {
         get => Prefs.GetInt(TimeAttackKey, 0) == 1;
         set => Prefs.SetInt(TimeAttackKey, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// The level camera keeps its height while the hero hops on the same ground ("Steady") instead
+    /// of following every jump ("Classic", the default). Not an assist: it changes only the view.
+    /// </summary>
+    public static bool SteadyCamera
+    {
+        get => Prefs.GetInt(SteadyCameraKey, 0) == 1;
+        set => Prefs.SetInt(SteadyCameraKey, value ? 1 : 0);
     }
 
     /// <summary>True while any assist changes how the game plays.</summary>
