@@ -113,8 +113,8 @@ public static class PanelKit
         var radius = 44 * p.Texel;
         var outer = Box(Vector2.Zero, new(1 - 2 * p.Texel, 1 - 2 * p.Texel), radius);
         var band = outer.Grow(-2 * p.Texel);
-        var hole = outer.Grow(-11 * p.Texel);
-        p.Fill(outer.Subtract(outer.Grow(-13 * p.Texel)), Palette.Ink);
+        var hole = outer.Grow(-15 * p.Texel);
+        p.Fill(outer.Subtract(outer.Grow(-17 * p.Texel)), Palette.Ink);
         p.Fill(band.Subtract(hole), Palette.BananaYellow);
         return new Sprite(p.ToTexture("focus-ring"), border: SpriteBorder.Uniform(52), pixelsPerUnit: Texels, name: "focus-ring");
     }

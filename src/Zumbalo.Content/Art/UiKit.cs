@@ -49,7 +49,7 @@ public static class UiKit
     /// <summary>Give <paramref name="button"/> a bright ring around its edge that shows while it holds the keyboard or gamepad focus.</summary>
     public static UiButton WithFocusRing(UiButton button)
     {
-        var ring = UiRect.CreateStretched(button.SceneObject, "FocusRing", -9, -9, -9, -9);
+        var ring = UiRect.CreateStretched(button.SceneObject, "FocusRing", -11, -11, -11, -11);
         Image(ring, PanelKit.FocusRing, ImageType.Sliced).RaycastTarget = false;
         ring.SceneObject.SetActive(false);
         button.FocusMark = ring.SceneObject;
