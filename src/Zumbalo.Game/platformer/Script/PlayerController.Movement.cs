@@ -164,6 +164,9 @@ public sealed partial class PlayerController
         var gap = pos.Y - hit.Point.Y;
         var tolerance = mover.SkinWidth + 0.01f + (DeltaPos.Y != 0 ? 0.1f : 0);
         if (gap > tolerance) return;
+        // Standing means on top. A moving plank's corner met by the side of the probe, above his
+        // feet, would carry him along beside it in mid-air; the mover lets him slide down past it.
+        if (DeltaPos != Vector3.Zero && gap < -mover.SkinWidth && hit.Normal.Y < MathF.Cos(mover.SlopeLimit * MathUtil.Deg2Rad)) return;
         isGrounded = true;
 
         // Edge push: resting on a rim with nothing right below slides the player the way it faces.
