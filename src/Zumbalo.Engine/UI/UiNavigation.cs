@@ -36,6 +36,12 @@ public sealed class UiNavigation
     /// <summary>True on a frame whose Escape or Backspace press an open panel took; the game then leaves that key alone.</summary>
     public bool BackTakenThisFrame { get; private set; }
 
+    /// <summary>
+    /// Set while a control takes the next key for itself (a controls screen waiting for the key to
+    /// bind): navigation then leaves every key alone, Escape included, and the game gets no back press.
+    /// </summary>
+    public bool KeysTaken { get; set; }
+
     /// <summary>True on a frame whose Enter or Space press went to a focused button.</summary>
     public bool PressTakenThisFrame { get; private set; }
 
@@ -86,6 +92,11 @@ public sealed class UiNavigation
         foreach (var scope in scopes)
             if (scope.Focused is { } f) f.IsFocused = (onKeys || scope.ShowFocusAtOnce) && scope == top && f.CanInteract && f.SceneObject.ActiveInHierarchy;
         if (top is null) return;
+        if (KeysTaken)
+        {
+            BackTakenThisFrame = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace);
+            return;
+        }
 
         if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace)) && top.HasBack)
         {
