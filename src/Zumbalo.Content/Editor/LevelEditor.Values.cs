@@ -6,20 +6,19 @@ namespace Zumbalo.Content;
 
 public sealed partial class LevelEditor
 {
-    [NonCopied] private bool settingsOpen;
     [NonCopied] private readonly List<SceneObject> rowObjects = new();
 
     public void Select(int entry)
     {
         session.Selected = entry;
-        if (entry >= 0) settingsOpen = false;
+        if (entry >= 0) session.SettingsOpen = false;
         RebuildPanel();
     }
 
     public void ToggleSettings()
     {
-        settingsOpen = !settingsOpen;
-        if (settingsOpen) session.Selected = -1;
+        session.SettingsOpen = !session.SettingsOpen;
+        if (session.SettingsOpen) session.Selected = -1;
         RebuildPanel();
     }
 
@@ -30,7 +29,7 @@ public sealed partial class LevelEditor
         foreach (var o in rowObjects) Destroy(o);
         rowObjects.Clear();
         var entry = LevelEditing.EntryAt(session.Document, session.Selected);
-        valuesPanel.SetActive(entry is not null || settingsOpen);
+        valuesPanel.SetActive(entry is not null || session.SettingsOpen);
         var y = 0f;
         if (entry is not null)
         {
@@ -53,7 +52,7 @@ public sealed partial class LevelEditor
             ActionButton(y, 1, "Delete (Del)", Palette.Coral, DeleteSelected);
             return;
         }
-        if (!settingsOpen) return;
+        if (!session.SettingsOpen) return;
         valuesTitle.Text = "Level settings";
         foreach (var key in LevelParser.HeaderKeys.OrderBy(k => k == "title" ? 0 : 1))
         {
