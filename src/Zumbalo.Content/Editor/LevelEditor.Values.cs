@@ -44,8 +44,10 @@ public sealed partial class LevelEditor
             {
                 var kind = KindOf($"{entry.Kind}.{key}", key);
                 var bad = fault is not null && FaultIsAbout(entry) && fault.Problem.Contains($"'{key}'");
-                y = Row(y, key, entry.Get(key) ?? "", Hint($"{entry.Kind}.{key}", kind) + " · empty: its own", bad,
-                    v => session.Editing.SetValue(index, key, v.Trim()));
+                var choices = EntryValueChoices.For(entry.Kind, key);
+                var hint = choices is null ? Hint($"{entry.Kind}.{key}", kind) : "click for the next";
+                y = Row(y, key, entry.Get(key) ?? "", hint + " · empty: its own", bad,
+                    v => session.Editing.SetValue(index, key, v.Trim()), choices);
             }
             y += 6;
             ActionButton(y, 0, "Copy (Ctrl+D)", Palette.SkyDeep, Duplicate);
@@ -58,8 +60,9 @@ public sealed partial class LevelEditor
         {
             var kind = KindOf(key, key);
             var bad = fault is not null && fault.Problem.Contains($"'{key}'");
-            y = Row(y, key, session.Document.Setting(key) ?? "", Hint(key, kind), bad, v => session.Editing.SetSetting(key, v.Trim()),
-                Choices(kind));
+            var choices = Choices(kind);
+            y = Row(y, key, session.Document.Setting(key) ?? "", Hint(key, kind) + (choices is null ? "" : " · click for the next"), bad,
+                v => session.Editing.SetSetting(key, v.Trim()), choices);
         }
     }
 
