@@ -50,6 +50,15 @@ public sealed class EditorSession
     /// <summary>The session of a runtime, or null when nothing is being edited.</summary>
     public static EditorSession? Of(GameRuntime runtime) => runtime.Services.Get<EditorSession>();
 
+    /// <summary>A session on a new level, named as "My levels" would name it, for an editor opened without one.</summary>
+    public static EditorSession Start(GameRuntime runtime)
+    {
+        var name = runtime.Services.Get<DataFolder>() is { } folder ? new MyLevels(folder.Path).FreeName("My level") : "My level";
+        var session = new EditorSession(name, LevelDocument.NewLevel(name));
+        runtime.Services.Set(session);
+        return session;
+    }
+
     /// <summary>Open <paramref name="document"/> for editing as <paramref name="name"/> and go to the editor.</summary>
     public static void Open(GameRuntime runtime, string name, LevelDocument document)
     {
