@@ -23,7 +23,7 @@ public static class HeadlessHost
                 if (stats is not null)
                 {
                     stats.Add(FramePhase.Update, stats.FrameElapsedMs - stats.Spent(FramePhase.Physics));
-                    stats.EndFrame();
+                    stats.EndFrame(runtime.Clock.UnscaledDeltaTime);
                 }
                 frames++;
             }
