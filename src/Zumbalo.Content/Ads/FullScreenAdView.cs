@@ -6,6 +6,8 @@ namespace Zumbalo.Content;
 /// <summary>
 /// Draws the full-screen ad the advertising package has up: the house ad's picture and texts, the
 /// countdown that turns into a close button, and for a rewarded video its progress and reward.
+/// While no ad is up it holds the next house ad's picture and texts, so that on a canvas that keeps
+/// its panels ready, the ad opens with nothing left to draw.
 /// </summary>
 public sealed class FullScreenAdView : Behaviour
 {
@@ -24,6 +26,8 @@ public sealed class FullScreenAdView : Behaviour
     public UiText? progressText;
 
     [NonCopied] private FullScreenAd? current;
+    [NonCopied] private int nextSequence;
+    [NonCopied] private int heldSequence = -1;
 
     protected override void OnFrame()
     {
@@ -33,6 +37,7 @@ public sealed class FullScreenAdView : Behaviour
         if (ad == null)
         {
             current = null;
+            HoldNext();
             return;
         }
         if (ad != current) Present(ad);
@@ -54,11 +59,24 @@ public sealed class FullScreenAdView : Behaviour
     private void Present(FullScreenAd ad)
     {
         current = ad;
-        var house = HouseAds.For(ad.Sequence);
+        nextSequence = ad.Sequence + 1;
+        Hold(HouseAds.For(ad.Sequence), ad.Kind == AdKind.RewardedVideo);
+    }
+
+    // Ads come in turn, most often an interstitial: that one is made ready once its picture is painted.
+    private void HoldNext()
+    {
+        var house = HouseAds.For(nextSequence);
+        if (heldSequence == nextSequence || !house.Art.IsValueCreated) return;
+        heldSequence = nextSequence;
+        Hold(house, rewarded: false);
+    }
+
+    private void Hold(HouseAd house, bool rewarded)
+    {
         if (art != null) art.Sprite = house.Art.Value;
         if (title != null) title.Text = house.Title;
         if (tagline != null) tagline.Text = house.Tagline;
-        var rewarded = ad.Kind == AdKind.RewardedVideo;
         if (badge != null) badge.Text = rewarded ? "REWARDED VIDEO" : "AD";
         if (badgeBox != null) badgeBox.SizeDelta = badgeBox.SizeDelta with { X = rewarded ? 250 : 84 };
     }

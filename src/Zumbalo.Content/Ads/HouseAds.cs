@@ -15,6 +15,16 @@ internal static class HouseAds
             new(HouseAdArt.SpinArena), new(HouseAdArt.SpinArenaIcon)),
     };
 
+    /// <summary>Paint every house ad's picture and icon in spare time from now, so none is painted as an ad opens.</summary>
+    public static Task WarmUp() => BackgroundWork.Run(() =>
+    {
+        foreach (var ad in All)
+        {
+            _ = ad.Art.Value;
+            _ = ad.Icon.Value;
+        }
+    });
+
     /// <summary>The ad to show <paramref name="turn"/> (wraps around).</summary>
     public static HouseAd For(int turn) => All[(turn % All.Count + All.Count) % All.Count];
 }

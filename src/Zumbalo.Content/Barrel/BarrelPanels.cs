@@ -12,7 +12,9 @@ public static class BarrelPanels
 
     public static void Build(barrelGameManager gm, MonkeyBoyScript monkey, float effectsVolume)
     {
-        var root = Canvas.Create("BarrelMenu").SceneObject;
+        var menu = Canvas.Create("BarrelMenu");
+        menu.KeepPanelsReady = true;
+        var root = menu.SceneObject;
         gm.StartUI = BuildStart(root, gm);
         gm.DuringUI = BuildDuring(root, gm, monkey);
         gm.WinUI = BuildWin(root, gm, effectsVolume);

@@ -68,6 +68,7 @@ public static class LevelUi
     private static void BuildMenu(LevelData level)
     {
         var canvas = Canvas.Create("Menu", sortOrder: 2);
+        canvas.KeepPanelsReady = true;
         var root = canvas.SceneObject;
         root.Tag = "Menu";
         root.AddBehaviour<maxads>();
