@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Zumbalo;
 
@@ -19,60 +20,75 @@ internal sealed record CommandLine
     public string? StatsPath { get; init; }
     public string? RecordPath { get; init; }
     public bool WatchLevels { get; init; }
+    public bool Strict { get; init; }
+    /// <summary>The player asked for the list of flags (--help or -h).</summary>
+    public bool Help { get; init; }
 
-    public const string Usage = """
-        Usage: Zumbalo [options]
-          --scene NAME        start in that scene instead of "HomeScene"
-          --headless          no window, no audio device
-          --frames N          quit after N frames
-          --fixed-dt S        every frame lasts S seconds (headless default 1/60)
-          --input FILE        replay a timed input script
-          --trace FILE        write one JSON object per frame
-          --screenshot FILE   write a PNG of the last frame (window only)
-          --data-dir DIR      where preferences and logs live
-          --seed N            seed every random draw
-          --list-scenes       print the build list and exit
-          --uncapped          no frame cap and no vsync (to measure)
-          --stats FILE        at exit, write frame times, phases, draws and memory as JSON
-          --record FILE       write the run's real input as an input script (with its scene, seed and frame times)
-          --watch-levels      reload a level when its file is saved (or on F5), at the last checkpoint
-        """;
+    /// <summary>One flag: its name, the name of its value (null for a switch), its line of help and what it sets.</summary>
+    private sealed record Flag(string Name, string? ValueName, string Help, Func<CommandLine, string, CommandLine> Apply);
+
+    /// <summary>Every flag the game takes; the parser and the usage text both read this list.</summary>
+    private static readonly Flag[] Flags =
+    [
+        new("--scene", "NAME", "start in that scene instead of \"HomeScene\"", (c, v) => c with { Scene = v }),
+        new("--headless", null, "no window, no audio device", (c, _) => c with { Headless = true }),
+        new("--frames", "N", "quit after N frames", (c, v) => c with { Frames = PositiveInt("--frames", v) }),
+        new("--fixed-dt", "S", "every frame lasts S seconds (headless default 1/60)", (c, v) => c with { FixedDt = PositiveFloat("--fixed-dt", v) }),
+        new("--input", "FILE", "replay a timed input script", (c, v) => c with { InputPath = v }),
+        new("--trace", "FILE", "write one JSON object per frame", (c, v) => c with { TracePath = v }),
+        new("--screenshot", "FILE", "write a PNG of the last frame (window only)", (c, v) => c with { ScreenshotPath = v }),
+        new("--data-dir", "DIR", "where preferences and logs live", (c, v) => c with { DataDir = v }),
+        new("--seed", "N", "seed every random draw", (c, v) => c with { Seed = AnyInt("--seed", v) }),
+        new("--list-scenes", null, "print the build list and exit", (c, _) => c with { ListScenes = true }),
+        new("--uncapped", null, "no frame cap and no vsync (to measure)", (c, _) => c with { Uncapped = true }),
+        new("--stats", "FILE", "at exit, write frame times, phases, draws and memory as JSON", (c, v) => c with { StatsPath = v }),
+        new("--record", "FILE", "write the run's real input as an input script (with its scene, seed and frame times)", (c, v) => c with { RecordPath = v }),
+        new("--watch-levels", null, "reload a level when its file is saved (or on F5), at the last checkpoint", (c, _) => c with { WatchLevels = true }),
+        new("--strict", null, "the first fault in game code ends the run with its stack (status 1)", (c, _) => c with { Strict = true }),
+        new("--help", null, "print this list and exit (also -h)", (c, _) => c with { Help = true }),
+    ];
+
+    /// <summary>The list of flags, as --help and a bad command line print it.</summary>
+    public static string Usage { get; } = BuildUsage();
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder("Usage: Zumbalo [options]\n");
+        foreach (var f in Flags)
+        {
+            var head = f.ValueName is null ? f.Name : $"{f.Name} {f.ValueName}";
+            text.Append("  ").Append(head.PadRight(20)).Append(f.Help).Append('\n');
+        }
+        return text.ToString().TrimEnd('\n');
+    }
 
     /// <summary>Parse the arguments; on a fault returns null and the reason.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;
         var cl = new CommandLine();
-        for (var i = 0; i < args.Length; i++)
+        // `dotnet run -- ...` passes the flags after its own `--`; the built executable takes the same line.
+        var start = args.Length > 0 && args[0] == "--" ? 1 : 0;
+        for (var i = start; i < args.Length; i++)
         {
-            var flag = args[i];
-            string Value()
+            var name = args[i] == "-h" ? "--help" : args[i];
+            var flag = Array.Find(Flags, f => f.Name == name);
+            if (flag is null)
+            {
+                error = $"Unknown flag '{args[i]}'.";
+                return null;
+            }
+            var value = "";
+            if (flag.ValueName is not null)
             {
                 if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new FormatException($"{flag} needs a value.");
-                return args[++i];
-            }
-            try
-            {
-                cl = flag switch
                 {
-                    "--scene" => cl with { Scene = Value() },
-                    "--headless" => cl with { Headless = true },
-                    "--frames" => cl with { Frames = PositiveInt(flag, Value()) },
-                    "--fixed-dt" => cl with { FixedDt = PositiveFloat(flag, Value()) },
-                    "--input" => cl with { InputPath = Value() },
-                    "--trace" => cl with { TracePath = Value() },
-                    "--screenshot" => cl with { ScreenshotPath = Value() },
-                    "--data-dir" => cl with { DataDir = Value() },
-                    "--seed" => cl with { Seed = AnyInt(flag, Value()) },
-                    "--list-scenes" => cl with { ListScenes = true },
-                    "--uncapped" => cl with { Uncapped = true },
-                    "--stats" => cl with { StatsPath = Value() },
-                    "--record" => cl with { RecordPath = Value() },
-                    "--watch-levels" => cl with { WatchLevels = true },
-                    _ => throw new FormatException($"Unknown flag '{flag}'."),
-                };
+                    error = $"{flag.Name} needs a value.";
+                    return null;
+                }
+                value = args[++i];
             }
+            try { cl = flag.Apply(cl, value); }
             catch (FormatException ex)
             {
                 error = ex.Message;

@@ -15,6 +15,13 @@ namespace Zumbalo
         public static int Run(string[] args)
         {
             try { return RunChecked(args); }
+            catch (FaultException ex)
+            {
+                // --strict asked for it: the whole story on standard error too.
+                Log.Error($"The game stopped: {ex}");
+                Console.Error.WriteLine($"Zumbalo stopped at the first fault: {ex}");
+                return 1;
+            }
             catch (Exception ex)
             {
                 // The last guard: one line for the player, the whole story in the log.
@@ -33,6 +40,11 @@ namespace Zumbalo
                 Console.Error.WriteLine(error);
                 Console.Error.WriteLine(CommandLine.Usage);
                 return 2;
+            }
+            if (cl.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
             }
 
             var catalog = GameContent.CreateCatalog();
@@ -104,6 +116,7 @@ namespace Zumbalo
                 Scenes = catalog,
                 Prefs = prefs,
                 Seed = cl.Seed ?? script?.Seed,
+                StrictFaults = cl.Strict ? true : null,
             });
             runtime.Services.Set(new DataFolder(dataDir));
             runtime.Services.Set(Game.ControlBindings.Create(prefs));

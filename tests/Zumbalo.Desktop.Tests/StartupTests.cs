@@ -70,4 +70,35 @@ public sealed class StartupTests : IDisposable
         }
         finally { File.Delete(file); }
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--", "--help")]
+    public void HelpPrintsEveryFlagAndExitsZero(params string[] args)
+    {
+        var saved = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        int status;
+        try { status = App.Run(args); }
+        finally { Console.SetOut(saved); }
+        Assert.Equal(0, status);
+        foreach (var flag in new[] { "--scene NAME", "--headless", "--frames N", "--watch-levels", "--help" })
+            Assert.Contains(flag, output.ToString());
+    }
+
+    [Theory]
+    // the built executable takes the same line as `dotnet run -- ...`
+    [InlineData(0, "--", "--list-scenes")]
+    [InlineData(2, "--list-scenes", "--")]
+    [InlineData(2, "--bogus")]
+    [InlineData(2, "--frames")]
+    public void ALeadingDoubleDashIsTakenAndAnythingElseUnknownIsRefused(int expected, params string[] args)
+    {
+        var saved = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        try { Assert.Equal(expected, Run(args).status); }
+        finally { Console.SetOut(saved); }
+    }
 }

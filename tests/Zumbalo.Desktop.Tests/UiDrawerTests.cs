@@ -11,9 +11,10 @@ namespace Zumbalo.Desktop.Tests;
 public class UiDrawerTests
 {
     [SkippableTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TextIsDrawnWithTheUiFontOrItsFallback(bool fontFilePresent)
+    [InlineData(UiTestWindow.FontFound, true)]
+    [InlineData("/nonexistent/font.ttf", false)]
+    [InlineData(null, false)]
+    public void TextIsDrawnWithTheUiFontOrItsFallback(string? fontPath, bool trueType)
     {
         WindowTest.NeedDisplay();
         using var window = new UiTestWindow(build: _ =>
@@ -21,8 +22,8 @@ public class UiDrawerTests
             var canvas = Canvas.Create().SceneObject;
             var text = UiKit.Label(canvas, "Text", "Zumbalo ★ x12", 64, EngineColor.White, Anchor.Center, Vector2.Zero, new(800, 120));
             text.ShrinkToFit = false;
-        }, fontPath: fontFilePresent ? "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" : "/nonexistent/font.ttf");
-        Assert.Equal(fontFilePresent, UiDrawer.UsesTrueTypeFont);
+        }, fontPath: fontPath);
+        Assert.Equal(trueType, UiDrawer.UsesTrueTypeFont);
 
         var frame = window.Render(new Raylib_cs.Color(0, 0, 0, 255));
         var lit = frame.Count(240, 300, 800, 120, c => c.R > 200 && c.G > 200 && c.B > 200);

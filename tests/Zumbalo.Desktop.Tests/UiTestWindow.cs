@@ -7,7 +7,10 @@ namespace Zumbalo.Desktop.Tests;
 /// <summary>A raylib window (1280×720 unless asked) with a fresh runtime whose scene is built in code, for drawing the UI and reading the pixels back.</summary>
 internal sealed class UiTestWindow : IDisposable
 {
-    public UiTestWindow(Action<GameRuntime> build, string fontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", int width = 1280, int height = 720)
+    /// <summary>Stands for "the font the game would find" as a font path.</summary>
+    public const string FontFound = "(found)";
+
+    public UiTestWindow(Action<GameRuntime> build, string? fontPath = FontFound, int width = 1280, int height = 720)
     {
         Log.EchoToConsole = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -16,9 +19,8 @@ internal sealed class UiTestWindow : IDisposable
         Thread.Sleep(250);
         Raylib.InitWindow(width, height, "Zumbalo UI test");
         Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
-        Runtime.Input.ScreenHeight = height;
         Runtime.Scenes.LoadFromCode("UI test", build);
-        UiDrawer.Init(Runtime, fontPath);
+        UiDrawer.Init(Runtime, fontPath == FontFound ? FontLocator.Find() : fontPath);
         Runtime.Step(2);
     }
 

@@ -38,6 +38,7 @@ public class FaultPolicyTests
             bad.ThrowInFrame = true;
             good = new SceneObject("good").AddBehaviour<Faulty>();
         });
+        scene.Runtime.Faults.Expect("broken frame");
         Log.Clear();
         scene.Step(60);
 
@@ -57,6 +58,7 @@ public class FaultPolicyTests
         Faulty? host = null;
         using var scene = new TestScene(_ => host = new SceneObject("host").AddBehaviour<Faulty>());
         scene.Step();
+        scene.Runtime.Faults.Expect("broken condition");
         Log.Clear();
         var routine = host!.StartRoutine(host.ThrowingCondition());
         scene.Step(10);
@@ -72,6 +74,7 @@ public class FaultPolicyTests
         Faulty? host = null;
         using var scene = new TestScene(_ => host = new SceneObject("host").AddBehaviour<Faulty>());
         scene.Step();
+        scene.Runtime.Faults.Expect("broken call");
         Log.Clear();
         host!.CallRepeating(nameof(Faulty.Boom), 0, 0.1f);
         scene.Step(60);
@@ -83,6 +86,7 @@ public class FaultPolicyTests
     public void EverySubscriberOfAnEngineEventRunsWhenOneFails()
     {
         using var scene = new TestScene();
+        scene.Runtime.Faults.Expect("broken subscriber");
         Log.Clear();
         var heard = 0;
         scene.Runtime.FrameEnded += () => throw new InvalidOperationException("broken subscriber");
@@ -111,6 +115,7 @@ public class FaultPolicyTests
     {
         UiButton? button = null;
         using var scene = new TestScene(_ => button = new SceneObject("button").AddBehaviour<UiButton>());
+        scene.Runtime.Faults.Expect("broken handler");
         Log.Clear();
         var heard = 0;
         button!.Clicked += () => throw new InvalidOperationException("broken handler");
@@ -118,6 +123,58 @@ public class FaultPolicyTests
         ((IPointerClickHandler)button).OnPointerClick();
         Assert.Equal(1, heard);
         Assert.Single(Errors(), e => e.Message.Contains("click") && e.Message.Contains("broken handler"));
+    }
+
+    /// <summary>Throws on its first frame.</summary>
+    private sealed class BrokenAtStart : Behaviour
+    {
+        protected internal override void OnFirstFrame() => throw new InvalidOperationException("broken start");
+    }
+
+    [Fact]
+    public void UnderTheTestHostAFaultNobodyExpectedEndsTheFrameWithItsStack()
+    {
+        using var scene = new TestScene(_ => new SceneObject("bad").AddBehaviour<BrokenAtStart>());
+        Assert.True(scene.Runtime.Faults.Strict);
+        var ex = Assert.Throws<FaultException>(() => scene.Step());
+        Assert.Equal("first frame", ex.Fault.Moment);
+        Assert.Contains("'bad' (BrokenAtStart)", ex.Message);
+        Assert.Contains(nameof(BrokenAtStart.OnFirstFrame), ex.ToString()); // the stack is there
+        Assert.Single(scene.Runtime.Faults.Unexpected);
+    }
+
+    [Fact]
+    public void AStrictFaultCaughtOnItsWayOutStillEndsTheFrame()
+    {
+        using var scene = new TestScene(_ =>
+        {
+            var o = new SceneObject("swallower").AddBehaviour<Faulty>();
+            // Game code that catches everything around a call that faults inside the policy.
+            o.SceneObject.AddBehaviour<Recorder>().OnFrameAction = () =>
+            {
+                try { GameRuntime.Current.Faults.Report("Crate", "open", new InvalidOperationException("lid stuck")); }
+                catch (Exception) { }
+            };
+        });
+        var ex = Assert.Throws<FaultException>(() => scene.Step());
+        Assert.Contains("lid stuck", ex.Message);
+    }
+
+    [Fact]
+    public void WhenNotStrictFaultsAreContainedAndTheUnexpectedOnesListed()
+    {
+        using var scene = new TestScene(_ =>
+        {
+            new SceneObject("bad").AddBehaviour<BrokenAtStart>();
+            new SceneObject("worse").AddBehaviour<Faulty>().ThrowInFrame = true;
+        });
+        scene.Runtime.Faults.Strict = false;
+        scene.Runtime.Faults.Expect("broken frame");
+        Log.Clear();
+        scene.Step(3);
+        var fault = Assert.Single(scene.Runtime.Faults.Unexpected);
+        Assert.Equal(("'bad' (BrokenAtStart)", "first frame"), (fault.Source, fault.Moment));
+        Assert.Equal(4, scene.Runtime.Faults.Count);
     }
 
     [Fact]

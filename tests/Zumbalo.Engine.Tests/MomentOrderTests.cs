@@ -65,6 +65,7 @@ public class MomentOrderTests
             bad.OnFrameAction = () => throw new InvalidOperationException("boom");
             Add(new SceneObject("ok"), journal, "ok");
         });
+        scene.Runtime.Faults.Expect("boom");
         Log.Clear();
         scene.Step(2);
         Assert.Equal(2, journal.Count(j => j == "ok:frame"));

@@ -78,8 +78,8 @@ public static class CourseHelpers
             case "swinga":
             {
                 var axis = v.Point("axis", new Vector2(1, 0));
-                var radius = v.Float("radius", 2);
-                var speed = v.Float("speed", 0.4f);
+                var radius = v.Float("radius", 1);
+                var speed = v.Float("speed", 1);
                 if (parent is null) return null;
                 var swing = BananaBunch(parent, at).AddBehaviour<Swing_A>();
                 swing.Axis = axis.LengthSquared() > 0 ? Vector3.Normalize(new Vector3(axis, 0)) : Vector3.UnitX;

@@ -103,20 +103,15 @@ public static class LevelBuilder
         foreach (var (x, y) in level.Cells('T'))
             Trigger(root, "TurnAround", "TurnAround", new Vector3(x + 0.5f, y + 0.5f, 0), new Vector3(0.4f, 1, 2));
 
-        var runtime = GameRuntime.Current;
-        void Place(char c, SceneObject template, float lift)
-        {
-            foreach (var (x, y) in level.Cells(c)) runtime.Spawn(template, new Vector3(x + 0.5f, y + lift, 0), Quaternion.Identity);
-        }
-        Place('o', ItemKit.Coin, 0.5f);
-        Place('h', ItemKit.Heart, 0.5f);
-        Place('b', ItemKit.Bullet, 0.5f);
-        Place('J', ItemKit.Jetpack, 0.5f);
-        Place('1', ItemKit.Star(1), 0.6f);
-        Place('2', ItemKit.Star(2), 0.6f);
-        Place('3', ItemKit.Star(3), 0.6f);
-        Place('E', EnemyKit.Walker, 0.05f);
-        Place('G', EnemyKit.Gunner, 0.05f);
+        level.SpawnInCells('o', ItemKit.Coin, 0.5f);
+        level.SpawnInCells('h', ItemKit.Heart, 0.5f);
+        level.SpawnInCells('b', ItemKit.Bullet, 0.5f);
+        level.SpawnInCells('J', ItemKit.Jetpack, 0.5f);
+        level.SpawnInCells('1', ItemKit.Star(1), 0.6f);
+        level.SpawnInCells('2', ItemKit.Star(2), 0.6f);
+        level.SpawnInCells('3', ItemKit.Star(3), 0.6f);
+        level.SpawnInCells('E', EnemyKit.Walker, 0.05f);
+        level.SpawnInCells('G', EnemyKit.Gunner, 0.05f);
     }
 
     private static SceneObject Trigger(SceneObject root, string name, string tag, Vector3 pos, Vector3 size)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbalo.Engine;
 
 namespace Zumbalo.Content;
 
@@ -50,5 +51,12 @@ public sealed class LevelData
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < w; x++)
                 if (At(x, y) == c) yield return (x, y);
+    }
+
+    /// <summary>A copy of <paramref name="template"/> in every cell holding <paramref name="c"/>, centred across it and <paramref name="lift"/> above its floor.</summary>
+    public void SpawnInCells(char c, SceneObject template, float lift)
+    {
+        var runtime = GameRuntime.Current;
+        foreach (var (x, y) in Cells(c)) runtime.Spawn(template, new Vector3(x + 0.5f, y + lift, 0), Quaternion.Identity);
     }
 }

@@ -40,7 +40,7 @@ public static partial class LevelParser
         ['r'] = "rock (scenery)",
         ['?'] = "gold block: bump it from below three times for coins, then it turns to stone",
         ['k'] = "crate: breaks at the first bump or hit, sometimes with bananas",
-        ['Y'] = "spring pad (throws the hero 6 units up)",
+        ['Y'] = "spring pad (throws the hero 5 units up; a spring entry sets the height)",
         ['V'] = "falling plank (drops a second after it is stood on, back four seconds later)",
         ['q'] = "fire grate (burns 2 s, out 1.5 s)",
         ['M'] = "biting flower in a pipe",
@@ -60,6 +60,7 @@ public static partial class LevelParser
         ["hill"] = new[] { "depth", "scale" },
         ["laser"] = new[] { "to", "beams", "delay", "on" },
         ["fire"] = new[] { "show", "hide" },
+        ["spring"] = new[] { "height" },
         ["portal"] = new[] { "to" },
         ["jumpzone"] = new[] { "w", "h", "slow" },
         ["path"] = new[] { "w", "points", "speed", "wait", "mode" },
@@ -103,14 +104,110 @@ public static partial class LevelParser
         ["scale"] = LevelValueKind.PositiveNumber,
     };
 
+    /// <summary>The most columns a grid row may have.</summary>
+    public const int MaxWidth = 10_000;
+
+    /// <summary>The most rows a grid may have.</summary>
+    public const int MaxRows = 256;
+
+    /// <summary>The most entry lines a level may have.</summary>
+    public const int MaxEntries = 10_000;
+
+    /// <summary>The largest level file read, in bytes: a full grid and every entry fit well within it.</summary>
+    public const long MaxFileBytes = 8 << 20;
+
+    // Cell coordinates: anywhere on the largest grid, with a margin around it for what hangs outside.
+    private static readonly LevelValueRange Cell = new(-100, MaxWidth + 100);
+    private static readonly LevelValueRange Offset = new(-1000, 1000);
+    private static readonly LevelValueRange Size = new(0.1f, 500);
+    private static readonly LevelValueRange PieceSize = new(0.1f, 50);
+    private static readonly LevelValueRange Planks = new(1, 50, Whole: true);
+    private static readonly LevelValueRange Seconds = new(0, 600);
+    private static readonly LevelValueRange Speed = new(0, 100);
+    private static readonly LevelValueRange Turn = new(-3600, 3600);
+
+    /// <summary>
+    /// The numbers each value may hold, by its key ("kind.key" for an entry value): a point's or a
+    /// list's every number is checked. <c>X</c> and <c>Y</c> are an entry's position.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, LevelValueRange> ValueRanges = new Dictionary<string, LevelValueRange>
+    {
+        ["X"] = Cell,
+        ["Y"] = new(-100, MaxRows + 100),
+        ["camera.below"] = new(-100, 100),
+        ["camera.up"] = new(-100, 100),
+        ["hill.depth"] = new(-200, 200),
+        ["hill.scale"] = new(0.01f, 20),
+        ["laser.to"] = Cell,
+        ["laser.beams"] = new(-50, 50),
+        ["laser.delay"] = Seconds,
+        ["laser.on"] = Seconds,
+        ["fire.show"] = Seconds,
+        ["fire.hide"] = Seconds,
+        ["portal.to"] = Cell,
+        ["jumpzone.w"] = Size,
+        ["jumpzone.h"] = Size,
+        ["path.w"] = Planks,
+        ["path.points"] = Offset,
+        ["path.speed"] = Speed,
+        ["path.wait"] = Seconds,
+        ["rotator.speed"] = Turn,
+        ["swing.length"] = PieceSize,
+        ["swing.angle"] = new(-180, 180),
+        ["swing.speed"] = Turn,
+        ["reset.w"] = Size,
+        ["reset.h"] = Size,
+        ["appear.w"] = Planks,
+        ["appear.rise"] = new(-50, 50),
+        ["activate.w"] = Size,
+        ["activate.h"] = Size,
+        ["activate.area"] = Cell,
+        ["fish.points"] = Offset,
+        ["fish.speed"] = Speed,
+        ["narrator.w"] = Size,
+        ["narrator.h"] = Size,
+        ["entertrigger.w"] = Size,
+        ["entertrigger.h"] = Size,
+        ["entertrigger.fires"] = Cell,
+        ["movewall.w"] = PieceSize,
+        ["movewall.h"] = PieceSize,
+        ["swinga.axis"] = new(-1, 1),
+        ["swinga.radius"] = PieceSize,
+        ["swinga.speed"] = Speed,
+        ["pipe.size"] = new(0.1f, 20),
+        ["pipe.to"] = Cell,
+        ["wind.width"] = Size,
+        ["wind.height"] = Size,
+        ["wind.lift"] = Speed,
+        ["zone.width"] = Size,
+        ["zone.height"] = Size,
+        ["zone.push"] = new(-100, 100),
+        ["zone.speed"] = Speed,
+        ["zone.jump"] = new(0, 100),
+        ["zone.gravity"] = new(-500, 500),
+        ["platform.width"] = PieceSize,
+        ["platform.to"] = Cell,
+        ["platform.speed"] = Speed,
+        ["platform.wait"] = Seconds,
+        ["spinner.radius"] = PieceSize,
+        ["spinner.planks"] = Planks,
+        ["spinner.speed"] = Turn,
+    };
+
     [GeneratedRegex(@"^([\w.]+)\s*=\s*(.*)$")]
     private static partial Regex HeaderRegex();
 
     [GeneratedRegex(@"^(\w+)=(.*)$", RegexOptions.Singleline)]
     private static partial Regex PairRegex();
 
-    public static LevelData ParseFile(string path, int number) =>
-        Parse(File.ReadAllText(path), Path.GetFileName(path), number);
+    public static LevelData ParseFile(string path, int number)
+    {
+        var file = Path.GetFileName(path);
+        var bytes = new FileInfo(path).Length;
+        if (bytes > MaxFileBytes)
+            throw new LevelFormatException(file, 1, 1, $"the file holds {bytes / (1 << 20)} MB; a level file is at most {MaxFileBytes / (1 << 20)} MB");
+        return Parse(File.ReadAllText(path), file, number);
+    }
 
     public static LevelData Parse(string text, string file, int number)
     {
@@ -136,6 +233,10 @@ public static partial class LevelParser
                     gridDone = true;
                     continue;
                 }
+                if (row.Length > MaxWidth)
+                    throw new LevelFormatException(file, lineNo, MaxWidth + 1, $"a grid row is at most {MaxWidth} cells long, this one {row.Length}");
+                if (rows.Count == MaxRows)
+                    throw new LevelFormatException(file, lineNo, 1, $"a grid has at most {MaxRows} rows");
                 for (var c = 0; c < row.Length; c++)
                 {
                     var ch = row[c] == ' ' ? '.' : row[c];
@@ -171,12 +272,15 @@ public static partial class LevelParser
                 var key = header.Groups[1].Value;
                 if (!HeaderKeys.Contains(key)) throw new LevelFormatException(file, lineNo, col, $"unknown setting '{key}'");
                 if (settings.ContainsKey(key)) throw new LevelFormatException(file, lineNo, col, $"setting '{key}' is given twice");
-                var value = Unquote(header.Groups[2].Value.Trim());
+                var quoted = header.Groups[2].Value.Trim();
+                var value = Unquote(quoted);
                 var valueCol = lead + header.Groups[2].Index + 1;
-                Refuse(file, lineNo, valueCol, key, key, value);
+                Refuse(file, lineNo, valueCol, key, key, value, value.Length < quoted.Length ? 1 : 0);
                 settings[key] = value;
                 continue;
             }
+            if (entries.Count == MaxEntries)
+                throw new LevelFormatException(file, lineNo, col, $"a level has at most {MaxEntries} entries");
             entries.Add(ParseEntry(file, lineNo, line, lead));
         }
         if (inGrid) throw new LevelFormatException(file, lines.Length, 1, "the grid has no 'end' line");
@@ -191,7 +295,7 @@ public static partial class LevelParser
     }
 
     /// <summary>The line up to its comment: '#' at the line's start, or '#' between spaces (or a space and the line's end), outside quotes.</summary>
-    private static string WithoutComment(string raw)
+    internal static string WithoutComment(string raw)
     {
         var first = raw.Length - raw.TrimStart().Length;
         var quoted = false;
@@ -215,14 +319,16 @@ public static partial class LevelParser
             throw new LevelFormatException(file, lineNo, kindCol, $"unknown entry '{kind}'");
         if (tokens.Count < 3)
             throw new LevelFormatException(file, lineNo, kindCol, $"'{kind}' needs a position: {kind} X Y key=value ...");
-        float Coordinate(int i)
+        float Coordinate(int i, string axis)
         {
             var (t, c) = tokens[i];
             if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
                 throw new LevelFormatException(file, lineNo, c, $"'{t}' is not a number");
+            if (ValueRanges[axis].Problem(v, t) is { } problem)
+                throw new LevelFormatException(file, lineNo, c, $"'{kind}' position {axis} {problem}");
             return v;
         }
-        var pos = new Vector2(Coordinate(1), Coordinate(2));
+        var pos = new Vector2(Coordinate(1, "X"), Coordinate(2, "Y"));
         var values = new Dictionary<string, string>();
         var columns = new Dictionary<string, int>();
         for (var i = 3; i < tokens.Count; i++)
@@ -238,7 +344,7 @@ public static partial class LevelParser
                 throw new LevelFormatException(file, lineNo, c, $"'{kind}' value '{key}' is given twice");
             var value = Unquote(m.Groups[2].Value);
             var valueCol = c + m.Groups[2].Index;
-            Refuse(file, lineNo, valueCol, $"{kind}.{key}", key, value);
+            Refuse(file, lineNo, valueCol, $"{kind}.{key}", key, value, value.Length < m.Groups[2].Length ? 1 : 0);
             values[key] = value;
             columns[key] = valueCol;
         }
@@ -270,10 +376,26 @@ public static partial class LevelParser
     }
 
     // Values are checked here, with their place in the file, so a bad one never reaches the scene build.
-    private static void Refuse(string file, int lineNo, int col, string specificKey, string key, string value)
+    private static void Refuse(string file, int lineNo, int col, string specificKey, string key, string value, int quote = 0)
     {
         var kind = ValueKinds.TryGetValue(specificKey, out var k) ? k : ValueKinds.GetValueOrDefault(key, LevelValueKind.Text);
         var problem = LevelValues.Problem(kind, value);
         if (problem is not null) throw new LevelFormatException(file, lineNo, col, $"'{key}' {problem}");
+        if (!ValueRanges.TryGetValue(specificKey, out var range)) return;
+        // Every number of a point or list: a piece that is no number is left to the kind's own reader.
+        var start = 0;
+        for (var i = 0; i <= value.Length; i++)
+        {
+            if (i < value.Length && value[i] is not (',' or ';' or '|')) continue;
+            var piece = value[start..i];
+            var lead = piece.Length - piece.TrimStart().Length;
+            piece = piece.Trim();
+            if (float.TryParse(piece, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && range.Problem(f, piece) is { } outOfRange)
+            {
+                var what = specificKey.Contains('.') && specificKey != key ? $"'{specificKey[..specificKey.IndexOf('.')]}' value '{key}'" : $"'{key}'";
+                throw new LevelFormatException(file, lineNo, col + quote + start + lead, $"{what} {outOfRange}");
+            }
+            start = i + 1;
+        }
     }
 }

@@ -23,7 +23,7 @@ public static class TraversalPieces
             {
                 case "pipe": Pipe(pieces, e); break;
                 case "wind":
-                    TraversalKit.Wind(pieces, e.Position, Num(e, "width", 3), Num(e, "height", 8), Num(e, "lift", 4));
+                    TraversalKit.Wind(pieces, e.Position, Num(e, "width", 3), Num(e, "height", 8), Num(e, "lift", 1.2f));
                     break;
                 case "zone": Zone(pieces, e); break;
                 case "platform": Platform(pieces, e); break;

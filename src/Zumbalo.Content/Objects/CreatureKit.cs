@@ -22,8 +22,6 @@ public static class CreatureKit
             box.Size = new Vector3(1.1f, 0.7f, 0.8f);
             var f = t.AddBehaviour<EnemyFish>();
             f.localWaypoints = new List<Vector3> { Vector3.Zero, new(-3, 0, 0), new(3, 0, 0) };
-            f.cyclic = true;
-            f.speed = 2.5f;
             f.waitTime = 0.6f;
             f.easeAmount = 1;
             f.dieFX = EffectKit.Poof;

@@ -16,20 +16,15 @@ public static class LevelObjects
 
     public static void Build(SceneObject root, LevelData level)
     {
-        var runtime = GameRuntime.Current;
-        void Place(char c, SceneObject template, float lift)
-        {
-            foreach (var (x, y) in level.Cells(c)) runtime.Spawn(template, new Vector3(x + 0.5f, y + lift, 0), Quaternion.Identity);
-        }
-        Place('?', ObjectKit.TreasureBlock, 0.5f);
-        Place('k', ObjectKit.Crate, 0.5f);
-        Place('Y', ObjectKit.Spring, 0);
-        Place('V', ObjectKit.FallingPlank, 0.8f);
-        Place('q', ObjectKit.FireGrate, 0);
-        Place('M', CreatureKit.Flower, 0);
-        Place('N', CreatureKit.Fish, 0.9f);
-        Place('K', CreatureKit.Hive, 1.2f);
-        Place('Q', ObjectKit.Blade, 0.5f);
+        level.SpawnInCells('?', ObjectKit.TreasureBlock, 0.5f);
+        level.SpawnInCells('k', ObjectKit.Crate, 0.5f);
+        level.SpawnInCells('Y', ObjectKit.Spring, 0);
+        level.SpawnInCells('V', ObjectKit.FallingPlank, 0.8f);
+        level.SpawnInCells('q', ObjectKit.FireGrate, 0);
+        level.SpawnInCells('M', CreatureKit.Flower, 0);
+        level.SpawnInCells('N', CreatureKit.Fish, 0.9f);
+        level.SpawnInCells('K', CreatureKit.Hive, 1.2f);
+        level.SpawnInCells('Q', ObjectKit.Blade, 0.5f);
 
         // Groups wrap what is already placed, so they come last.
         foreach (var e in level.Entries.OrderBy(e => e.Kind is "reset" or "activate" ? 1 : 0)) Read(level, e, root);
@@ -47,8 +42,15 @@ public static class LevelObjects
                 var to = v.Float("to", e.Position.X + 20);
                 var groups = v.Groups("beams", "1");
                 var delay = v.Float("delay", 1);
-                var on = v.Float("on", 0.3f);
+                var on = v.Float("on", new LaserController.LightningGroup().timeLightning);
                 if (root != null) ObjectRigs.Laser(root, at.X, to + 0.5f, at.Y, groups, delay, on);
+                break;
+            }
+            case "spring":
+            {
+                var height = v.Float("height", 5);
+                if (runtime == null || root == null) break;
+                runtime.Spawn(ObjectKit.Spring, at, Quaternion.Identity).GetBehaviour<TheSpring>()!.pushHeight = height;
                 break;
             }
             case "fire":
@@ -82,15 +84,15 @@ public static class LevelObjects
             {
                 var w = (int)v.Float("w", 3);
                 var points = v.Points("points", "0,0;4,0");
-                var speed = v.Float("speed", 2);
+                var speed = v.Float("speed", 1);
                 var wait = v.Float("wait", 0.5f);
-                var mode = v.Word("mode", "loop", "loop", "cyclic", "once");
+                var mode = v.Word("mode", "once", "loop", "cyclic", "once");
                 if (root != null) ObjectRigs.PathPlatform(root, at + new Vector3(w / 2f - 0.5f, 0.75f, 0), w, points, speed, wait, mode == "cyclic", mode == "loop");
                 break;
             }
             case "rotator":
             {
-                var speed = v.Float("speed", -160);
+                var speed = v.Float("speed", 100);
                 if (runtime == null) break;
                 runtime.Spawn(ObjectKit.Blade, at + new Vector3(0, 0.5f, 0), Quaternion.Identity).GetBehaviourInChildren<RotatorHelper>()!.rotateSpeed = speed;
                 break;
@@ -98,8 +100,8 @@ public static class LevelObjects
             case "swing":
             {
                 var length = v.Float("length", 3);
-                var angle = v.Float("angle", 50);
-                var speed = v.Float("speed", 100);
+                var angle = v.Float("angle", 45);
+                var speed = v.Float("speed", 1);
                 var hit = v.Bool("hit", false);
                 if (root != null) ObjectRigs.Swing(root, at + new Vector3(0, 0.5f, 0), length, angle, speed, hit);
                 break;
@@ -107,15 +109,15 @@ public static class LevelObjects
             case "appear":
             {
                 var w = (int)v.Float("w", 2);
-                var rise = v.Float("rise", 2);
+                var rise = v.Float("rise", 1);
                 if (root != null) ObjectRigs.RisingPlatform(root, at + new Vector3(w / 2f - 0.5f, 0.75f, 0), w, rise);
                 break;
             }
             case "fish":
             {
                 var points = v.Points("points", "0,0;-3,0;3,0");
-                var speed = v.Float("speed", 2.5f);
-                var cyclic = v.Bool("cyclic", true);
+                var speed = v.Float("speed", 3);
+                var cyclic = v.Bool("cyclic", false);
                 if (runtime == null) break;
                 var fish = runtime.Spawn(CreatureKit.Fish, at + new Vector3(0, 0.5f, 0), Quaternion.Identity).GetBehaviour<EnemyFish>()!;
                 fish.localWaypoints = points.ToList();

@@ -161,7 +161,6 @@ public static partial class ObjectKit
             // Low enough to walk onto: the hero steps up 0.3.
             t.GetBehaviour<BoxCollider>()!.Center = new Vector3(0, 0.14f, 0);
             var s = t.AddBehaviour<TheSpring>();
-            s.pushHeight = 6;
             s.sound = SoundKit.Spring;
             var model = t.CreateChild("Model");
             springController ??= Toggle("spring", "isWorked",
@@ -287,7 +286,7 @@ public static partial class ObjectKit
             var col = spin.AddBehaviour<SphereCollider>();
             col.IsTrigger = true;
             col.Radius = 0.75f;
-            spin.AddBehaviour<RotatorHelper>().rotateSpeed = -160;
+            spin.AddBehaviour<RotatorHelper>();
             PropKit.Part(spin, "Hub", PropKit.Sphere, PropKit.Mat("#6D4C41"), Vector3.Zero, new Vector3(0.8f));
             for (var i = 0; i < 8; i++)
             {

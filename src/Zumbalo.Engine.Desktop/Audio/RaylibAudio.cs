@@ -39,7 +39,10 @@ public static class RaylibAudio
     public static void Init(GameRuntime runtime)
     {
         if (DeviceReady) return;
-        Raylib.InitAudioDevice();
+        // The game's own line below says that sound is off; ALSA's and raylib's lines would only repeat it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Silenced(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         DeviceReady = Raylib.IsAudioDeviceReady();
         // Without a device every sound is invalid and aliasing one crashes: play nothing at all.
         if (!DeviceReady) Log.Warning("No sound device could be opened; the game runs without sound.");

@@ -38,10 +38,10 @@ public static class UiDrawer
     public static int TextsRedrawnLastFrame => texts.RedrawnLastFrame;
 
     /// <summary>Load fonts and UI resources; called once after the window opens.</summary>
-    public static void Init(GameRuntime runtime) => Init(runtime, UiFont.DefaultPath);
+    public static void Init(GameRuntime runtime) => Init(runtime, FontLocator.Find());
 
-    /// <summary>Load the UI with the font at <paramref name="fontPath"/> (a missing file falls back to raylib's font).</summary>
-    public static void Init(GameRuntime runtime, string fontPath)
+    /// <summary>Load the UI with the font at <paramref name="fontPath"/> (none, or a missing file, falls back to raylib's font).</summary>
+    public static void Init(GameRuntime runtime, string? fontPath)
     {
         Shutdown();
         font = UiFont.Load(fontPath);

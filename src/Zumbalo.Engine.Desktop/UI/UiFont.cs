@@ -6,13 +6,12 @@ using RlColor = Raylib_cs.Color;
 namespace Zumbalo.Engine.Desktop;
 
 /// <summary>
-/// The UI's font: DejaVu Sans Bold rasterised at 64 px with bilinear filtering, or raylib's
-/// built-in font when the file is missing. Glyph metrics are copied into managed tables at load so
+/// The UI's font: a bold sans (DejaVu Sans Bold where it is installed, see <see cref="FontLocator"/>)
+/// rasterised at 64 px with bilinear filtering, or raylib's built-in font when none is found. Glyph metrics are copied into managed tables at load so
 /// measuring and drawing text needs no native look-ups and no allocations.
 /// </summary>
 internal sealed class UiFont
 {
-    public const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private const int BaseSize = 64;
 
     // Printable Latin-1 plus the symbols the game's labels use.
@@ -55,9 +54,10 @@ internal sealed class UiFont
     public bool IsTrueType { get; }
 
     /// <summary>Load the font file, falling back to raylib's built-in font (and saying so) when it cannot be used.</summary>
-    public static UiFont Load(string path = DefaultPath)
+    public static UiFont Load(string? path)
     {
-        if (File.Exists(path))
+        if (path is null) Log.Warning($"No UI font was found (set {FontLocator.OverrideVariable} to a .ttf file); using raylib's built-in font.");
+        else if (File.Exists(path))
         {
             var codepoints = new List<int>();
             for (var c = 32; c <= 126; c++) codepoints.Add(c);

@@ -95,7 +95,7 @@ public sealed class DesktopWindow : IDisposable
     {
         stats?.BeginFrame();
         Update(fixedDt, script);
-        stats?.Add(FramePhase.Update, stats.FrameElapsedMs - stats.Spent(FramePhase.Physics));
+        stats?.EndUpdate();
         var last = isLast();
         Draw(last ? screenshotPath : null, stats: stats);
         if (stats is not null)
@@ -154,7 +154,6 @@ public sealed class DesktopWindow : IDisposable
             runtime.Screen.Resize(w, h);
             displayRate = DisplayRate();
         }
-        runtime.Input.ScreenHeight = runtime.Screen.Height;
     }
 
     private void ApplyFrameCap()

@@ -43,6 +43,7 @@ public sealed partial class GameRuntime
         Trace.EndFrame();
         Faults.RaiseEach(FrameEnded, "frame ended");
         if (listsDirty) CompactLists();
+        Faults.ThrowIfFatal();
     }
 
     private bool slowLogged;

@@ -15,6 +15,9 @@ public sealed record RuntimeOptions
     /// <summary>Size of the screen in pixels (the desktop host updates it when the window changes).</summary>
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Whether the first unexpected fault is fatal; null takes <see cref="FaultPolicy.StrictByDefault"/>.</summary>
+    public bool? StrictFaults { get; init; }
 }
 
 /// <summary>
@@ -40,7 +43,8 @@ public sealed partial class GameRuntime : IDisposable
     private GameRuntime(RuntimeOptions options)
     {
         Clock = new FrameClock();
-        Input = new InputState();
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState(Screen);
         Routines = new RoutineScheduler(Clock);
         DelayedCalls = new DelayedCalls(Clock);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
@@ -49,7 +53,7 @@ public sealed partial class GameRuntime : IDisposable
         Scenes = new SceneLoader(this, options.Scenes);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(Clock);
-        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        if (options.StrictFaults is { } strict) Faults.Strict = strict;
     }
 
     /// <summary>The current runtime.</summary>

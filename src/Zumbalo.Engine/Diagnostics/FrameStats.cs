@@ -77,6 +77,9 @@ public sealed class FrameStats
     /// <summary>Add <paramref name="ms"/> to <paramref name="phase"/> of the frame being timed.</summary>
     public void Add(FramePhase phase, double ms) => current[(int)phase] += ms;
 
+    /// <summary>Close the frame's update phase: the time since <see cref="BeginFrame"/> less what its physics steps took.</summary>
+    public void EndUpdate() => Add(FramePhase.Update, FrameElapsedMs - Spent(FramePhase.Physics));
+
     /// <summary>
     /// Finish the frame: its whole time since <see cref="BeginFrame"/> and its phases are kept.
     /// <paramref name="clockDt"/> is the unscaled time the game's clock advanced by this frame; it

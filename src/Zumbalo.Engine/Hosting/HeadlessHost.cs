@@ -22,7 +22,7 @@ public static class HeadlessHost
                 runtime.Frame(options.FixedDt ?? options.Input?.FrameTime(runtime.Clock.FrameCount) ?? DefaultDt);
                 if (stats is not null)
                 {
-                    stats.Add(FramePhase.Update, stats.FrameElapsedMs - stats.Spent(FramePhase.Physics));
+                    stats.EndUpdate();
                     stats.EndFrame(runtime.Clock.UnscaledDeltaTime);
                 }
                 frames++;

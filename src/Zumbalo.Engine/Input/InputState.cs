@@ -8,7 +8,7 @@ namespace Zumbalo.Engine;
 /// release inside one frame are both seen. Pointer positions are in screen pixels with the origin
 /// at the top left, as the UI uses them; touches report the bottom-left origin the game expects.
 /// </summary>
-public sealed class InputState
+public sealed class InputState(ScreenInfo screen)
 {
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressed = new();
@@ -18,8 +18,11 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> fingers = new();
     private readonly List<Touch> touches = new();
 
+    /// <summary>Input on a 1280×720 screen, for code that has no runtime.</summary>
+    public InputState() : this(new ScreenInfo(1280, 720)) { }
+
     /// <summary>Height of the screen, used to flip touch positions to a bottom-left origin.</summary>
-    public int ScreenHeight { get; set; } = 720;
+    public int ScreenHeight => screen.Height;
 
     /// <summary>Told of every key event as it is reported (a recorder listens here).</summary>
     public event Action<Key, bool>? KeyReported;

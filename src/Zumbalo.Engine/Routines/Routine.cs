@@ -44,7 +44,7 @@ public sealed class Routine
         {
             var top = stack.Pop();
             try { (top as IDisposable)?.Dispose(); }
-            catch (Exception ex) { Log.Error($"Routine of '{Owner.Name}' ({Owner.GetType().Name}) failed while ending: {ex}"); }
+            catch (Exception ex) { FaultPolicy.ReportFor(Owner, "routine end", ex); }
         }
     }
 

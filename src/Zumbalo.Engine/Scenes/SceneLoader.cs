@@ -113,7 +113,7 @@ public sealed class SceneLoader
         runtime.Trace.Event("scene:" + def.Name);
         runtime.BeginDeferral();
         try { def.Build(runtime); }
-        catch (Exception ex) { Log.Error($"Building scene \"{def.Name}\" failed: {ex}"); }
+        catch (Exception ex) { runtime.Faults.Report($"Scene \"{def.Name}\"", "build", ex); }
         finally { runtime.EndDeferral(); }
         runtime.Faults.RaiseEach(Loaded, def.Name, "scene loaded");
         return true;

@@ -4,8 +4,8 @@ namespace Zumbalo.Game;
 
 /// <summary>
 /// Applies the assists the player switched on to a level: the slower game speed wherever the game
-/// runs at normal speed (pauses, slow motion and the like keep their own), and invulnerability on
-/// whichever hero is current, continues included. Forgiving jumps are read by the player itself.
+/// runs at normal speed (pauses, slow motion and the like keep their own). Invulnerability and
+/// forgiving jumps are read by the player itself.
 /// </summary>
 public sealed class PlayAssists : Behaviour
 {
@@ -13,7 +13,6 @@ public sealed class PlayAssists : Behaviour
     {
         var speed = PlayOptions.GameSpeed;
         if (speed != 1 && Time.TimeScale == 1) Time.TimeScale = speed;
-        if (PlayOptions.Invulnerable && GameManager.Instance?.Player is { } p) p.Health_CHEAT_Code = true;
     }
 
     // The next scene starts at normal speed.

@@ -67,6 +67,16 @@ public class LevelParserTests
     [InlineData("fog = #ABCDEF#x\ngrid:\n.S.F\nend", 1, 7, "'fog' takes a colour")]
     [InlineData("grid:\n.S.F\nend\nlaser 1 1 delay=1 on=soon", 4, 22, "'laser' value 'on' takes a number, not 'soon'")]
     [InlineData("grid:\n.S.F\nend\npath 1 1 mode=sideways", 4, 15, "'path' value 'mode' takes one of")]
+    [InlineData("grid:\n.S.F\nend\nspinner 1 1 planks=100000", 4, 20, "'spinner' value 'planks' takes a whole number from 1 to 50, not '100000'")]
+    [InlineData("grid:\n.S.F\nend\nspinner 1 1 planks=1e30", 4, 20, "'spinner' value 'planks' takes a whole number from 1 to 50, not '1e30'")]
+    [InlineData("grid:\n.S.F\nend\nspinner 1 1 planks=-3", 4, 20, "'spinner' value 'planks' takes a whole number")]
+    [InlineData("grid:\n.S.F\nend\nspinner 1 1 planks=2.5", 4, 20, "'spinner' value 'planks' takes a whole number")]
+    [InlineData("grid:\n.S.F\nend\nspinner 1 1 radius=1e40", 4, 20, "'spinner' value 'radius' takes a number from 0.1 to 50, not '1e40'")]
+    [InlineData("grid:\n.S.F\nend\npath 1 1 points=\"0,0;5000,0\"", 4, 22, "'path' value 'points' takes a number from -1000 to 1000, not '5000'")]
+    [InlineData("grid:\n.S.F\nend\nzone 1 1 width=100000", 4, 16, "'zone' value 'width' takes a number from 0.1 to 500")]
+    [InlineData("grid:\n.S.F\nend\nfire 1 1 show=-1", 4, 15, "'fire' value 'show' takes a number from 0 to 600")]
+    [InlineData("grid:\n.S.F\nend\nsign 99999 1", 4, 6, "'sign' position X takes a number from -100 to 10100, not '99999'")]
+    [InlineData("camera.up = 1000\ngrid:\n.S.F\nend", 1, 13, "'camera.up' takes a number from -100 to 100, not '1000'")]
     public void BadFilesAreRefusedWithLineAndColumn(string text, int line, int column, string problem)
     {
         var ex = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(text, "bad.txt", 1));
@@ -84,6 +94,21 @@ public class LevelParserTests
         Assert.Equal("#3FA0F0", level.Settings["sky.top"]);
         Assert.Equal("ABCDEF", level.Settings["fog"]);
         Assert.Equal("No #1 # here", Assert.Single(level.Entries).Values["text"]);
+    }
+
+    public static TheoryData<string, string, int, int, string> OversizedLevels => new()
+    {
+        { "a row too long", $"grid:\n.S{new string('.', LevelParser.MaxWidth)}F\nend", 2, LevelParser.MaxWidth + 1, "a grid row is at most 10000 cells long" },
+        { "too many rows", "grid:\n.S.F\n" + string.Concat(Enumerable.Repeat("####\n", LevelParser.MaxRows)) + "end", LevelParser.MaxRows + 2, 1, "a grid has at most 256 rows" },
+        { "too many entries", "grid:\n.S.F\nend\n" + string.Concat(Enumerable.Repeat("sign 1 1 text=hi\n", LevelParser.MaxEntries + 1)), LevelParser.MaxEntries + 4, 1, "a level has at most 10000 entries" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizedLevels))]
+    public void LevelsPastTheirLimitsAreRefusedWhereTheyCross(string what, string text, int line, int column, string problem)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(text, "big.txt", 1));
+        Assert.True(ex.Line == line && ex.Column == column && ex.Message.Contains(problem), $"{what}: {ex.Message}");
     }
 
     [Fact]

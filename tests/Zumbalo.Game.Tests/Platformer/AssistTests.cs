@@ -67,7 +67,6 @@ public class AssistTests
             new SceneObject("Assists").AddBehaviour<PlayAssists>();
         });
         Assert.Equal(0.6f, Time.TimeScale);
-        Assert.True(f.Player.Health_CHEAT_Code);
 
         Time.TimeScale = 0; // a pause
         f.Step(3);
@@ -80,7 +79,81 @@ public class AssistTests
         f.Step(2);
         var hero = f.Runtime.FindFirst<PlayerController>()!;
         Assert.NotSame(f.Player, hero);
-        Assert.True(hero.Health_CHEAT_Code);
+        hero.Die(false);
+        Assert.False(hero.isDead);
+        // The assist is not the debug cheat.
+        Assert.False(hero.Health_CHEAT_Code);
+    }
+
+    /// <summary>A walk to the right into a pit five cells wide, with spikes at its bottom or with none.</summary>
+    private static string Pit(bool spikes) => $"""
+        camera.below = -4
+        grid:
+        ....................
+        .S............F.....
+        #####.....##########
+        #####{(spikes ? "XXXXX" : ".....")}##########
+        end
+        """;
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void InvulnerableOverASpikePitOrPastTheDeathLineIsPutBackOnSafeGround(bool spikes, bool invulnerable)
+    {
+        using var level = new Level.TextLevel(Pit(spikes), frames: 10);
+        PlayOptions.Invulnerable = invulnerable;
+        var hero = level.Player;
+        level.Press(Key.D);
+        var lowest = float.MaxValue;
+        var rescued = false;
+        for (var i = 0; i < 240 && !hero.isDead && !rescued; i++)
+        {
+            var before = hero.Transform.Position.Y;
+            level.Step();
+            lowest = MathF.Min(lowest, hero.Transform.Position.Y);
+            rescued = hero.Transform.Position.Y > before + 1;
+        }
+        level.Release(Key.D);
+        level.Step(30);
+        if (!invulnerable)
+        {
+            Assert.True(hero.isDead, "the pit kills without the assist");
+            return;
+        }
+        Assert.False(hero.isDead);
+        Assert.True(rescued, "the hero is lifted back out of the pit");
+        Assert.Equal(GameManager.GameState.Playing, level.Manager.gameState);
+        var pos = hero.Transform.Position;
+        Assert.True(hero.isGrounded, $"standing again, at {pos}");
+        Assert.InRange(pos.X, 1, 5);
+        Assert.InRange(pos.Y, 1.9f, 2.2f);
+        // Spikes send him back as he reaches them, not after a fall through them.
+        if (spikes) Assert.True(lowest > 0, $"sank to {lowest}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void InvulnerableUnderAFlyerIsNotKilled(bool invulnerable)
+    {
+        using var level = new Level.TextLevel("""
+            grid:
+            ...............
+            .S.......K...F.
+            ###############
+            end
+            """, frames: 10);
+        PlayOptions.Invulnerable = invulnerable;
+        var hero = level.Player;
+        var x = hero.Transform.Position.X;
+        var met = level.StepUntil(() => hero.isDead || level.Runtime.FindAll<SimpleFlyingEnemy>().Any(), 300);
+        Assert.True(met < 300, "a hornet is sent");
+        level.StepUntil(() => hero.isDead || !level.Runtime.FindAll<SimpleFlyingEnemy>().Any(), 300);
+        Assert.Equal(!invulnerable, hero.isDead);
+        if (invulnerable) Assert.Equal(x, hero.Transform.Position.X, 0.3f);
     }
 
     [Fact]

@@ -7,20 +7,15 @@ namespace Qel.Boxlet.Gameplay;
 /// Once activated, moves back and forth along <see cref="Axis"/>, <see cref="Radius"/> units either
 /// side of where it stood, a full sweep every 1 / <see cref="Speed"/> seconds.
 /// </summary>
-public sealed class Swing_A : Behaviour
+public sealed class Swing_A : AxisSwing
 {
-    public float Speed = 1;
-    public float Lerp;
     public float Direction;
-    public Vector3 InitPosition;
-    public Vector3 Axis;
-    public float Radius = 1;
     public float m_StartPosition = 0.5f;
     public bool m_IsActive;
 
     protected override void OnFirstFrame()
     {
-        InitPosition = Transform.Position;
+        base.OnFirstFrame();
         Direction = 1;
         Lerp = m_StartPosition;
     }

@@ -21,29 +21,19 @@ public static class GlobalValue
         isMusic = true;
     }
 
-    public static int SavedCoins
-    {
-        get => Prefs.GetInt("SavedCoins", 100);
-        set => Prefs.SetInt("SavedCoins", value);
-    }
+    private static readonly SavedInt Coins = new("SavedCoins", 100, Min: 0);
+    private static readonly SavedInt Lives = new("SavedLive", 5, Min: 0);
+    private static readonly SavedInt BulletCount = new("Bullets", 0, Min: 0);
+    private static readonly SavedInt Highest = new("LevelHighest", 1, Min: 1);
+    private static readonly SavedInt ChosenCharacter = new("ChooseCharacterID", 0);
 
-    public static int SavedLive
-    {
-        get => Prefs.GetInt("SavedLive", 5);
-        set => Prefs.SetInt("SavedLive", value);
-    }
+    public static int SavedCoins { get => Coins.Value; set => Coins.Value = value; }
 
-    public static int Bullets
-    {
-        get => Prefs.GetInt("Bullets", 0);
-        set => Prefs.SetInt("Bullets", value);
-    }
+    public static int SavedLive { get => Lives.Value; set => Lives.Value = value; }
 
-    public static int LevelHighest
-    {
-        get => Prefs.GetInt("LevelHighest", 1);
-        set => Prefs.SetInt("LevelHighest", value);
-    }
+    public static int Bullets { get => BulletCount.Value; set => BulletCount.Value = value; }
+
+    public static int LevelHighest { get => Highest.Value; set => Highest.Value = value; }
 
     /// <summary>
     /// Bring stored counts that no play could produce back into range (negative coins, hearts or
@@ -51,19 +41,10 @@ public static class GlobalValue
     /// </summary>
     public static void RepairLoaded(int lastLevel)
     {
-        void Clamp(string key, int defaultValue, int min, int max)
-        {
-            if (!Prefs.HasKey(key)) return;
-            var stored = Prefs.GetInt(key, defaultValue);
-            var fixedValue = Math.Clamp(stored, min, max);
-            if (fixedValue == stored) return;
-            Log.Warning($"Saved \"{key}\" was {stored}, out of range; it now reads {fixedValue}.");
-            Prefs.SetInt(key, fixedValue);
-        }
-        Clamp("SavedCoins", 100, 0, int.MaxValue);
-        Clamp("SavedLive", 5, 0, int.MaxValue);
-        Clamp("Bullets", 0, 0, int.MaxValue);
-        Clamp("LevelHighest", 1, 1, Math.Max(1, lastLevel + 1));
+        Coins.Repair();
+        Lives.Repair();
+        BulletCount.Repair();
+        Highest.Repair(max: lastLevel + 1);
     }
 
     private static string StarKey(int bigStar, int level) => "ATE" + level + bigStar;
@@ -72,11 +53,7 @@ public static class GlobalValue
 
     public static bool IsScrollLevelAte(int bigStar, int level) => Prefs.GetInt(StarKey(bigStar, level), 0) == 1;
 
-    public static int ChooseCharacterID
-    {
-        get => Prefs.GetInt("ChooseCharacterID", 0);
-        set => Prefs.SetInt("ChooseCharacterID", value);
-    }
+    public static int ChooseCharacterID { get => ChosenCharacter.Value; set => ChosenCharacter.Value = value; }
 
     public static void UnlockChar(int ID) => Prefs.SetInt("UnlockChar" + ID, 1);
 

@@ -7,13 +7,13 @@ public sealed partial class PlayerController
 {
     public void TakeDamage(int damage, Vector2 force, SceneObject? instigator, Vector3 hitPoint)
     {
-        if (Health_CHEAT_Code) return;
+        if (Health_CHEAT_Code || SparedByAssist()) return;
         Die(Swallows(instigator));
     }
 
     public void HitAndDie()
     {
-        if (Health_CHEAT_Code || isDead) return;
+        if (Health_CHEAT_Code || isDead || SparedByAssist()) return;
         SoundManager.PlaySfx(soundHit);
         Die(false);
     }
@@ -21,7 +21,7 @@ public sealed partial class PlayerController
     /// <summary>The death: stop, play the death clip with its root motion, and hand over to the level controller.</summary>
     public void Die(bool disappear)
     {
-        if (isDead) return;
+        if (isDead || SparedByAssist()) return;
         isRunning = false;
         SoundManager.PlaySfx(soundDie);
         isDead = true;

@@ -323,6 +323,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
             GroundedForZones(landing: false);
             wallStickTimeCounter = wallStickTime;
             StandingEvent();
+            NoteSafeGround();
         }
         if (ropeRenderer != null) ropeRenderer.Enabled = isGrabingRope;
         if (!isGrabingRope) CheckRopeInZone();

@@ -158,18 +158,11 @@ public sealed class GameManager : Behaviour
     private IEnumerator SpawnCharacterCo(int curChar)
     {
         yield return null;
-        try
-        {
-            var roster = CharacterManager.Instance!.characters;
-            // A saved index the roster no longer has picks the nearest character instead of none.
-            var template = roster[Math.Clamp(curChar, 0, roster.Length - 1)];
-            var spawned = Spawn(template, startPlayerPosition, template.Transform.Rotation);
-            playerController = spawned.GetBehaviour<PlayerController>();
-        }
-        catch (Exception ex)
-        {
-            Log.Error(ex.Message);
-        }
+        var roster = CharacterManager.Instance!.characters;
+        // A saved index the roster no longer has picks the nearest character instead of none.
+        var template = roster[Math.Clamp(curChar, 0, roster.Length - 1)];
+        var spawned = Spawn(template, startPlayerPosition, template.Transform.Rotation);
+        playerController = spawned.GetBehaviour<PlayerController>();
     }
 
     public void HidePlayer() => playerController?.SceneObject.SetActive(false);

@@ -4,18 +4,15 @@ using Zumbalo.Engine;
 namespace Qel.Whirlo.UI;
 
 /// <summary>A steady back-and-forth of total length <see cref="Radius"/> along <see cref="Axis"/>, each stroke lasting 1 / <see cref="Speed"/> s.</summary>
-public sealed class Swing_A : Behaviour
+public sealed class Swing_A : AxisSwing
 {
-    public float Speed = 1;
-    public float Lerp;
     public int Direction;
-    public Vector3 InitPosition;
-    public Vector3 Axis = Vector3.UnitX;
-    public float Radius = 1;
+
+    public Swing_A() => Axis = Vector3.UnitX;
 
     protected override void OnFirstFrame()
     {
-        InitPosition = Transform.Position;
+        base.OnFirstFrame();
         Direction = 1;
     }
 
