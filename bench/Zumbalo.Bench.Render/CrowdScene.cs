@@ -6,6 +6,8 @@ namespace Zumbalo.Bench.Render;
 /// <summary>Five hundred lit, bobbing, spinning shapes (cubes and balls) with blob shadows on a floor, all in view.</summary>
 internal static class CrowdScene
 {
+    private static readonly string[] Colours = ["#E0433A", "#F2B33D", "#4A94E8", "#8E5BD6", "#F3E6CF"];
+
     public const int Count = 500;
 
     /// <summary>The scene with balls of <paramref name="ballSegments"/> segments around (and two thirds as many rings).</summary>
@@ -28,7 +30,7 @@ internal static class CrowdScene
         floorLook.Material = new Material(Color.Hex("#6CC644"), "floor");
 
         var meshes = new[] { Mesh.Cube(0.7f), Mesh.Sphere(0.4f, ballSegments, Math.Max(3, ballSegments * 2 / 3)) };
-        var materials = new[] { "#E0433A", "#F2B33D", "#4A94E8", "#8E5BD6", "#F3E6CF" }.Select(h => new Material(Color.Hex(h), h)).ToArray();
+        var materials = Colours.Select(h => new Material(Color.Hex(h), h)).ToArray();
         var random = runtime.Random;
         for (var i = 0; i < Count; i++)
         {

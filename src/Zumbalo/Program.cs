@@ -179,7 +179,7 @@ namespace Zumbalo
         /// Where this run's input goes: the --record file, else, when the player keeps their last
         /// runs, a new file in the data folder's run archive. A replay is never archived again.
         /// </summary>
-        private static string? RecordPath(CommandLine cl, InputScript? script, IPreferenceStore prefs, string dataDir)
+        private static string? RecordPath(CommandLine cl, InputScript? script, FilePreferenceStore prefs, string dataDir)
         {
             if (cl.RecordPath is not null) return cl.RecordPath;
             if (script is not null || prefs.GetInt(Game.PlayOptions.KeepRunsKey, 0) != 1) return null;

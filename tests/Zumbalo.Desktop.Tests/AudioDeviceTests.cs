@@ -35,7 +35,7 @@ public sealed class AudioDeviceTests
         var nullSink = Path.Combine(Path.GetTempPath(), $"zumbalo-null-sink-{Environment.ProcessId}.conf");
         File.WriteAllText(nullSink, "pcm.!default { type null }\nctl.!default { type null }\n");
         // ALSA reads the variable from the native environment, which .NET's own setter does not change.
-        SetNativeEnvironment("ALSA_CONFIG_PATH", $"{AlsaConfig}:{nullSink}", 1);
+        Assert.Equal(0, SetNativeEnvironment("ALSA_CONFIG_PATH", $"{AlsaConfig}:{nullSink}", 1));
         var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Seed = 1 });
         try
         {
@@ -82,7 +82,7 @@ public sealed class AudioDeviceTests
         {
             RaylibAudio.Shutdown();
             runtime.Dispose();
-            UnsetNativeEnvironment("ALSA_CONFIG_PATH");
+            _ = UnsetNativeEnvironment("ALSA_CONFIG_PATH");
             File.Delete(nullSink);
         }
     }

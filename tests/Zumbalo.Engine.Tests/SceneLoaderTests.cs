@@ -7,9 +7,9 @@ public class SceneLoaderTests
     private static SceneCatalog Catalog()
     {
         var c = new SceneCatalog();
-        c.Add("HomeScene", 0, _ => new SceneObject("home"));
-        c.Add("Level 1", 1, _ => new SceneObject("level"));
-        c.Add("Broken", 2, _ => new SceneObject("never"), () => "Broken.txt:3:7: unknown character 'Q'");
+        c.Add("HomeScene", 0, rt => _ = new SceneObject("home"));
+        c.Add("Level 1", 1, rt => _ = new SceneObject("level"));
+        c.Add("Broken", 2, rt => _ = new SceneObject("never"), () => "Broken.txt:3:7: unknown character 'Q'");
         return c;
     }
 

@@ -25,7 +25,7 @@ internal static partial class DisplayProbe
                 reason = $"the display \"{name}\" cannot be reached (DISPLAY names no running X server).";
                 return false;
             }
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             reason = "";
             return true;
         }

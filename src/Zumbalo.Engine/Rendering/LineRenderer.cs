@@ -36,7 +36,7 @@ public sealed class LineRenderer : Behaviour, ISlotted
         get => Positions.Length;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value));
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
             Array.Resize(ref Positions, value);
         }
     }

@@ -17,7 +17,7 @@ public sealed class SceneCatalog
     public SceneDefinition Add(string name, int buildIndex, Action<GameRuntime> build, Func<string?>? check = null)
     {
         if (byName.ContainsKey(name)) throw new ArgumentException($"Scene \"{name}\" is registered twice.");
-        if (byIndex.ContainsKey(buildIndex)) throw new ArgumentException($"Build index {buildIndex} is taken by \"{byIndex[buildIndex].Name}\".");
+        if (byIndex.TryGetValue(buildIndex, out var taken)) throw new ArgumentException($"Build index {buildIndex} is taken by \"{taken.Name}\".");
         var def = new SceneDefinition(name, buildIndex, build) { Check = check };
         byName[name] = def;
         byIndex[buildIndex] = def;

@@ -5,7 +5,7 @@ using Zumbalo.Engine;
 namespace Zumbalo.Game.Tests.Decor;
 
 /// <summary>The narrator and the course helpers, met by a capsule tagged "Player" that the test walks in and out of their volumes.</summary>
-public class NarratorAndHelperTests : IDisposable
+public sealed class NarratorAndHelperTests : IDisposable
 {
     private const float Dt = 1f / 60f;
     private readonly GameRuntime runtime;

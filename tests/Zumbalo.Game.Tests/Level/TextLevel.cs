@@ -37,5 +37,13 @@ internal sealed class TextLevel : IDisposable
         return max;
     }
 
+    /// <summary>The trace events noted from now on.</summary>
+    public List<string> Events()
+    {
+        var list = new List<string>();
+        Runtime.Trace.Noted += list.Add;
+        return list;
+    }
+
     public void Dispose() => Runtime.Dispose();
 }

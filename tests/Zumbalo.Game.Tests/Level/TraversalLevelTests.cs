@@ -12,7 +12,7 @@ public class TraversalLevelTests
         using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = new MemoryPreferenceStore(), Scenes = GameContent.CreateCatalog(), Seed = 1 });
         Assert.True(runtime.Scenes.LoadNow("Level " + number));
         runtime.Step(2, 1f / 60f);
-        int Count<T>() where T : class => runtime.FindAll<T>().Count();
+        int Count<T>() where T : class => runtime.FindAll<T>().Count;
         return new Dictionary<string, int>
         {
             ["rope"] = Count<RopePoint>(), ["pipe"] = Count<PipeController>(), ["bar"] = Count<HangingTopPipe>(),

@@ -120,7 +120,7 @@ public class BlockAndTrapTests
     }
 
     [Fact]
-    public void ALaserGroupWarnsFiresForItsOnTimeAndTheRunIsGoneTwoSecondsLater()
+    public void ALaserGroupWarnsFiresForItsOnTimeAndTheRunHidesTwoSecondsLater()
     {
         LaserController laser = null!;
         LaserTrap trap = null!;
@@ -137,7 +137,7 @@ public class BlockAndTrapTests
         laser.Working();
         laser.Working();
         var lit = new List<float>();
-        float? warned = null, stopped = null;
+        float? warned = null, stopped = null, gone = null;
         for (var t = 0f; t < 5; t += PlatformerFixture.Dt)
         {
             f.Step();
@@ -145,13 +145,17 @@ public class BlockAndTrapTests
             if (trap.IsLit) lit.Add(t);
             Assert.Equal(trap.IsLit, trap.BeamCollider!.Enabled);
             if (stopped == null && events.Contains("laser:stop")) stopped = t;
-            if (laser.IsDestroyed) break;
+            if (laser.IsDone && !trap.SceneObject.ActiveSelf)
+            {
+                gone = t;
+                break;
+            }
         }
         Assert.InRange(warned!.Value, 0.95f, 1.05f);
         Assert.InRange(lit.First(), 1.95f, 2.05f);
         Assert.InRange(lit.Last(), 2.1f, 2.25f);
         Assert.InRange(stopped!.Value, 2.15f, 2.25f);
-        Assert.True(laser.IsDestroyed);
+        Assert.InRange(gone!.Value, 4.15f, 4.25f);
         Assert.Single(events, e => e == "laser:fire");
     }
 
@@ -177,20 +181,22 @@ public class BlockAndTrapTests
         f.Step(60 * 2);
         Assert.True(f.Player.isDead, "the low beam is lit across the hero");
 
+        LaserTrap trap = null!;
         using var g = new PlatformerFixture(_ =>
         {
             var root = new SceneObject("Laser");
             laser = root.AddBehaviour<LaserController>();
-            laser.lightningGroup = new[] { new LaserController.LightningGroup { trapGroup = new[] { Beam(root, 1) }, timeLightning = 3 } };
+            trap = Beam(root, 1);
+            laser.lightningGroup = new[] { new LaserController.LightningGroup { trapGroup = new[] { trap }, timeLightning = 3 } };
+            laser.Traps = new SceneObject?[] { trap.SceneObject };
         });
-        var trap = g.Runtime.FindFirst<LaserTrap>()!;
         laser.Working();
         g.Step(60 * 2 + 30);
         Assert.True(trap.IsLit);
         laser.Stop();
         Assert.False(trap.IsLit);
         g.Step(60 * 2 + 5);
-        Assert.True(laser.IsDestroyed);
+        Assert.False(trap.SceneObject.ActiveSelf, "the run is gone two seconds after the end trigger");
     }
 
     [Fact]

@@ -4,7 +4,11 @@ using Zumbalo.Engine;
 
 namespace Zumbalo.Game;
 
-/// <summary>A laser run: once started it follows the camera and fires its groups of beams in turn, each after a warning, then drifts apart and goes.</summary>
+/// <summary>
+/// A laser run: once started it follows the camera and fires its groups of beams in turn, each after
+/// a warning, then drifts apart and hides. A continue puts every run back as it was before it
+/// started, dark, so a player coming back meets it again.
+/// </summary>
 public sealed class LaserController : Behaviour
 {
     /// <summary>Beams that fire together, after their delay, for their on time.</summary>
@@ -23,16 +27,28 @@ public sealed class LaserController : Behaviour
     private int currentGroup;
     public SceneObject?[] Traps = Array.Empty<SceneObject?>();
 
+    private Vector3? startPosition;
+
     public bool IsWorking => isWorking;
+
+    /// <summary>True once the run has been stopped, at its end or by an end trigger (until a continue restores it).</summary>
+    public bool IsDone { get; private set; }
+
+    protected override void OnEnabled() => GameManager.playerRebornEvent += OnPlayerReborn;
+
+    protected override void OnDisabled() => GameManager.playerRebornEvent -= OnPlayerReborn;
 
     protected override void OnFirstFrame()
     {
-        foreach (var t in Traps) t?.SetActive(false);
+        startPosition ??= Transform.Position;
+        // A player who starts inside the start trigger has already set the run going.
+        if (!isWorking) HideTraps();
     }
 
     public void Working()
     {
-        if (isWorking) return;
+        if (isWorking || IsDone) return;
+        startPosition ??= Transform.Position;
         foreach (var t in Traps) t?.SetActive(true);
         isWorking = true;
         currentGroup = 0;
@@ -80,6 +96,7 @@ public sealed class LaserController : Behaviour
 
     public void Stop()
     {
+        IsDone = true;
         StopAllRoutines();
         foreach (var g in lightningGroup)
             foreach (var trap in g.trapGroup) trap?.MoveOut();
@@ -87,5 +104,28 @@ public sealed class LaserController : Behaviour
         CallDelayed(nameof(Disable), 2);
     }
 
-    public void Disable() => Destroy(SceneObject);
+    /// <summary>The run is over: its beams hide. The controller stays, so a continue can restore it.</summary>
+    public void Disable()
+    {
+        HideTraps();
+    }
+
+    /// <summary>Back to the run's starting condition: not started, every beam dark and hidden, at its own place.</summary>
+    public void OnPlayerReborn()
+    {
+        StopAllRoutines();
+        CancelDelayedCalls();
+        foreach (var g in lightningGroup)
+            foreach (var trap in g.trapGroup) trap?.ResetTrap();
+        HideTraps();
+        isWorking = false;
+        IsDone = false;
+        currentGroup = 0;
+        if (startPosition is { } p) Transform.Position = p;
+    }
+
+    private void HideTraps()
+    {
+        foreach (var t in Traps) t?.SetActive(false);
+    }
 }

@@ -78,6 +78,17 @@ public sealed class LaserTrap : Behaviour
         StopLightning();
     }
 
+    /// <summary>Idle again, as before the run started: dark, no warning, ends apart.</summary>
+    public void ResetTrap()
+    {
+        CancelDelayedCalls();
+        StopLightning();
+        warningFX1?.SetActive(false);
+        warningFX2?.SetActive(false);
+        isMoveIn = false;
+        isMoveOut = false;
+    }
+
     protected override void OnPhysicsStep()
     {
         if (isWorking && lineRenderer != null) lineRenderer.Enabled = true;
