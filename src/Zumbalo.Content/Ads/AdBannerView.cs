@@ -4,7 +4,7 @@ namespace Zumbalo.Content;
 
 /// <summary>
 /// Draws the advertising package's banner: shown while the package has one up, on the edge it
-/// was asked for, turning through the house ads every few seconds.
+/// was asked for, turning through the house ads every few seconds once their pictures are painted.
 /// </summary>
 public sealed class AdBannerView : Behaviour
 {
@@ -33,7 +33,8 @@ public sealed class AdBannerView : Behaviour
         var edge = ads!.BannerPosition == BannerPosition.Bottom ? Anchor.Bottom : Anchor.Top;
         banner.AnchorMin = banner.AnchorMax = banner.Pivot = edge;
         var now = (int)(Time.RealTimeSinceStartup / SecondsPerAd);
-        if (now == turn) return;
+        // The next ads' pictures are painted in the background: until they are, the first one stays.
+        if (now == turn || (turn >= 0 && !HouseAds.Painted)) return;
         turn = now;
         var ad = HouseAds.For(now);
         if (background != null) background.Sprite = PanelKit.Button(ad.Accent);

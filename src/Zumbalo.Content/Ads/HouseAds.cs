@@ -15,14 +15,21 @@ internal static class HouseAds
             new(HouseAdArt.SpinArena), new(HouseAdArt.SpinArenaIcon)),
     };
 
-    /// <summary>Paint every house ad's picture and icon in spare time from now, so none is painted as an ad opens.</summary>
+    private static volatile bool painted;
+
+    /// <summary>Whether every house ad's picture, icon and banner plate is painted (see <see cref="WarmUp"/>).</summary>
+    public static bool Painted => painted;
+
+    /// <summary>Paint every house ad's picture, icon and banner plate in spare time from now, so none is painted during play.</summary>
     public static Task WarmUp() => BackgroundWork.Run(() =>
     {
         foreach (var ad in All)
         {
             _ = ad.Art.Value;
             _ = ad.Icon.Value;
+            _ = PanelKit.Button(ad.Accent);
         }
+        painted = true;
     });
 
     /// <summary>The ad to show <paramref name="turn"/> (wraps around).</summary>
