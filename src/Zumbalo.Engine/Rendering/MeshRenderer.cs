@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zumbalo.Engine;
 
 /// <summary>Draws a mesh with a material at its object's pose.</summary>
-public sealed class MeshRenderer : Behaviour, ISlotted
+public sealed class MeshRenderer : Behaviour, ISlotted, IPoseWatcher
 {
     public Mesh? Mesh;
     public Material? Material;
@@ -20,6 +20,12 @@ public sealed class MeshRenderer : Behaviour, ISlotted
     [NonCopied] private int boundsMeshVersion;
 
     int ISlotted.Slot { get => renderSlot; set => renderSlot = value; }
+
+    internal int RenderSlot => renderSlot;
+
+    // The render world's bookkeeping: place among the renderers that moved lately, frames held still.
+    [NonCopied] internal int MovingSlot = -1;
+    [NonCopied] internal int StillFor;
 
     public void SetBlendShapeWeight(int index, float weight)
     {
@@ -92,7 +98,20 @@ public sealed class MeshRenderer : Behaviour, ISlotted
         }
     }
 
-    protected internal override void OnEnabled() => RenderWorld.Of(Runtime!).MeshRenderers.Add(this);
+    protected internal override void OnEnabled()
+    {
+        RenderWorld.Of(Runtime!).AddRenderer(this);
+        Transform.AddWatcher(this);
+    }
 
-    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).MeshRenderers.Remove(this);
+    protected internal override void OnDisabled()
+    {
+        Transform.RemoveWatcher(this);
+        RenderWorld.Of(Runtime!).RemoveRenderer(this);
+    }
+
+    void IPoseWatcher.PoseChanged()
+    {
+        if (Runtime is { } runtime) RenderWorld.Of(runtime).RendererMoved(this);
+    }
 }
