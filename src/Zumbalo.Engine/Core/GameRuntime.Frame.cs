@@ -30,19 +30,25 @@ public sealed partial class GameRuntime
         Stats?.Add(FramePhase.Physics, System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds);
 
         ForEach(frameList, static b => b.OnFrame(), "frame");
+        // Those that only matter near the view, picked out by place: a longer level visits no more of them.
+        nearView.Pick(RenderWorld.Of(this).MainCamera);
+        ForEach(nearView.Frame, static b => b.OnFrame(), "frame");
         Routines.Update();
         DelayedCalls.Update();
         Tweens.Update();
         Faults.RaiseEach(UpdatesDone, "updates done");
 
         ForEach(afterList, static b => b.OnAfterFrame(), "after frame");
+        ForEach(nearView.After, static b => b.OnAfterFrame(), "after frame");
 
         RunDestroys();
         Scenes.ApplyPending();
         SavePrefsNowAndThen();
         Trace.EndFrame();
         Faults.RaiseEach(FrameEnded, "frame ended");
-        if (listsDirty) CompactLists();
+        // The destroyed are skipped where they lie and swept out now and then, not on every frame
+        // something goes: sweeping costs what the scene holds, however little went.
+        if (destroyedSinceCompact > 64 + objects.Count / 8) CompactLists();
         Faults.ThrowIfFatal();
     }
 

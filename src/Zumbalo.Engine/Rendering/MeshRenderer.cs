@@ -23,9 +23,8 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IPoseWatcher
 
     internal int RenderSlot => renderSlot;
 
-    // The render world's bookkeeping: place among the renderers that moved lately, frames held still.
-    [NonCopied] internal int MovingSlot = -1;
-    [NonCopied] internal int StillFor;
+    // Whether the render world is to file it again by place.
+    [NonCopied] internal bool Moved;
 
     public void SetBlendShapeWeight(int index, float weight)
     {

@@ -21,14 +21,11 @@ internal sealed class RenderWorld
 
     public SlotList<MeshRenderer> MeshRenderers { get; } = new();
 
-    /// <summary>Frames a renderer stays where it is before it is filed by place.</summary>
-    public const int StillFrames = 30;
+    // Renderers filed by place; those whose pose changed are filed again before the next question.
+    private readonly SpatialGrid<MeshRenderer> placedRenderers = new(8);
+    private readonly List<MeshRenderer> movedRenderers = new();
 
-    // Renderers that have held still are filed by place; the rest are looked at one by one.
-    private readonly SpatialGrid<MeshRenderer> stillRenderers = new(8);
-    private readonly List<MeshRenderer> movingRenderers = new();
-
-    /// <summary>A renderer was enabled: it is drawn from now on, and filed by place once it holds still.</summary>
+    /// <summary>A renderer was enabled: it is drawn from now on.</summary>
     public void AddRenderer(MeshRenderer r)
     {
         MeshRenderers.Add(r);
@@ -38,53 +35,46 @@ internal sealed class RenderWorld
     public void RemoveRenderer(MeshRenderer r)
     {
         MeshRenderers.Remove(r);
-        stillRenderers.Remove(r);
-        TakeOutOfMoving(r);
+        placedRenderers.Remove(r);
     }
 
-    /// <summary>A renderer's pose changed: it is looked at one by one until it holds still again.</summary>
+    /// <summary>A renderer's pose changed: it is filed again before the renderers are next asked for.</summary>
     public void RendererMoved(MeshRenderer r)
     {
-        r.StillFor = 0;
-        if (r.MovingSlot >= 0 || r.RenderSlot < 0) return;
-        stillRenderers.Remove(r);
-        r.MovingSlot = movingRenderers.Count;
-        movingRenderers.Add(r);
+        if (r.Moved) return;
+        r.Moved = true;
+        movedRenderers.Add(r);
     }
 
     /// <summary>
     /// Add to <paramref name="into"/> the renderers that may be seen through <paramref name="worldToClip"/>:
-    /// those filed near the part of the view where filed ones lie, and every one that moved lately.
-    /// Once a frame (it counts how long renderers have held still).
+    /// those filed near the part of the view that lies where renderers are.
     /// </summary>
     public void RenderersNear(in Matrix4x4 worldToClip, List<MeshRenderer> into)
     {
-        for (var i = movingRenderers.Count - 1; i >= 0; i--)
-        {
-            var r = movingRenderers[i];
-            if (++r.StillFor < StillFrames || r.HasBlendShapeWeights)
-            {
-                into.Add(r);
-                continue;
-            }
-            TakeOutOfMoving(r);
-            stillRenderers.Set(r, r.Bounds);
-        }
-        if (stillRenderers.Count == 0) return;
-        if (ViewFootprint.Between(worldToClip, stillRenderers.MinZ, stillRenderers.MaxZ, out var area)) stillRenderers.Query(area, into);
-        else stillRenderers.Query(new Bounds(new Vector3(float.MinValue), new Vector3(float.MaxValue)), into);
+        FileMoved();
+        if (placedRenderers.Count == 0) return;
+        if (ViewFootprint.Between(worldToClip, placedRenderers.MinZ, placedRenderers.MaxZ, out var area)) placedRenderers.Query(area, into);
+        else placedRenderers.Query(new Bounds(new Vector3(float.MinValue), new Vector3(float.MaxValue)), into);
     }
 
-    private void TakeOutOfMoving(MeshRenderer r)
+    /// <summary>Add to <paramref name="into"/> the renderers that may touch <paramref name="area"/>.</summary>
+    public void RenderersAround(in Bounds area, List<MeshRenderer> into)
     {
-        var i = r.MovingSlot;
-        if (i < 0) return;
-        var last = movingRenderers[^1];
-        movingRenderers[i] = last;
-        last.MovingSlot = i;
-        movingRenderers.RemoveAt(movingRenderers.Count - 1);
-        r.MovingSlot = -1;
+        FileMoved();
+        placedRenderers.Query(area, into);
     }
+
+    private void FileMoved()
+    {
+        foreach (var r in movedRenderers)
+        {
+            r.Moved = false;
+            if (r.RenderSlot >= 0) placedRenderers.Set(r, r.Bounds);
+        }
+        movedRenderers.Clear();
+    }
+
     public SlotList<BlobShadow> Shadows { get; } = new();
     public SlotList<LineRenderer> Lines { get; } = new();
     public SlotList<TrailRenderer> Trails { get; } = new();
