@@ -87,6 +87,11 @@ internal sealed record CommandLine
                     return null;
                 }
                 value = args[++i];
+                if (value.Length == 0 && flag.ValueName is "FILE" or "DIR")
+                {
+                    error = $"{flag.Name} needs a {(flag.ValueName == "DIR" ? "folder" : "file")} name, not an empty one.";
+                    return null;
+                }
             }
             try { cl = flag.Apply(cl, value); }
             catch (FormatException ex)

@@ -79,17 +79,6 @@ namespace Zumbalo
                 return 2;
             }
 
-            if (cl.TracePath is not null && StartupChecks.TraceProblem(cl.TracePath) is { } traceProblem)
-            {
-                Console.Error.WriteLine(traceProblem);
-                return 2;
-            }
-            if (cl.RecordPath is not null && StartupChecks.TraceProblem(cl.RecordPath, "recording") is { } recordProblem)
-            {
-                Console.Error.WriteLine(recordProblem);
-                return 2;
-            }
-
             if (!cl.Headless && !DesktopHost.DisplayAvailable(out var why))
             {
                 Console.Error.WriteLine($"Cannot open a window: {why} Run with --headless to play without one.");
@@ -100,6 +89,19 @@ namespace Zumbalo
             if (StartupChecks.DataFolderProblem(dataDir) is { } folderProblem)
             {
                 Console.Error.WriteLine($"{folderProblem} Use --data-dir to pick a folder the game can write.");
+                return 2;
+            }
+            // One copy owns a data folder: two at once would each save over the other's progress.
+            using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine(lockProblem);
+                return 2;
+            }
+            // The files the run writes come last, so a start refused for any reason leaves them as they were.
+            if (StartupChecks.OutputProblem(cl) is { } outputProblem)
+            {
+                Console.Error.WriteLine(outputProblem);
                 return 2;
             }
             try { Log.OpenFile(Path.Combine(dataDir, StartupChecks.LogFile)); }
@@ -171,6 +173,8 @@ namespace Zumbalo
                     }
                 }
                 runtime.Dispose();
+                if (runtime.Trace.Problem is { } traceProblem) Console.Error.WriteLine($"The trace \"{cl.TracePath}\" is not whole: {traceProblem}");
+                if (prefs.IsDirty) Console.Error.WriteLine($"Progress since the last save could not be saved: {runtime.PrefsSaveProblem ?? "saving failed"}.");
             }
             return 0;
         }

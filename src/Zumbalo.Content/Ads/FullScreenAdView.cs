@@ -28,6 +28,7 @@ public sealed class FullScreenAdView : Behaviour
     [NonCopied] private FullScreenAd? current;
     [NonCopied] private int nextSequence;
     [NonCopied] private int heldSequence = -1;
+    [NonCopied] private string heldScene = "";
 
     protected override void OnFrame()
     {
@@ -60,15 +61,17 @@ public sealed class FullScreenAdView : Behaviour
     {
         current = ad;
         nextSequence = ad.Sequence + 1;
-        Hold(HouseAds.For(ad.Sequence), ad.Kind == AdKind.RewardedVideo);
+        Hold(HouseAds.For(ad.Sequence, Runtime!.Scenes.ActiveName), ad.Kind == AdKind.RewardedVideo);
     }
 
     // Ads come in turn, most often an interstitial: that one is made ready once its picture is painted.
     private void HoldNext()
     {
-        var house = HouseAds.For(nextSequence);
-        if (heldSequence == nextSequence || !house.Art.IsValueCreated) return;
+        var scene = Runtime!.Scenes.ActiveName;
+        var house = HouseAds.For(nextSequence, scene);
+        if ((heldSequence == nextSequence && heldScene == scene) || !house.Art.IsValueCreated) return;
         heldSequence = nextSequence;
+        heldScene = scene;
         Hold(house, rewarded: false);
     }
 

@@ -32,6 +32,27 @@ internal static class HouseAds
         painted = true;
     });
 
-    /// <summary>The ad to show <paramref name="turn"/> (wraps around).</summary>
-    public static HouseAd For(int turn) => All[(turn % All.Count + All.Count) % All.Count];
+    /// <summary>
+    /// The ad to show <paramref name="turn"/> (wraps around) while <paramref name="activeScene"/> is
+    /// being played: never the game the player is already in.
+    /// </summary>
+    public static HouseAd For(int turn, string activeScene)
+    {
+        var playing = GameOf(activeScene);
+        var count = playing is null ? All.Count : All.Count - 1;
+        var pick = (turn % count + count) % count;
+        foreach (var ad in All)
+        {
+            if (ad.Title == playing) continue;
+            if (pick-- == 0) return ad;
+        }
+        return All[0];
+    }
+
+    /// <summary>The house ad's title of the minigame <paramref name="sceneName"/> belongs to, or null.</summary>
+    public static string? GameOf(string sceneName) =>
+        sceneName == BarrelScene.Name ? BarrelScene.Name
+        : sceneName == RunnerScene.Name ? RunnerScene.Name
+        : sceneName.StartsWith("Level_", StringComparison.Ordinal) ? "Spin Arena"
+        : null;
 }

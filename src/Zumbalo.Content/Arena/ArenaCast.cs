@@ -71,12 +71,15 @@ public static class ArenaCast
         for (var i = 0; i < dots.Length; i++)
             dots[i] = PropKit.Part(line.SceneObject, "Dot" + i, ArenaModels.AimDot, dotMaterial, Vector3.Zero).Transform;
 
+        var aim = ArenaModels.AimTarget(level);
         var player = hero.AddBehaviour<Player>();
         player.m_Trails = new[] { flight, left, right };
         player.Configure(new PlayerParts
         {
             TargetLine = line,
-            AimPoint = ArenaModels.AimTarget(level).Transform,
+            AimPoint = aim.Transform,
+            AimSafe = aim.Transform.Find("Look/Safe")!.SceneObject,
+            AimMiss = aim.Transform.Find("Look/Miss")!.SceneObject,
             BounceCurve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5f, 1), new Keyframe(1, 0.03f)),
             PuffParticle = ArenaEffects.Landing,
             PowerAttackParticle = ArenaEffects.PowerSpin,

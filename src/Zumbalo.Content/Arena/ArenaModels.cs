@@ -248,16 +248,29 @@ public static class ArenaModels
         return ring;
     }
 
-    /// <summary>The aim marker: a red and white target disc on the ground.</summary>
+    /// <summary>
+    /// The aim marker at the arc's end: a white disc with a green target while the shot would land
+    /// on an island ("Safe") and a red cross while it would fall ("Miss"); the hero shows one.
+    /// </summary>
     public static SceneObject AimTarget(SceneObject parent)
     {
         var root = parent.CreateChild("AimPoint");
-        var glow = new Material(Color.White, "arena aim white") { Unlit = true };
+        // Big enough to read one island ahead, where the camera sees it small.
+        var look = root.CreateChild("Look");
+        look.Transform.LocalScale = new Vector3(1.6f, 1, 1.6f);
+        var white = new Material(Color.White, "arena aim white") { Unlit = true };
+        var green = new Material(Color.Hex("#3DDC6A"), "arena aim green") { Unlit = true };
         var red = new Material(Color.Hex("#FF4D4D"), "arena aim red") { Unlit = true };
-        Part(root, "Outer", Disc, glow, new Vector3(0, 0.04f, 0), new Vector3(2.4f, 0.04f, 2.4f));
-        Part(root, "Ring", Disc, red, new Vector3(0, 0.07f, 0), new Vector3(1.8f, 0.04f, 1.8f));
-        Part(root, "Inner", Disc, glow, new Vector3(0, 0.1f, 0), new Vector3(1.1f, 0.04f, 1.1f));
-        Part(root, "Bull", Disc, red, new Vector3(0, 0.13f, 0), new Vector3(0.5f, 0.04f, 0.5f));
+        Part(look, "Outer", Disc, white, new Vector3(0, 0.04f, 0), new Vector3(2.4f, 0.04f, 2.4f));
+        var safe = look.CreateChild("Safe");
+        Part(safe, "Ring", Disc, green, new Vector3(0, 0.07f, 0), new Vector3(1.9f, 0.04f, 1.9f));
+        Part(safe, "Inner", Disc, white, new Vector3(0, 0.1f, 0), new Vector3(1.1f, 0.04f, 1.1f));
+        Part(safe, "Bull", Disc, green, new Vector3(0, 0.13f, 0), new Vector3(0.5f, 0.04f, 0.5f));
+        var miss = look.CreateChild("Miss");
+        Part(miss, "Ring", Disc, red, new Vector3(0, 0.07f, 0), new Vector3(1.9f, 0.04f, 1.9f));
+        Part(miss, "Inner", Disc, white, new Vector3(0, 0.1f, 0), new Vector3(1.4f, 0.04f, 1.4f));
+        Part(miss, "Cross", Block, red, new Vector3(0, 0.14f, 0), new Vector3(1.3f, 0.04f, 0.28f), new Vector3(0, 45, 0));
+        Part(miss, "Cross", Block, red, new Vector3(0, 0.14f, 0), new Vector3(1.3f, 0.04f, 0.28f), new Vector3(0, -45, 0));
         return root;
     }
 }

@@ -47,7 +47,7 @@ public static class ArenaScene
         music.PlayOnAwake = true;
         foreach (var effect in ArenaEffectsWithSound()) effect.Mute = !GlobalValue.isSound;
 
-        ArenaScreens.Build(layout.Number, Storage);
+        ArenaScreens.Build(layout.Number, Storage, music);
         AdsKit.Build();
         new SceneObject("ADS") { Tag = "ADS" }.AddBehaviour<maxads>();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qel.Whirlo.Gameplay;
 using Qel.Whirlo.ScriptableObjects;
 using Qel.Whirlo.UI;
 using Zumbalo.Engine;
@@ -15,7 +16,7 @@ public static class ArenaScreens
 {
     private static readonly Color Dim = new(0.05f, 0.08f, 0.12f, 0.55f);
 
-    public static void Build(int levelNumber, DataStorage storage)
+    public static void Build(int levelNumber, DataStorage storage, AudioSource music)
     {
         var canvas = Canvas.Create("ArenaUI");
         canvas.KeepPanelsReady = true;
@@ -26,6 +27,8 @@ public static class ArenaScreens
         control.m_WinUI = Win(root, levelNumber, storage);
         control.m_LoseUI = Lose(root);
         control.m_TransitionAnimator = Curtain(root);
+        var inGame = control.m_InGameUI;
+        MinigamePausePanel.Build(root, () => inGame.ActiveSelf && Player.m_Current is { m_State: not (Player.State_Dead or Player.State_Fall or Player.State_Finish) }, music);
     }
 
     private static SceneObject InGame(SceneObject root, int levelNumber, DataStorage storage)
@@ -45,6 +48,12 @@ public static class ArenaScreens
         var restart = UiKit.IconButton(screen, "Restart", IconKit.Restart, Palette.LeafGreen, Anchor.TopRight, new(-30, 24), 84);
         restart.Clicked += ui.BtnRestart;
         var back = UiKit.IconButton(screen, "Back", IconKit.ArrowLeft, Palette.Coral, Anchor.TopRight, new(-130, 24), 84);
+        // Bottom right: clear of the banner at the top and of the sling in the middle.
+        var skip = UiKit.IconButton(screen, "Skip", IconKit.Next, Palette.BananaDeep, Anchor.BottomRight, new(-30, -30), 84);
+        var video = UiRect.Create(skip.SceneObject, "Video", Anchor.BottomRight, new(8, 8), new(40, 40));
+        UiKit.Image(video, IconKit.Video).RaycastTarget = false;
+        var offline = Outlined(UiKit.Label(screen, "NetworkError", "No connection: skipping needs a video ad.", 28, Color.White,
+            Anchor.BottomRight, new(-30, -126), new(560, 40), TextAlign.MiddleRight));
 
         // The joystick lives on a 1400-unit-high board scaled down to the canvas.
         var board = UiRect.Create(screen, "JoystickBaseCanvas", Anchor.TopLeft, Vector2.Zero, new(2489, 1400), Anchor.TopLeft);
@@ -66,14 +75,15 @@ public static class ArenaScreens
 
         if (levelNumber <= 2)
         {
-            var hint = UiKit.Label(screen, "Hint", "Drag down to pull the sling, let go to fly!  Then steer your spin into the baddies.", 30, Color.White,
-                Anchor.Bottom, new(0, -40), new(1100, 44));
-            hint.Outline = true;
-            hint.OutlineColor = Palette.Ink;
+            // On the left, beside the islands: the sling and the hero sit in the middle of the bottom edge.
+            var hint = UiRect.Create(screen, "Hint", Anchor.Left, new(30, 60), new(470, 100), Anchor.Left).SceneObject;
+            HintLine(hint, "Drag down, let go to fly!", 0);
+            HintLine(hint, "Then spin into the baddies.", 50);
             hint.Transform.ScaleTo(0, 0.35f).SetDelay(9).SetEase(Ease.InBack);
         }
 
         ui.Configure(back, power, score, board, joyBack, joyFront, storage);
+        ui.ConfigureSkip(skip, offline.SceneObject);
         return screen;
     }
 
@@ -111,7 +121,7 @@ public static class ArenaScreens
         var face = UiRect.Create(body, "Heart", Anchor.Top, new(0, 34), new(110, 110));
         UiKit.Image(face, IconKit.Heart).PreserveAspect = true;
         face.Transform.ScaleTo(0.88f, 0.5f).SetLoops(-1, yoyo: true).SetEase(Ease.InOutSine).SetUnscaled();
-        Outlined(UiKit.Label(body, "Text", "You fell off the islands!", 36, Color.White, Anchor.Top, new(0, 160), new(500, 48)));
+        lose.m_Reason = Outlined(UiKit.Label(body, "Text", LoseUI.Reason(ArenaLoss.None, ""), 36, Color.White, Anchor.Top, new(0, 160), new(540, 48)));
         var retry = UiKit.TextButton(body, "Retry", "Try again", Palette.LeafGreen, Anchor.Bottom, new(50, -16), new(300, 96));
         retry.Clicked += lose.Retry;
         lose.m_Retry = retry;
@@ -148,6 +158,9 @@ public static class ArenaScreens
         c.AddAnyStateTransition("Lift", 0).When("TransitionOut");
         return c;
     }
+
+    private static void HintLine(SceneObject hint, string text, float y) =>
+        Outlined(UiKit.Label(hint, "Line", text, 32, Color.White, Anchor.TopLeft, new(0, y), new(470, 44), TextAlign.MiddleLeft));
 
     private static UiText Outlined(UiText text)
     {

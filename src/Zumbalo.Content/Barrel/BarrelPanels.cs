@@ -10,7 +10,8 @@ public static class BarrelPanels
 {
     private static readonly Color Dim = new(0.05f, 0.08f, 0.12f, 0.45f);
 
-    public static void Build(barrelGameManager gm, MonkeyBoyScript monkey, float effectsVolume)
+    /// <summary>Build the panels on a canvas of their own; the canvas is returned for what goes over them.</summary>
+    public static SceneObject Build(barrelGameManager gm, MonkeyBoyScript monkey, float effectsVolume)
     {
         var menu = Canvas.Create("BarrelMenu");
         menu.KeepPanelsReady = true;
@@ -18,6 +19,7 @@ public static class BarrelPanels
         gm.StartUI = BuildStart(root, gm);
         gm.DuringUI = BuildDuring(root, gm, monkey);
         gm.WinUI = BuildWin(root, gm, effectsVolume);
+        return root;
     }
 
     private static SceneObject BuildStart(SceneObject root, barrelGameManager gm)

@@ -20,7 +20,7 @@ public static class BarrelScene
     public static void Build(GameRuntime runtime)
     {
         var effects = GlobalValue.isSound ? 1f : 0f;
-        BuildServices(effects);
+        var music = BuildServices(effects);
         BarrelBackdrop.Build(Base);
 
         var gmObject = new SceneObject("barrelGameManager");
@@ -47,10 +47,11 @@ public static class BarrelScene
         follow.offset = CameraOffset;
         follow.smoothSpeed = 0.08f;
 
-        BarrelPanels.Build(gm, monkey, effects);
+        var canvas = BarrelPanels.Build(gm, monkey, effects);
+        MinigamePausePanel.Build(canvas, () => gm.DuringUI is { ActiveSelf: true } && !gm.IsWon, music);
     }
 
-    private static void BuildServices(float effects)
+    private static AudioSource BuildServices(float effects)
     {
         var sound = new SceneObject("SoundManager").AddBehaviour<SoundManager>();
         sound.soundClick = SoundKit.Click;
@@ -60,6 +61,7 @@ public static class BarrelScene
         music.Loop = true;
         music.Volume = GlobalValue.isMusic ? 0.35f : 0;
         music.PlayOnAwake = true;
+        return music;
     }
 
     private static barrelScript[] BuildBarrels(barrelGameManager gm, float effects)

@@ -88,7 +88,11 @@ public static class HomeScene
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
         MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
         ArenaEntry.Button(main);
-        reset.Clicked += () => reset.GetBehaviour<ResetData>()!.Reset();
+        // One tap must not wipe a player's progress: a second step says what goes, and keeping is the default.
+        var resetQuestion = ConfirmDialog.Build("ResetQuestion", "Reset progress?",
+            "This deletes your coins, hearts, monkeys and hats,\nunlocked levels, stars and best times,\nand your settings and controls.\nIt cannot be undone.",
+            "Reset", "Keep");
+        reset.Clicked += () => resetQuestion.Ask(reset.GetBehaviour<ResetData>()!.Reset);
         ProgressResetPanel.BuildIfNeeded(runtime, root);
     }
 

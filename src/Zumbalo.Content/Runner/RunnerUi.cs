@@ -32,6 +32,12 @@ internal static partial class RunnerUi
         ui.storeUI = Store(root, ui);
         ui.rewardUI = Reward(root, ui);
         ui.characterSelectionUI = Selection(ui);
+        var pause = MinigamePausePanel.Build(root, () => GameManager.Instance?.GameState == GameState.Playing);
+        pause.PauseChanged += paused =>
+        {
+            if (paused) _Vantor.SoundManager.Instance?.PauseMusic();
+            else _Vantor.SoundManager.Instance?.ResumeMusic();
+        };
     }
 
     /// <summary>Wire a button to its handler, with the runner's click sound.</summary>

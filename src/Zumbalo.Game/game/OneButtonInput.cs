@@ -12,8 +12,11 @@ public sealed class OneButtonInput : Behaviour, IPointerDownHandler
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Space)) Monkey?.JumpButn();
+        if (Input.GetKeyDown(Key.Space) && !MinigamePause.HoldsInput(Runtime!)) Monkey?.JumpButn();
     }
 
-    void IPointerDownHandler.OnPointerDown() => Monkey?.JumpButn();
+    void IPointerDownHandler.OnPointerDown()
+    {
+        if (!MinigamePause.HoldsInput(Runtime!)) Monkey?.JumpButn();
+    }
 }

@@ -21,10 +21,13 @@ internal sealed class ArenaFixture : IDisposable
         new ArenaIsle(0, 45, 11, 11, Array.Empty<int[]>(), Array.Empty<ArenaHazard>(), Finish: true),
     });
 
-    public ArenaFixture(ArenaLayout? layout = null, IPreferenceStore? prefs = null)
+    public ArenaFixture(ArenaLayout? layout = null, IPreferenceStore? prefs = null, int width = 1280, int height = 720)
     {
         Log.EchoToConsole = false;
-        Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = prefs ?? new MemoryPreferenceStore(), Seed = 5, Scenes = GameContent.CreateCatalog() });
+        Runtime = GameRuntime.CreateFresh(new RuntimeOptions
+        {
+            Prefs = prefs ?? new MemoryPreferenceStore(), Seed = 5, Scenes = GameContent.CreateCatalog(), ScreenWidth = width, ScreenHeight = height,
+        });
         var l = layout ?? Layout();
         Runtime.Scenes.LoadFromCode("Level_" + l.Number, rt => ArenaScene.Build(rt, l));
         Step(3);
@@ -34,7 +37,7 @@ internal sealed class ArenaFixture : IDisposable
 
     public bool StepUntil(Func<bool> condition, float seconds) => Runtime.StepUntil(condition, (int)(seconds * 60), Dt);
 
-    private static readonly Vector2 Origin = new(640, 300);
+    private static readonly Vector2 Origin = new(640, 100);
 
     /// <summary>Press, drag by fractions of the screen (down and right positive), and hold there.</summary>
     public void Pull(float down, float right = 0)
@@ -45,6 +48,20 @@ internal sealed class ArenaFixture : IDisposable
         Step(2);
     }
 
+    /// <summary>Press at <paramref name="from"/> (pixels, top-left origin), drag straight down by <paramref name="pixels"/> in five moves, and let go.</summary>
+    public void Drag(Vector2 from, float pixels)
+    {
+        Runtime.Input.Pointer(0, from, TouchPhase.Began);
+        Step(2);
+        for (var i = 1; i <= 5; i++)
+        {
+            Runtime.Input.Pointer(0, from + new Vector2(0, pixels * i / 5), TouchPhase.Moved);
+            Step(2);
+        }
+        Runtime.Input.Pointer(0, from + new Vector2(0, pixels), TouchPhase.Ended);
+        Step();
+    }
+
     public void Let()
     {
         Runtime.Input.Pointer(0, Origin, TouchPhase.Ended);
@@ -52,7 +69,7 @@ internal sealed class ArenaFixture : IDisposable
     }
 
     /// <summary>The point <paramref name="distance"/> ahead of the start launcher, as a downward pull.</summary>
-    public static float PullFor(float distance) => distance / 300;
+    public static float PullFor(float distance) => SlingPull.PullFor(distance);
 
     public void Dispose() => Runtime.Dispose();
 }

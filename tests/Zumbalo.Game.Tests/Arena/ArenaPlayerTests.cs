@@ -13,11 +13,11 @@ public class ArenaPlayerTests
     {
         // pull (of screen height), sideways (of width), expected distance, expected yaw, launches
         { -0.05f, 0, 0, 0, false },        // an upward drag gives no distance and cancels
-        { 9f / 300, 0, 9, 0, false },       // too short a pull cancels
-        { 11f / 300, 0, 11, 0, true },      // just past 10 launches
-        { 0.2f, 0, 45, 0, true },           // 15 % or more is the full 45
-        { 0.1f, 2f / 3, 30, -40, true },    // a wide drag right is held at 40 degrees to the left
-        { 0.1f, -0.25f, 30, 15, true },
+        { 0.04f, 0, 8, 0, false },          // too short a pull cancels
+        { 0.06f, 0, 10.44f, 0, true },      // just past a twentieth of the screen launches
+        { 0.7f, 0, 34, 0, true },           // past three fifths of the screen is the full 34
+        { 0.3f, 2f / 3, 20.91f, -40, true },  // a wide drag right is held at 40 degrees to the left
+        { 0.3f, -0.25f, 20.91f, 15, true },
     };
 
     [Theory]
@@ -108,11 +108,16 @@ public class ArenaPlayerTests
         Assert.Equal(1, f.Control.m_Score);
     }
 
-    public static TheoryData<string> Losses => new() { "no platform", "fall", "hazard" };
+    public static TheoryData<string, string> Losses => new()
+    {
+        { "no platform", "You missed the island!" },
+        { "fall", "You fell off the island!" },
+        { "hazard", "Ouch! The spikes got you!" },
+    };
 
     [Theory]
     [MemberData(nameof(Losses))]
-    public void TheLevelIsLostAndTheLoseScreenFollowsASecondLater(string how)
+    public void TheLevelIsLostAndTheLoseScreenFollowsASecondLaterSayingWhatHappened(string how, string says)
     {
         using var f = new ArenaFixture(ArenaFixture.Layout(new[] { 0 }, new ArenaHazard(ArenaHazardKind.Spikes, 0, 4, 1.4f)));
         switch (how)
@@ -138,6 +143,7 @@ public class ArenaPlayerTests
         Assert.False(lose.ActiveSelf);
         Assert.True(f.StepUntil(() => lose.ActiveSelf, 1.1f));
         Assert.False(UIControl.m_Current.m_InGameUI!.ActiveSelf);
+        Assert.Equal(says, lose.GetBehaviour<LoseUI>()!.m_Reason!.Text);
     }
 
     private static void LandAndSpin(ArenaFixture f, float landingZ)

@@ -33,6 +33,12 @@ public sealed class InputManager : Behaviour
 
     protected override void OnFrame()
     {
+        if (Zumbalo.Game.MinigamePause.HoldsInput(Runtime!))
+        {
+            touchX = touchY = 0;
+            isPressed = false;
+            return;
+        }
         ReadDrag();
         if (touchX != 0 || isPressed) return;
         var keys = 0f;

@@ -44,10 +44,15 @@ public sealed class GameControl : Behaviour
         if (m_Current == this) m_Current = null;
     }
 
-    /// <summary>Spawn the first wave of the platform after the one reached; nothing past the last.</summary>
+    /// <summary>
+    /// Spawn the first wave of the platform after the one the hero stands on (after the one reached,
+    /// before he stands anywhere); nothing past the last. After a skipped island the count of
+    /// platforms reached lags the hero's own platform, so the hero's platform decides.
+    /// </summary>
     public void ActivateNextPlatform()
     {
-        if (m_PlatformNum < m_Platforms.Length - 1) m_Platforms[m_PlatformNum + 1]?.SpawnEnemies();
+        var from = Player.m_Current?.m_CurrentPlatform?.m_PlatformNumber ?? m_PlatformNum;
+        if (from < m_Platforms.Length - 1) m_Platforms[from + 1]?.SpawnEnemies();
     }
 
     /// <summary>Half-speed time for 0.4 s of game time (for scene-configured events).</summary>

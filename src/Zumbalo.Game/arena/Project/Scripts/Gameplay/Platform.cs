@@ -30,8 +30,14 @@ public sealed class Platform : Behaviour
         else m_Canon?.SceneObject.SetActive(false);
     }
 
+    /// <summary>Whether the first wave has been brought on.</summary>
+    public bool IsActivated { get; private set; }
+
+    /// <summary>Bring on the first wave, once: a platform reached by a skip and then named again brings no second set.</summary>
     public void SpawnEnemies()
     {
+        if (IsActivated) return;
+        IsActivated = true;
         if (m_EnemyWaves.Length > 0) m_EnemyWaves[0]?.Spawn();
     }
 

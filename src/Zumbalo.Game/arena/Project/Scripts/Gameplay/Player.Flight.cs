@@ -9,6 +9,9 @@ public sealed partial class Player
     /// <summary>Shortest aim that launches; a shorter pull cancels.</summary>
     public const float MinLaunchDistance = 10;
 
+    /// <summary>The flight's peak height per unit of its length.</summary>
+    private const float JumpHeightPerUnit = 0.3f;
+
     private void AimStep(TouchControl? touch, float dt)
     {
         var canon = m_CurrentCanon;
@@ -32,7 +35,7 @@ public sealed partial class Player
         if (touch != null)
         {
             var pull = touch.m_InitPositionUnit.Y - touch.m_CurrentPositionUnit.Y;
-            m_AimDistance = pull < 0 ? 0 : 300 * MathF.Min(pull, 0.15f);
+            m_AimDistance = SlingPull.Distance(pull);
             yaw = Math.Clamp(-60 * (touch.m_CurrentPositionUnit.X - touch.m_InitPositionUnit.X), -40, 40);
         }
         m_AimDirection = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, yaw, 0));
@@ -45,15 +48,18 @@ public sealed partial class Player
             m_AimPosition = aim with { Y = 0 };
         }
         if (m_AimPoint is not null) m_AimPoint.Position = m_AimPosition;
+        ShowLanding(m_AimDistance > MinLaunchDistance && PlatformUnder(m_AimPosition) != null);
         if (held) return;
 
         if (m_AimDistance > MinLaunchDistance) Launch(canon, yaw);
-        else
-        {
-            SetState(State_Aim);
-            ResetAim();
-            ShowAim(false);
-        }
+        else CancelAim();
+    }
+
+    private void CancelAim()
+    {
+        SetState(State_Aim);
+        ResetAim();
+        ShowAim(false);
     }
 
     private void Launch(Canon? canon, float yaw)
@@ -65,7 +71,7 @@ public sealed partial class Player
         m_BounceStartPosition = Transform.Position;
         m_BounceEndPosition = m_AimPosition;
         m_JumpSpeed = 1 / (m_AimDistance / 18);
-        m_JumpHeight = m_AimDistance * 0.3f;
+        m_JumpHeight = m_AimDistance * JumpHeightPerUnit;
         ResetAim();
         ShowAim(false);
         if (canon != null)
@@ -84,12 +90,12 @@ public sealed partial class Player
                              + new Vector3(0, (m_BounceCurve?.Evaluate(m_BounceTime) ?? 0) * m_JumpHeight, 0);
         if (m_BounceTime < 1) return;
 
-        foreach (var hit in Physics.RaycastAll(Transform.Position + new Vector3(0, 0.2f, 0), -Vector3.UnitY))
+        if (PlatformUnder(Transform.Position) is { } ground)
         {
-            if (hit.SceneObject == SceneObject || !hit.SceneObject.CompareTag("Platform")) continue;
-            Land(hit.Transform.Parent?.SceneObject.GetBehaviour<Platform>());
+            Land(ground.Transform.Parent?.SceneObject.GetBehaviour<Platform>());
             return;
         }
+        LossCause = ArenaLoss.Missed;
         CallDelayed(nameof(HandleGameOver), 1);
         SetState(State_Fall);
         ShowTrail(0, false, clear: false);
@@ -127,7 +133,17 @@ public sealed partial class Player
         {
             m_CurrentPlatform = platform;
             if (GameControl.m_Current != null) GameControl.m_Current.m_PlatformNum += 1;
+            // A long shot may skip an island: the one reached brings its wave (and so its launcher) if it has not yet.
+            platform.SpawnEnemies();
         }
+    }
+
+    /// <summary>The platform ground (tagged "Platform") straight under <paramref name="point"/>, if any.</summary>
+    private Collider? PlatformUnder(Vector3 point)
+    {
+        foreach (var hit in Physics.RaycastAll(point + new Vector3(0, 0.2f, 0), -Vector3.UnitY))
+            if (hit.SceneObject != SceneObject && hit.SceneObject.CompareTag("Platform")) return hit.Collider;
+        return null;
     }
 
     private void Sit(Canon canon)

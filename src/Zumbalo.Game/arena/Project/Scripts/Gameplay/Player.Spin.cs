@@ -112,6 +112,11 @@ public sealed partial class Player
         if (other.CompareTag("Hazard"))
         {
             m_HitDirection = collision.Normal;
+            if (LossCause == ArenaLoss.None)
+            {
+                LossCause = ArenaLoss.Hazard;
+                LossHazard = other.Name;
+            }
             Die();
             return;
         }

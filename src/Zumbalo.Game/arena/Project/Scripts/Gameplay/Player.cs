@@ -45,6 +45,8 @@ public sealed partial class Player : Behaviour
     private Vector3 m_HitDirection;
     private ParticleEffect? m_SpinParticle;
     private Transform[] m_AimDots = Array.Empty<Transform>();
+    private SceneObject? m_AimSafe;
+    private SceneObject? m_AimMiss;
     private bool HoldTouchAfterJump;
 
     public const int State_Idle = 0;
@@ -85,7 +87,18 @@ public sealed partial class Player : Behaviour
         m_RagdollPrefab = parts.RagdollPrefab;
         m_SpinParticle = parts.SpinParticle;
         m_AimDots = parts.AimDots;
+        m_AimSafe = parts.AimSafe;
+        m_AimMiss = parts.AimMiss;
     }
+
+    /// <summary>What ended the run; <see cref="ArenaLoss.None"/> until it is lost.</summary>
+    public ArenaLoss LossCause { get; private set; }
+
+    /// <summary>The name of the hazard that knocked the hero out, when <see cref="LossCause"/> is <see cref="ArenaLoss.Hazard"/>.</summary>
+    public string LossHazard { get; private set; } = "";
+
+    /// <summary>Whether the marker at the arc's end says the shot would land on an island.</summary>
+    public bool AimLandsSafely => m_AimSafe is { ActiveSelf: true };
 
     protected override void OnCreated() => m_Current = this;
 
@@ -118,7 +131,13 @@ public sealed partial class Player : Behaviour
     protected override void OnFrame()
     {
         var dt = Runtime!.Clock.DeltaTime;
-        if (Input.GetKeyDown(Key.Space))
+        if (Zumbalo.Game.MinigamePause.m_Current is { IsPaused: true })
+        {
+            // A pull under the pause is let go without a shot.
+            if (m_State == State_HoldAim) CancelAim();
+            return;
+        }
+        if (Input.GetKeyDown(Key.Space) && !Zumbalo.Game.MinigamePause.HoldsInput(Runtime))
         {
             HoldTouchAfterJump = false;
             m_PowerCharge = 1;
@@ -152,6 +171,7 @@ public sealed partial class Player : Behaviour
         if (Transform.Position.Y <= -3)
         {
             m_HitDirection = Vector3.UnitY;
+            if (LossCause == ArenaLoss.None) LossCause = ArenaLoss.FellOff;
             Die();
         }
     }
@@ -172,7 +192,8 @@ public sealed partial class Player : Behaviour
         {
             var t = i / 20f;
             var dot = m_AimDots[i];
-            dot.Position = Vector3.Lerp(from, m_AimPosition, t) + new Vector3(0, (m_BounceCurve?.Evaluate(t) ?? 0) * m_AimDistance * 0.2f, 0);
+            // The flight's own arc (see Launch), so the dots show the path the hero will fly.
+            dot.Position = Vector3.Lerp(from, m_AimPosition, t) + new Vector3(0, (m_BounceCurve?.Evaluate(t) ?? 0) * m_AimDistance * JumpHeightPerUnit, 0);
             dot.LocalScale = new Vector3(0.5f + 0.05f * i);
         }
     }
@@ -181,6 +202,13 @@ public sealed partial class Player : Behaviour
     {
         m_AimPoint?.SceneObject.SetActive(show);
         m_TargetLine?.SceneObject.SetActive(show);
+        if (show) ShowLanding(false);
+    }
+
+    private void ShowLanding(bool safe)
+    {
+        m_AimSafe?.SetActive(safe);
+        m_AimMiss?.SetActive(!safe);
     }
 
     private void ShowTrail(int index, bool show, bool clear)

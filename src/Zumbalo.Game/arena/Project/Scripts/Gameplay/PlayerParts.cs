@@ -17,4 +17,7 @@ public sealed record PlayerParts
     public SceneObject? RagdollPrefab { get; init; }
     public ParticleEffect? SpinParticle { get; init; }
     public Transform[] AimDots { get; init; } = Array.Empty<Transform>();
+    /// <summary>Parts of the aim marker shown while the shot would land on an island, and while it would not.</summary>
+    public SceneObject? AimSafe { get; init; }
+    public SceneObject? AimMiss { get; init; }
 }

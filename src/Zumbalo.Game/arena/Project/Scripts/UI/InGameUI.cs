@@ -5,7 +5,10 @@ using Zumbalo.Engine;
 
 namespace Qel.Whirlo.UI;
 
-/// <summary>The in-game screen: knock-out count, power bar, the floating joystick, and back, restart and skip.</summary>
+/// <summary>
+/// The in-game screen: knock-out count, power bar, the floating joystick, and back, restart and
+/// skip. Skip trades a rewarded video for the next level; without a network it says so for 3 s.
+/// </summary>
 public sealed class InGameUI : Behaviour
 {
     private UiButton? m_Back;
@@ -15,6 +18,8 @@ public sealed class InGameUI : Behaviour
     private UiRect? JoystickBack;
     private UiRect? JoystickFront;
     private DataStorage? m_DataStorage;
+    private UiButton? m_Skip;
+    private SceneObject? m_NetworkError;
 
     [NonCopied] private int shownScore = -1;
 
@@ -31,9 +36,18 @@ public sealed class InGameUI : Behaviour
         m_DataStorage = dataStorage;
     }
 
+    /// <summary>The skip button and the note shown when skipping needs a network that is not there.</summary>
+    public void ConfigureSkip(UiButton skip, SceneObject networkError)
+    {
+        m_Skip = skip;
+        m_NetworkError = networkError;
+        networkError.SetActive(false);
+    }
+
     protected override void OnFirstFrame()
     {
         if (m_Back != null) m_Back.Clicked += BtnBack;
+        if (m_Skip != null) m_Skip.Clicked += BtnSkip;
         ShowScore();
     }
 
@@ -73,9 +87,20 @@ public sealed class InGameUI : Behaviour
 
     public void BtnSkip()
     {
-        if (m_DataStorage == null || m_DataStorage.CheckInternet()) return;
-        CallDelayed(nameof(HideNetworkErrorDelayed), 3);
+        if (m_DataStorage == null) return;
+        var ads = Runtime!.Services.Get<IAdvertising>();
+        if (!m_DataStorage.CheckInternet() || ads is null || !ads.IsRewardedVideoAvailable())
+        {
+            m_NetworkError?.SetActive(true);
+            CallDelayed(nameof(HideNetworkErrorDelayed), 3);
+            return;
+        }
+        var storage = m_DataStorage;
+        ads.ShowRewardedVideo(watched =>
+        {
+            if (watched && !IsDestroyed) Scenes.Load(WinUI.AdvanceLevel(storage));
+        });
     }
 
-    public void HideNetworkErrorDelayed() { }
+    public void HideNetworkErrorDelayed() => m_NetworkError?.SetActive(false);
 }

@@ -29,9 +29,15 @@ public sealed class WinUI : Behaviour
     public void Continue()
     {
         if (m_DataStorage is null) return;
-        m_DataStorage.LevelNumber = m_DataStorage.LevelNumber + 1 >= LevelCount ? 0 : m_DataStorage.LevelNumber + 1;
-        m_DataStorage.SaveData();
-        ADS?.ShowInterstitial_Then_Load("Level_" + (m_DataStorage.LevelNumber + 1));
+        ADS?.ShowInterstitial_Then_Load(AdvanceLevel(m_DataStorage));
+    }
+
+    /// <summary>Advance and save the level counter (after the tenth, the first again); the scene to load next.</summary>
+    public static string AdvanceLevel(DataStorage storage)
+    {
+        storage.LevelNumber = storage.LevelNumber + 1 >= LevelCount ? 0 : storage.LevelNumber + 1;
+        storage.SaveData();
+        return "Level_" + (storage.LevelNumber + 1);
     }
 
     public void HomeMenu() => ADS?.ShowInterstitial_Then_Load("HomeScene");

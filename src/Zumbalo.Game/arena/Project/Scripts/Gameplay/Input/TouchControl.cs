@@ -13,7 +13,7 @@ namespace Qel.Whirlo.Gameplay;
 public sealed class TouchControl : Behaviour
 {
     /// <summary>Virtual finger speeds: fractions of the screen's height (pull) and width (aim) per second.</summary>
-    public float m_KeyPullSpeed = 0.2f;
+    public float m_KeyPullSpeed = 0.3f;
     public float m_KeyAimSpeed = 0.45f;
 
     private Vector3 v_InitPosition;
@@ -52,6 +52,16 @@ public sealed class TouchControl : Behaviour
         var screen = Runtime!.Screen;
         float width = screen.Width, height = screen.Height;
         m_IsTouching = false;
+        // Paused: the finger lets go, and nothing is read until the game goes on.
+        if (Zumbalo.Game.MinigamePause.HoldsInput(Runtime))
+        {
+            m_KeysHeld = false;
+            keyOffset = Vector2.Zero;
+            m_Touched = false;
+            m_InputDirection = Vector3.Zero;
+            pressOnScreen = true;
+            return;
+        }
         // A press that lands on a button belongs to the screen, not to the joystick.
         if (Input.GetMouseButtonDown(0)) pressOnScreen = Input.PointerOverUI;
         if (Input.GetMouseButton(0) && !pressOnScreen)
@@ -61,7 +71,8 @@ public sealed class TouchControl : Behaviour
             v_CurrentPosition = new Vector3(p.X, p.Y, 0);
             m_CurrentPositionUnit = new Vector3(p.X / width, p.Y / height, 0);
         }
-        if (Input.TouchCount == 1 && !pressOnScreen)
+        // A finger lifting this frame is still listed, but no longer holds the sling.
+        if (Input.TouchCount == 1 && !pressOnScreen && Input.GetTouch(0).Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
         {
             m_IsTouching = true;
             var t = Input.GetTouch(0).Position;
@@ -114,7 +125,7 @@ public sealed class TouchControl : Behaviour
             // on a real sling); the offset stays while any key is held.
             var dt = Runtime!.Clock.UnscaledDeltaTime;
             keyOffset.X = Math.Clamp(keyOffset.X - keys.X * m_KeyAimSpeed * width * dt, -0.7f * width, 0.7f * width);
-            keyOffset.Y = Math.Clamp(keyOffset.Y + keys.Y * m_KeyPullSpeed * height * dt, -0.2f * height, 0.05f * height);
+            keyOffset.Y = Math.Clamp(keyOffset.Y + keys.Y * m_KeyPullSpeed * height * dt, -SlingPull.FullPull * height, 0.05f * height);
         }
         else
         {
