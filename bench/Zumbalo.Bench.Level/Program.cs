@@ -7,7 +7,14 @@ using Zumbalo.Engine;
 // Usage: dotnet run -c Release --project bench/Zumbalo.Bench.Level [-- "Level 1[,Level 2...]" [frames]]
 //        dotnet run -c Release --project bench/Zumbalo.Bench.Level -- --scaling [frames]
 //   (Level 1 against levels of 10 and 50 copies of it side by side, medians and p99: the cost per frame must not grow with length)
+//        dotnet run -c Release --project bench/Zumbalo.Bench.Level -- --memory MINUTES "Level 1[,Cave Escape...]"
+//   (a long run of each scene: allocation per frame and the live heap, minute by minute)
 Log.EchoToConsole = false;
+if (args.Length > 2 && args[0] == "--memory")
+{
+    foreach (var scene in args[2].Split(',')) MemoryRun.Run(scene.Trim(), int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return 0;
+}
 if (args.Length > 0 && args[0] == "--scaling")
 {
     var n = args.Length > 1 ? int.Parse(args[1]) : 1200;

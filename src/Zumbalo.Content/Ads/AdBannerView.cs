@@ -47,8 +47,8 @@ public sealed class AdBannerView : Behaviour
         if (BannerSlot.Current is { } slot && edge == Anchor.Top) Place(Anchor.TopLeft, slot.position, slot.scale);
         else Place(edge, new Vector2(DefaultOffset, 0), 1);
         var now = (int)(Time.RealTimeSinceStartup / SecondsPerAd);
-        // The next ads' pictures are painted in the background: until they are, the first one stays.
-        if (now == turn || (turn >= 0 && !HouseAds.Painted)) return;
+        // While the ads' pictures are being painted in the background, the first one stays.
+        if (now == turn || (turn >= 0 && HouseAds.Painting)) return;
         turn = now;
         var ad = HouseAds.For(now, Runtime.Scenes.ActiveName);
         if (background != null) background.Sprite = PanelKit.Button(ad.Accent);
