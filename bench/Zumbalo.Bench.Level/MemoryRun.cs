@@ -51,8 +51,8 @@ internal static class MemoryRun
             }
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)FramesPerMinute;
             Array.Sort(times);
-            Console.WriteLine(Inv($"{scene}: minute {m,3}: {perFrame,7:0} B/frame{(reloads > reloadsBefore ? $" ({reloads - reloadsBefore} loads)" : "")} | live heap {LiveHeapMB(),6:0.0} MB | " +
-                                  $"frame ms median {times[FramesPerMinute / 2]:0.000} p99 {times[(int)(FramesPerMinute * 0.99)]:0.000} | objects {runtime.Objects.Count}"));
+            var loads = reloads > reloadsBefore ? $" ({reloads - reloadsBefore} loads)" : "";
+            Console.WriteLine(Inv($"{scene}: minute {m,3}: {perFrame,7:0} B/frame{loads} | live heap {LiveHeapMB(),6:0.0} MB | frame ms median {times[FramesPerMinute / 2]:0.000} p99 {times[(int)(FramesPerMinute * 0.99)]:0.000} | objects {runtime.Objects.Count}"));
         }
         runtime.Dispose();
     }
