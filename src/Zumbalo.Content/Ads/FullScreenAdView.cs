@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zumbalo.Engine;
 
@@ -29,6 +30,8 @@ public sealed class FullScreenAdView : Behaviour
     [NonCopied] private int nextSequence;
     [NonCopied] private int heldSequence = -1;
     [NonCopied] private string heldScene = "";
+    [NonCopied] private int shownSeconds = int.MinValue;
+    [NonCopied] private bool shownFinished;
 
     protected override void OnFrame()
     {
@@ -48,18 +51,27 @@ public sealed class FullScreenAdView : Behaviour
         if (art != null) art.Transform.LocalScale = new Vector3(1 + 0.06f * MathUtil.Clamp01(ad.Elapsed / 15f), 1 + 0.06f * MathUtil.Clamp01(ad.Elapsed / 15f), 1);
         countdown?.SetActive(!ad.CanClose);
         if (countdownFill != null) countdownFill.FillAmount = ad.Length > 0 ? ad.Remaining / ad.Length : 0;
-        if (countdownText != null) countdownText.Text = MathF.Ceiling(ad.Remaining).ToString("0");
+        // The seconds' texts are made when the number changes, not every frame.
+        var seconds = (int)MathF.Ceiling(ad.Remaining);
+        if (countdownText != null && seconds != shownSeconds) countdownText.Text = seconds.ToString(CultureInfo.InvariantCulture);
         closeButton?.SceneObject.SetActive(ad.CanClose);
         progress?.SetActive(rewarded);
-        if (!rewarded) return;
+        if (!rewarded)
+        {
+            shownSeconds = seconds;
+            return;
+        }
         if (progressFill != null) progressFill.FillAmount = ad.Length > 0 ? MathUtil.Clamp01(ad.Elapsed / ad.Length) : 1;
-        if (progressText != null)
-            progressText.Text = ad.IsFinished ? "Reward earned! Close the video to collect it." : $"Reward in {MathF.Ceiling(ad.Remaining):0} s";
+        if (progressText != null && (seconds != shownSeconds || ad.IsFinished != shownFinished))
+            progressText.Text = ad.IsFinished ? "Reward earned! Close the video to collect it." : $"Reward in {seconds} s";
+        shownFinished = ad.IsFinished;
+        shownSeconds = seconds;
     }
 
     private void Present(FullScreenAd ad)
     {
         current = ad;
+        shownSeconds = int.MinValue;
         nextSequence = ad.Sequence + 1;
         Hold(HouseAds.For(ad.Sequence, Runtime!.Scenes.ActiveName), ad.Kind == AdKind.RewardedVideo);
     }
