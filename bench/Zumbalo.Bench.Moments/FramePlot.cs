@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Raylib_cs;
 
 namespace Zumbalo.Bench.Moments;
 
@@ -39,6 +40,36 @@ internal static class FramePlot
         }
         svg.Append("</svg>\n");
         File.WriteAllText(path, svg.ToString());
+    }
+
+    /// <summary>The same picture as a PNG (drawn on the CPU through raylib's images, so it needs no window).</summary>
+    public static void WritePng(string path, string title, IReadOnlyList<double> frameMs, IReadOnlyList<string> moments)
+    {
+        const int height = 240, top = 30, left = 40;
+        var width = Math.Max(600, frameMs.Count * 2);
+        var ceiling = Math.Max(50, frameMs.Count > 0 ? Math.Min(200, frameMs.Max()) : 50);
+        int Y(double ms) => (int)(top + height - Math.Min(ms, ceiling) / ceiling * height);
+        var image = Raylib.GenImageColor(width + left + 10, height + top + 60, Color.White);
+        Raylib.ImageDrawText(ref image, title, left, 8, 14, Color.Black);
+        foreach (var ms in new[] { 0.0, BudgetMs, 33.3, ceiling })
+            Raylib.ImageDrawText(ref image, ms.ToString("0", CultureInfo.InvariantCulture), 2, Y(ms) - 5, 10, Color.DarkGray);
+        for (var i = 0; i < frameMs.Count; i++)
+        {
+            var ms = frameMs[i];
+            var colour = ms > 33.3 ? new Color(208, 32, 32, 255) : ms > 17 ? new Color(240, 128, 32, 255) : new Color(64, 112, 192, 255);
+            Raylib.ImageDrawRectangle(ref image, left + i * 2, Y(ms), 2, top + height - Y(ms), colour);
+        }
+        Raylib.ImageDrawLine(ref image, left, Y(BudgetMs), left + width, Y(BudgetMs), Color.DarkGreen);
+        var row = 0;
+        for (var i = 0; i < moments.Count; i++)
+        {
+            if (i > 0 && moments[i] == moments[i - 1]) continue;
+            var x = left + i * 2;
+            Raylib.ImageDrawLine(ref image, x, top, x, top + height + 8, Color.Gray);
+            Raylib.ImageDrawText(ref image, moments[i], x + 2, top + height + 12 + 12 * (row++ % 3), 10, Color.Black);
+        }
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
     }
 
     private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

@@ -9,8 +9,8 @@ using Zumbalo.Game;
 // Every scene in a real window, capped at 60 Hz, through the moments a player meets: the scene's
 // load, play, every panel of its canvases opened and closed, the picture settings stepped through,
 // and in the levels deaths with and without an interstitial and the restart after them. Prints the
-// frames over budget per scene and moment, and writes each scene's frame times as JSON and as an
-// SVG picture beside it. Run under Xvfb, pinned:
+// frames over budget per scene and moment, and writes each scene's frame times as JSON and as a
+// picture beside it (SVG and PNG). Run under Xvfb, pinned:
 //   taskset -c 0-7 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Moments [-- --out DIR] [--scene NAME[,NAME...]]
 // The first second after each load is the scene's warm-up: shown, but not held to the budget.
 
@@ -128,7 +128,9 @@ int Report(string scene, FrameStats stats, List<string> labels)
     }
     var name = string.Concat(scene.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
     File.WriteAllText(Path.Combine(outDir, name + ".json"), JsonSerializer.Serialize(new { scene, frameMs = times.Select(t => Math.Round(t, 3)), moments = labels }));
-    FramePlot.Write(Path.Combine(outDir, name + ".svg"), $"{scene}: frame ms at 60 Hz ({overall} over 17 ms after the first second)", times, labels);
+    var title = $"{scene}: frame ms at 60 Hz ({overall} over 17 ms after the first second)";
+    FramePlot.Write(Path.Combine(outDir, name + ".svg"), title, times, labels);
+    FramePlot.WritePng(Path.GetFullPath(Path.Combine(outDir, name + ".png")), title, times, labels);
     return overall;
 }
 
