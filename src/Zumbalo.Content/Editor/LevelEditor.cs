@@ -62,6 +62,9 @@ public sealed partial class LevelEditor : Behaviour
 
     protected override void OnFrame()
     {
+        // The bars need the reference layout's whole width and height: a narrower window matches its width, a wider one its height.
+        if (GetBehaviour<Canvas>() is { } canvas)
+            canvas.MatchWidthOrHeight = Runtime!.Screen.Width * 9 < Runtime.Screen.Height * 16 ? 0 : 1;
         if (EditorTextField.Focused is null) ReadKeys();
         ReadPan();
         Refresh();
