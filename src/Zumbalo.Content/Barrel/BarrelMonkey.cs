@@ -40,8 +40,8 @@ public static class BarrelMonkey
         var model = CharacterCatalog.BuildModel(characterId);
         model.Transform.SetParent(t.Transform, keepWorldPose: false);
         // Drawn larger than his round body, so the monkey peeking out of a barrel reads from afar.
-        model.Transform.LocalPosition = new Vector3(0, -1.2f, 0);
-        model.Transform.LocalScale = new Vector3(1.35f);
+        model.Transform.LocalPosition = new Vector3(0, -1.12f, 0);
+        model.Transform.LocalScale = new Vector3(1.25f);
         var animator = model.GetBehaviour<Animator>()!;
         animator.Controller = Controller;
 

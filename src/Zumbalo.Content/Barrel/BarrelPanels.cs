@@ -29,11 +29,11 @@ public static class BarrelPanels
         var body = panel.Body.SceneObject;
         Line(body, "Line1", "Tap, click or press Space", 0);
         Line(body, "Line2", "to blast out of your barrel.", 44);
-        Line(body, "Line3", "Time your shots past the sliders,", 96);
-        Line(body, "Line4", "grab bananas, reach the golden one!", 140);
-        var best = UiKit.Label(body, "Best", "", 30, Palette.BananaDeep, Anchor.Top, new(0, 206), new(440, 40));
+        Line(body, "Line3", "Time your shots past sliders", 104);
+        Line(body, "Line4", "up to the golden barrel!", 148);
+        var best = UiKit.Label(body, "Best", "", 30, Palette.BananaDeep, Anchor.Top, new(0, 212), new(440, 40));
         var bestScore = GameRuntime.Current.Prefs.GetInt(barrelGameManager.BestKey, 0);
-        best.Text = bestScore > 0 ? $"Best: {bestScore}" : "Three stars for a quick climb!";
+        best.Text = bestScore > 0 ? $"Best: {bestScore}" : "Bananas and speed earn stars!";
         var play = UiKit.TextButton(body, "Play", "PLAY", Palette.LeafGreen, Anchor.Bottom, new(0, -20), new(280, 100));
         play.Clicked += () => Click(gm.Play);
         play.AddBehaviour<UIAnimation_Shake_B>().m_Radius = 0.05f;

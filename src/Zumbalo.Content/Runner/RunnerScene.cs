@@ -32,6 +32,8 @@ public static class RunnerScene
         World(look);
         var game = new SceneObject("GameManager").AddBehaviour<_Vantor.GameManager>();
         game.targetFrameRate = 60;
+        // A line of coins in about one segment of five.
+        game.coinFrequency = 0.2f;
         RunnerUi.Build();
     }
 
