@@ -83,17 +83,19 @@ public class FaultPolicyTests
     }
 
     [Fact]
-    public void EverySubscriberOfAnEngineEventRunsWhenOneFails()
+    public void AFrameStepThatFailsIsLoggedOnceAndTheFrameGoesOn()
     {
         using var scene = new TestScene();
-        scene.Runtime.Faults.Expect("broken subscriber");
+        scene.Runtime.Faults.Expect("broken step");
         Log.Clear();
-        var heard = 0;
-        scene.Runtime.FrameEnded += () => throw new InvalidOperationException("broken subscriber");
-        scene.Runtime.FrameEnded += () => heard++;
-        scene.Step(30);
-        Assert.Equal(30, heard);
-        Assert.Single(Errors(), e => e.Message.Contains("broken subscriber"));
+        var after = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            scene.Runtime.Faults.RunStep(this, static _ => throw new InvalidOperationException("broken step"), "test step");
+            after++;
+        }
+        Assert.Equal(30, after);
+        Assert.Single(Errors(), e => e.Message.Contains("FaultPolicyTests test step failed") && e.Message.Contains("broken step"));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Zumbalo.Engine;
+using Zumbalo.Game;
 
 namespace Zumbalo.Content;
 
@@ -9,6 +11,9 @@ namespace Zumbalo.Content;
 public sealed class AdBannerView : Behaviour
 {
     private const float SecondsPerAd = 12;
+
+    /// <summary>Where the banner sits on its edge without a slot: right of the centre, clear of a centred title.</summary>
+    public const float DefaultOffset = 240;
 
     public UiRect? banner;
     public UiImage? background;
@@ -21,6 +26,13 @@ public sealed class AdBannerView : Behaviour
 
     [NonCopied] private int turn = -1;
 
+    private void Place(Vector2 anchor, Vector2 position, float scale)
+    {
+        banner!.AnchorMin = banner.AnchorMax = banner.Pivot = anchor;
+        banner.AnchoredPosition = position;
+        banner.Transform.LocalScale = new Vector3(scale, scale, 1);
+    }
+
     protected override void OnFrame()
     {
         if (banner == null) return;
@@ -31,7 +43,9 @@ public sealed class AdBannerView : Behaviour
         var dialog = Runtime!.Services.Get<UiNavigation>()?.Top is { Modal: true };
         if (shade != null && shade.ActiveSelf != dialog) shade.SetActive(dialog);
         var edge = ads!.BannerPosition == BannerPosition.Bottom ? Anchor.Bottom : Anchor.Top;
-        banner.AnchorMin = banner.AnchorMax = banner.Pivot = edge;
+        // A scene's layout may give the banner a place clear of its controls; else it keeps to its edge.
+        if (BannerSlot.Current is { } slot && edge == Anchor.Top) Place(Anchor.TopLeft, slot.position, slot.scale);
+        else Place(edge, new Vector2(DefaultOffset, 0), 1);
         var now = (int)(Time.RealTimeSinceStartup / SecondsPerAd);
         if (now == turn) return;
         turn = now;

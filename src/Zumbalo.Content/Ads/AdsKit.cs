@@ -40,7 +40,7 @@ public static class AdsKit
     private static void BuildBanner(SceneObject root)
     {
         var view = root.AddBehaviour<AdBannerView>();
-        var banner = UiRect.Create(root, "Banner", Anchor.Top, new(240, 0), new(340, 62), Anchor.Top);
+        var banner = UiRect.Create(root, "Banner", Anchor.Top, new(AdBannerView.DefaultOffset, 0), BannerSlot.BannerSize, Anchor.Top);
         view.banner = banner;
         view.background = UiKit.Image(banner, PanelKit.Button(Palette.BananaDeep), ImageType.Sliced);
         view.background.BorderScale = 0.7f;

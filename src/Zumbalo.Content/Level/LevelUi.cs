@@ -12,13 +12,14 @@ public static class LevelUi
 {
     public static void Build(GameRuntime runtime, LevelData level)
     {
-        BuildController();
-        BuildMenu(level);
+        var controls = BuildController();
+        BuildMenu(level, controls);
     }
 
     // ---- the on-screen controller -----------------------------------------------------------
 
-    private static void BuildController()
+    /// <summary>Build the on-screen controller; its buttons' rectangles, which the HUD keeps clear of.</summary>
+    private static UiRect[] BuildController()
     {
         var canvas = Canvas.Create("Controller", sortOrder: 1);
         var root = canvas.SceneObject;
@@ -53,8 +54,10 @@ public static class LevelUi
         var parachute = UiKit.TextButton(root, "Parachute", "CHUTE", Palette.LeafGreen, Anchor.BottomRight, new(-262, -330), new(132, 64));
         parachute.Pressed += input.ToggleParachute;
         input.btnParachute = parachute.SceneObject;
-        foreach (var b in new[] { left, right, down, jump, attack, melee, slide, jetpack, parachute })
+        var all = new[] { left, right, down, jump, attack, melee, slide, jetpack, parachute };
+        foreach (var b in all)
             if (b.GetBehaviour<UiImage>() is { } img) img.Color = faded;
+        return all.Select(b => b.GetBehaviour<UiRect>()!).ToArray();
     }
 
     private static void Hold(UiButton button, Action press, Action release)
@@ -65,7 +68,7 @@ public static class LevelUi
 
     // ---- the menu: HUD and panels -----------------------------------------------------------
 
-    private static void BuildMenu(LevelData level)
+    private static void BuildMenu(LevelData level, UiRect[] controls)
     {
         var canvas = Canvas.Create("Menu", sortOrder: 2);
         var root = canvas.SceneObject;
@@ -78,7 +81,7 @@ public static class LevelUi
         menu.musicImageOn = IconKit.MusicOn;
         menu.musicImageOff = IconKit.MusicOff;
 
-        BuildHud(root, menu, level);
+        BuildHud(root, menu, level, controls);
         menu.pauseUI = BuildPause(root, menu);
         menu.askForContinue = BuildContinue(root);
         menu.gameOver = BuildEnd(root, menu, "Game Over", Palette.Coral, won: false);
@@ -88,35 +91,42 @@ public static class LevelUi
         menu.STORE_UI = BuildStore(root, menu);
     }
 
-    private static void BuildHud(SceneObject root, MenuManager menu, LevelData level)
+    private static void BuildHud(SceneObject root, MenuManager menu, LevelData level, UiRect[] controls)
     {
         var hud = UiRect.CreateStretched(root, "HUD").SceneObject;
         menu.uI = hud;
-        menu.txtStars = new[] { UiKit.Counter(hud, "Coins", IconKit.Coin, "x100", Anchor.TopLeft, new(24, 28), 180) };
-        menu.txtLives = new[] { UiKit.Counter(hud, "Lives", IconKit.Heart, "x5", Anchor.TopLeft, new(216, 28), 160) };
-        menu.txtBullet = UiKit.Counter(hud, "Bananas", IconKit.Bullet, "0", Anchor.TopLeft, new(388, 28), 130);
+        // Each group is laid out as one rectangle by the HUD's layout, for the window it is in.
+        var layout = hud.AddBehaviour<HudLayout>();
 
-        var name = UiKit.Label(hud, "LevelName", "Level", 34, Color.White, Anchor.Top, new(0, 22), new(220, 46));
+        var counters = Group(hud, "Counters", new(502, 68));
+        menu.txtStars = new[] { UiKit.Counter(counters.SceneObject, "Coins", IconKit.Coin, "x100", Anchor.TopLeft, new(4, 6), 180) };
+        menu.txtLives = new[] { UiKit.Counter(counters.SceneObject, "Lives", IconKit.Heart, "x5", Anchor.TopLeft, new(196, 6), 160) };
+        menu.txtBullet = UiKit.Counter(counters.SceneObject, "Bananas", IconKit.Bullet, "0", Anchor.TopLeft, new(368, 6), 130);
+        layout.counters = counters;
+
+        // The level's name, its stars and the progress bar (whose knob reaches past its ends).
+        var title = Group(hud, "Title", new(314, 144)).SceneObject;
+        var name = UiKit.Label(title, "LevelName", "Level", 34, Color.White, Anchor.Top, new(0, 0), new(220, 46));
         name.Outline = true;
         name.OutlineColor = Palette.Ink;
         menu.txtLevels = new[] { name };
         var stars = new UiImage[3];
         for (var i = 0; i < 3; i++)
         {
-            // A compact strip under the level name, so high coins are not hidden behind the HUD.
-            var rect = UiRect.Create(hud, "Star" + (i + 1), Anchor.Top, new(-48 + i * 48, 68), new(42, 42));
+            var rect = UiRect.Create(title, "Star" + (i + 1), Anchor.Top, new(-48 + i * 48, 46), new(42, 42));
             var img = UiKit.Image(rect, IconKit.Star);
             img.Color = new Color(0.35f, 0.3f, 0.28f, 0.75f);
             img.PreserveAspect = true;
             stars[i] = img;
         }
         (menu.star1, menu.star2, menu.star3) = (stars[0], stars[1], stars[2]);
-
-        var progress = UiKit.Slider(hud, "Progress", Palette.BananaYellow, Anchor.Top, new(0, 112), 260, 0);
+        var progress = UiKit.Slider(title, "Progress", Palette.BananaYellow, Anchor.Top, new(0, 100), 260, 0);
         progress.Interactable = false;
         menu.progressSlider = progress;
+        layout.title = title.GetBehaviour<UiRect>();
 
-        var fuel = UiKit.Slider(hud, "JetpackFuel", Palette.Coral, Anchor.Top, new(0, 236), 240, 1);
+        var fuelGroup = Group(hud, "Fuel", new(337, 54));
+        var fuel = UiKit.Slider(fuelGroup.SceneObject, "JetpackFuel", Palette.Coral, Anchor.Left, new(27, 0), 240, 1);
         fuel.Interactable = false;
         menu.jetpackSlider = fuel;
         var percent = UiKit.Label(fuel.SceneObject, "Percent", "100%", 26, Color.White, Anchor.Right, new(70, 0), new(110, 36));
@@ -124,11 +134,15 @@ public static class LevelUi
         percent.OutlineColor = Palette.Ink;
         menu.txtJetpackRemainPercent = percent;
         fuel.SceneObject.SetActive(false);
+        layout.fuel = fuelGroup;
 
-        var pause = UiKit.IconButton(hud, "PauseButton", IconKit.Pause, Palette.SkyDeep, Anchor.TopRight, new(-30, 24), 80);
+        var buttons = Group(hud, "Buttons", new(180, 80)).SceneObject;
+        var pause = UiKit.IconButton(buttons, "PauseButton", IconKit.Pause, Palette.SkyDeep, Anchor.TopRight, new(0, 0), 80);
         pause.Clicked += () => menu.Pause(true);
-        var store = UiKit.IconButton(hud, "StoreButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 80);
+        var store = UiKit.IconButton(buttons, "StoreButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopLeft, new(0, 0), 80);
         store.Clicked += menu.open_storeUI;
+        layout.buttons = buttons.GetBehaviour<UiRect>();
+        layout.bannerSlot = hud.AddBehaviour<BannerSlot>();
 
         // Hints sit low between the two halves of the controller, on a solid board that reads over any scenery,
         // away from the coins and enemies up in the play area.
@@ -141,7 +155,12 @@ public static class LevelUi
         signs.bannerText = tipText;
         signs.points = level.Entries.Where(e => e.Kind == "sign").Select(e => new Vector3(e.Position.X + 0.5f, e.Position.Y, 0)).ToArray();
         signs.texts = level.Entries.Where(e => e.Kind == "sign").Select(e => e.Values.GetValueOrDefault("text", "")).ToArray();
+        layout.tip = tip;
+        layout.controls = controls;
+        layout.controlsGroup = controls.FirstOrDefault()?.Transform.Parent?.SceneObject.GetBehaviour<CanvasGroup>();
     }
+
+    private static UiRect Group(SceneObject parent, string name, Vector2 size) => UiRect.Create(parent, name, Anchor.TopLeft, Vector2.Zero, size);
 
     private static SceneObject Dim(SceneObject root, string name)
     {

@@ -18,7 +18,7 @@ internal sealed class AnimationSystem
         if (runtime.Services.Get<AnimationSystem>() is { } existing) return existing;
         var system = new AnimationSystem(runtime);
         runtime.Services.Set(system);
-        runtime.UpdatesDone += system.Evaluate;
+        runtime.Animation = system;
         return system;
     }
 
@@ -39,7 +39,7 @@ internal sealed class AnimationSystem
         else animators.RemoveAt(i);
     }
 
-    private void Evaluate()
+    internal void Evaluate()
     {
         var dt = runtime.Clock.FrameDeltaTime;
         evaluating = true;

@@ -5,33 +5,33 @@ namespace Zumbalo.Engine;
 /// at the end of every frame. Made when the first source of a runtime is enabled and kept in its
 /// services, where the sound backend finds the sources to mirror.
 /// </summary>
-internal sealed class AudioSystem
+public sealed class AudioSystem
 {
     private readonly GameRuntime runtime;
     private readonly List<AudioSource> sources = new();
 
     private AudioSystem(GameRuntime runtime) => this.runtime = runtime;
 
-    public static AudioSystem For(GameRuntime runtime)
+    internal static AudioSystem For(GameRuntime runtime)
     {
         if (runtime.Services.Get<AudioSystem>() is { } existing) return existing;
         var system = new AudioSystem(runtime);
         runtime.Services.Set(system);
-        runtime.FrameEnded += system.Advance;
+        runtime.Audio = system;
         return system;
     }
 
     /// <summary>Enabled sources, in the order they were enabled.</summary>
-    public IReadOnlyList<AudioSource> Sources => sources;
+    public ReadOnlyItems<AudioSource> Sources => new(sources);
 
-    public void Add(AudioSource source)
+    internal void Add(AudioSource source)
     {
         if (!sources.Contains(source)) sources.Add(source);
     }
 
-    public void Remove(AudioSource source) => sources.Remove(source);
+    internal void Remove(AudioSource source) => sources.Remove(source);
 
-    private void Advance()
+    internal void Advance()
     {
         var dt = runtime.Clock.UnscaledDeltaTime;
         var frame = runtime.Clock.FrameCount;

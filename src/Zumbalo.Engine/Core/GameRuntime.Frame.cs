@@ -1,14 +1,20 @@
 namespace Zumbalo.Engine;
 
-// The frame, in order: input, first frames, physics steps, updates, after-updates, destroys and loads.
+// The whole frame, in order, in one method: every system runs at its own step here.
 public sealed partial class GameRuntime
 {
-    /// <summary>Run one frame of <paramref name="unscaledDt"/> real seconds: input, first frames, physics steps, updates and routines, the after-update pass, then end-of-frame destruction and scene loads.</summary>
+    /// <summary>
+    /// Run one frame of <paramref name="unscaledDt"/> real seconds: input (then the UI's pointer and
+    /// key navigation), first frames, physics steps, updates and routines, animation, the after-update
+    /// pass, end-of-frame destruction and scene loads, saving, the trace, sound, the stand-in ads, the
+    /// app pause, and the input recorder.
+    /// </summary>
     public void Frame(float unscaledDt)
     {
         Clock.BeginFrame(unscaledDt);
         Input.BeginFrame();
-        Faults.RaiseEach(InputRead, "input read");
+        if (Pointer is { } pointer) Faults.RunStep(pointer, static s => s.DispatchInput(), "UI pointer");
+        if (Navigation is { } navigation) Faults.RunStep(navigation, static s => s.Navigate(), "UI navigation");
 
         RunStarts();
 
@@ -33,7 +39,7 @@ public sealed partial class GameRuntime
         Routines.Update();
         DelayedCalls.Update();
         Tweens.Update();
-        Faults.RaiseEach(UpdatesDone, "updates done");
+        if (Animation is { } animation) Faults.RunStep(animation, static s => s.Evaluate(), "animation");
 
         ForEach(afterList, static b => b.OnAfterFrame(), "after frame");
 
@@ -41,7 +47,12 @@ public sealed partial class GameRuntime
         Scenes.ApplyPending();
         SavePrefsNowAndThen();
         Trace.EndFrame();
-        Faults.RaiseEach(FrameEnded, "frame ended");
+        if (Audio is { } audio) Faults.RunStep(audio, static s => s.Advance(), "audio");
+        if (StandInAds is { } ads) Faults.RunStep(ads, static s => s.Tick(), "stand-in ads");
+        // After the ads, so an interstitial closed this frame lets go of the pause at once.
+        if (Pause is { } pause) Faults.RunStep(pause, static s => s.Apply(), "app pause");
+        // Last, so the frame's line follows everything that happened in it.
+        if (Recorder is { } recorder) Faults.RunStep(recorder, static s => s.EndFrame(), "input recorder");
         if (listsDirty) CompactLists();
         Faults.ThrowIfFatal();
     }
@@ -66,12 +77,18 @@ public sealed partial class GameRuntime
         IsRunningSlowly = slow;
     }
 
+    /// <summary>
+    /// The least time between two saves of the preferences, in real seconds: a change after a quiet
+    /// spell is written at once, and the changes of a coin run are gathered into one write this often,
+    /// so a killed game loses at most the last two seconds.
+    /// </summary>
+    public const float PrefsSaveInterval = 1.5f;
+
     private float lastPrefsSave = float.NegativeInfinity;
 
-    // Changes reach the disk within half a second, without a file write on every pickup frame.
     private void SavePrefsNowAndThen()
     {
-        if (!Prefs.IsDirty || Clock.RealTimeSinceStartup - lastPrefsSave < 0.5f) return;
+        if (!Prefs.IsDirty || Clock.RealTimeSinceStartup - lastPrefsSave < PrefsSaveInterval) return;
         lastPrefsSave = Clock.RealTimeSinceStartup;
         SavePrefs();
     }

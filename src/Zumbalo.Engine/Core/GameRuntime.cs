@@ -109,14 +109,14 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>Set once something asked the app to quit; hosts stop their loop.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Raised after input is read for the frame (the UI dispatches the pointer here).</summary>
-    public event Action? InputRead;
-
-    /// <summary>Raised after the per-frame moments, routines and delayed calls, before the after-frame moments (animation runs here).</summary>
-    public event Action? UpdatesDone;
-
-    /// <summary>Raised at the very end of a frame, after destroys and scene loads.</summary>
-    public event Action? FrameEnded;
+    // The systems that run at their own steps of Frame, each made on first use. Null until then.
+    internal UiEventSystem? Pointer;
+    internal UiNavigation? Navigation;
+    internal AnimationSystem? Animation;
+    internal AudioSystem? Audio;
+    internal StandInAdvertising? StandInAds;
+    internal AppPause? Pause;
+    internal InputRecorder? Recorder;
 
     /// <summary>Every live object of the scene, including inactive ones, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;

@@ -95,6 +95,13 @@ public sealed class FaultPolicy
         else Report($"{handler.Method.DeclaringType?.Name}.{handler.Method.Name}", moment, ex);
     }
 
+    /// <summary>Run one step of the frame on <paramref name="system"/>; a step that throws is reported against the system's type and the frame goes on.</summary>
+    public void RunStep<T>(T system, Action<T> step, string moment) where T : class
+    {
+        try { step(system); }
+        catch (Exception ex) { Report(system.GetType().Name, moment, ex); }
+    }
+
     /// <summary>Call each subscriber on its own, so one that throws does not silence the rest. Allocates nothing.</summary>
     public void RaiseEach(Action? handlers, string moment)
     {

@@ -30,7 +30,7 @@ public sealed class InputRecorder : IDisposable
         writer.WriteLine($"# {InputScript.SeedComment} {runtime.Random.Seed.ToString(CultureInfo.InvariantCulture)}");
         runtime.Input.KeyReported += OnKey;
         runtime.Input.PointerReported += OnPointer;
-        runtime.FrameEnded += OnFrameEnded;
+        runtime.Recorder = this;
     }
 
     private static string Time(float t) => t.ToString("R", CultureInfo.InvariantCulture);
@@ -54,7 +54,7 @@ public sealed class InputRecorder : IDisposable
     }
 
     // The frame that has just run started at the clock's value before it and lasted its unscaled length.
-    private void OnFrameEnded()
+    internal void EndFrame()
     {
         var dt = runtime.Clock.UnscaledDeltaTime;
         Write($"{Time(Now - dt)} frame {Time(dt)}");
@@ -75,7 +75,7 @@ public sealed class InputRecorder : IDisposable
     {
         runtime.Input.KeyReported -= OnKey;
         runtime.Input.PointerReported -= OnPointer;
-        runtime.FrameEnded -= OnFrameEnded;
+        if (runtime.Recorder == this) runtime.Recorder = null;
         try { writer.Dispose(); }
         catch (IOException ex) { Log.Warning($"The recording could not be finished: {ex.Message}"); }
     }

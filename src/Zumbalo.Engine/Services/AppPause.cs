@@ -15,7 +15,7 @@ public sealed class AppPause
     private AppPause(GameRuntime runtime)
     {
         this.runtime = runtime;
-        runtime.FrameEnded += OnFrameEnded;
+        runtime.Pause = this;
     }
 
     /// <summary>The runtime's pause, made on first use.</summary>
@@ -47,7 +47,7 @@ public sealed class AppPause
 
     // A frame's game time is fixed when the frame begins, so catching the game's own writes at the
     // end of every frame keeps the next frame, and its physics, still.
-    private void OnFrameEnded()
+    internal void Apply()
     {
         if (!IsPaused || runtime.Clock.TimeScale == 0) return;
         resumeScale = runtime.Clock.TimeScale;

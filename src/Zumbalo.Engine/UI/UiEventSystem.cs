@@ -24,7 +24,7 @@ public sealed class UiEventSystem
     private UiEventSystem(GameRuntime runtime)
     {
         this.runtime = runtime;
-        runtime.InputRead += OnInputRead;
+        runtime.Pointer = this;
     }
 
     /// <summary>The runtime's event system, made and hooked to its input on first use.</summary>
@@ -127,7 +127,7 @@ public sealed class UiEventSystem
 
     // ---- the frame ------------------------------------------------------------------------------
 
-    private void OnInputRead()
+    internal void DispatchInput()
     {
         frame++;
         var input = runtime.Input;

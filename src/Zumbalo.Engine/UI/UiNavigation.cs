@@ -21,7 +21,7 @@ public sealed class UiNavigation
     private UiNavigation(GameRuntime runtime)
     {
         this.runtime = runtime;
-        runtime.InputRead += OnInputRead;
+        runtime.Navigation = this;
     }
 
     /// <summary>The runtime's navigation, made and hooked to its input on first use.</summary>
@@ -67,7 +67,7 @@ public sealed class UiNavigation
 
     internal void Unregister(UiFocusScope scope) => scopes.Remove(scope);
 
-    private void OnInputRead()
+    internal void Navigate()
     {
         BackTakenThisFrame = PressTakenThisFrame = false;
         var input = runtime.Input;

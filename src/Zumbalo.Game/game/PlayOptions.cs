@@ -13,6 +13,7 @@ public static class PlayOptions
     private const string InvulnerableKey = "AssistInvulnerable";
     private const string ForgivingJumpsKey = "AssistForgivingJumps";
     private const string TimeAttackKey = "TimeAttack";
+    private const string SteadyCameraKey = "SteadyCamera";
 
     /// <summary>How many recorded runs the data folder keeps when <see cref="KeepRuns"/> is on.</summary>
     public const int RunsKept = 5;
@@ -56,6 +57,16 @@ public static class PlayOptions
         set => Prefs.SetInt(TimeAttackKey, value ? 1 : 0);
     }
 
+    /// <summary>
+    /// The level camera keeps its height while the hero hops on the same ground ("Steady") instead
+    /// of following every jump ("Classic", the default). Not an assist: it changes only the view.
+    /// </summary>
+    public static bool SteadyCamera
+    {
+        get => Prefs.GetInt(SteadyCameraKey, 0) == 1;
+        set => Prefs.SetInt(SteadyCameraKey, value ? 1 : 0);
+    }
+
     /// <summary>True while any assist changes how the game plays.</summary>
     public static bool AnyAssist => SpeedIndex != 0 || Invulnerable || ForgivingJumps;
 
@@ -63,7 +74,17 @@ public static class PlayOptions
     private static string AssistedKey(int level) => "AssistedFinish" + level;
 
     /// <summary>The level's best unassisted time in seconds, or null before its first such finish.</summary>
-    public static float? BestTime(int level) => Prefs.HasKey(BestKey(level)) ? Prefs.GetFloat(BestKey(level)) : null;
+    public static float? BestTime(int level)
+    {
+        var key = BestKey(level);
+        if (!Prefs.HasKey(key)) return null;
+        var seconds = Prefs.GetFloat(key, float.NaN);
+        if (float.IsFinite(seconds) && seconds > 0) return seconds;
+        // No run ends in no time, less than none or never: such a best was edited in and could never be beaten.
+        Log.Warning($"The best time of level {level} in the saved progress is no time a run can take; it is dropped.");
+        Prefs.DeleteKey(key);
+        return null;
+    }
 
     public static void SetBestTime(int level, float seconds) => Prefs.SetFloat(BestKey(level), seconds);
 

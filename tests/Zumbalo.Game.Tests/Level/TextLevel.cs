@@ -9,10 +9,12 @@ internal sealed class TextLevel : IDisposable
     public const float Dt = 1f / 60f;
     public GameRuntime Runtime { get; }
 
-    public TextLevel(string text, int frames = 2)
+    /// <summary>Build the level from <paramref name="text"/>; <paramref name="beforeLoad"/> runs first (to set saved options).</summary>
+    public TextLevel(string text, int frames = 2, Action? beforeLoad = null)
     {
         Log.EchoToConsole = false;
         Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = new MemoryPreferenceStore(), Scenes = GameContent.CreateCatalog(), Seed = 1 });
+        beforeLoad?.Invoke();
         var level = LevelParser.Parse(text, "fixture.txt", 1);
         Runtime.Scenes.LoadFromCode("Level 1", rt => LevelBuilder.Build(rt, level));
         Step(frames);
