@@ -9,6 +9,9 @@ namespace Zumbalo.Desktop.Tests;
 /// select into Level 2; a revive by mouse on the first continue offer; an offer left to run out,
 /// the game over's Restart (through the interstitial it may show) and a revive by mouse on the
 /// next offer; deaths until one shows an interstitial, each revived by mouse; and play going on.
+/// Every wait is on the game's own trace: its events, and its clock for the moments a panel or an
+/// ad takes before it answers. The run is recorded, and the recording replayed headless gives the
+/// same trace, interstitials and all.
 /// </summary>
 [Collection("Window")]
 public sealed class RealMouseReviveTests
@@ -20,39 +23,53 @@ public sealed class RealMouseReviveTests
     private static readonly (int X, int Y) Restart = (730, 441);
     private static readonly (int X, int Y) CloseAd = (1208, 66);
 
+    // Game seconds a panel takes to slide in before it answers a press, with a margin.
+    private const float PanelSettles = 0.6f;
+    // An interstitial's countdown before its close button works (AdTimings), with a margin.
+    private const float AdCountdown = 2.2f;
+
+    private const string Prefs = """{ "ints": { "SavedLive": 40 }, "floats": {}, "strings": {} }""";
+
     [SkippableFact]
-    public void AReviveByMouseWorksOnEveryOfferAndPlayGoesOnAfterAnInterstitial()
+    public void AReviveByMouseWorksOnEveryOfferPlayGoesOnAfterAnInterstitialAndTheRecordingReplaysHeadless()
     {
         WindowTest.NeedDisplay();
         WindowTest.Need(Xdo.Available, "xdotool is not installed (it drives the X pointer and keys).");
         var folder = Directory.CreateTempSubdirectory("zumbalo-mouse-");
         // Enough hearts for every revive the test may need.
-        File.WriteAllText(Path.Combine(folder.FullName, "prefs.json"), """{ "ints": { "SavedLive": 40 }, "floats": {}, "strings": {} }""");
-        var game = GameProcess.Start(folder.FullName);
+        File.WriteAllText(Path.Combine(folder.FullName, "prefs.json"), Prefs);
+        var recording = Path.Combine(folder.FullName, "run.input");
+        var game = GameProcess.Start(folder.FullName, recording);
         try
         {
             game.WaitFor("scene:HomeScene", 30);
             Xdo.Window = Xdo.FindWindow(game.Id);
-            Thread.Sleep(1500);
+            game.WaitForTime(game.Found + PanelSettles);
             Xdo.Click(Play);
-            Thread.Sleep(700);
+            game.WaitForTime(game.Now + PanelSettles);
             Xdo.Click(LevelTwo);
             game.WaitFor("scene:Level 2", 20);
-            Thread.Sleep(800);
+            game.WaitForTime(game.Found + 0.8f);
 
             var interstitials = 0;
             if (DieAndReviveByMouse(game, "the first offer")) interstitials++;
 
             // An offer left alone runs out into the game over; Restart plays the level again.
             Die(game);
-            if (game.WaitForLog("Ad shown: Interstitial", 1.0)) CloseInterstitialByMouse(game);
-            game.WaitFor("panel:askForContinue", 10);
+            if (game.WaitForAny(["ad:Interstitial", "panel:askForContinue"], 10) == "ad:Interstitial")
+            {
+                CloseInterstitialByMouse(game, "the death before the offer left alone");
+                game.WaitFor("panel:askForContinue", 10);
+            }
             game.WaitFor("panel:gameOver", 8);
-            Thread.Sleep(600);
+            game.WaitForTime(game.Found + PanelSettles);
             Xdo.Click(Restart);
-            if (game.WaitForLog("Ad shown: Interstitial", 1.5)) CloseInterstitialByMouse(game);
-            game.WaitFor("scene:Level 2", 20);
-            Thread.Sleep(800);
+            if (game.WaitForAny(["ad:Interstitial", "scene:Level 2"], 20) == "ad:Interstitial")
+            {
+                CloseInterstitialByMouse(game, "Restart");
+                game.WaitFor("scene:Level 2", 20);
+            }
+            game.WaitForTime(game.Found + 0.8f);
             if (DieAndReviveByMouse(game, "the offer after one that ran out")) interstitials++;
 
             for (var death = 3; death <= 12 && interstitials == 0; death++)
@@ -63,10 +80,10 @@ public sealed class RealMouseReviveTests
             var x0 = game.PlayerX();
             var since = game.Frames.Count;
             Xdo.Key("keydown", "d");
-            Thread.Sleep(1200);
+            var walked = game.WaitUntil(() => game.PlayerX() > x0 + 1, 5);
             Xdo.Key("keyup", "d");
-            Thread.Sleep(300);
-            Assert.True(game.PlayerX() > x0 + 1, $"the revived player walks on (x {x0} → {game.PlayerX()})");
+            Assert.True(walked, $"the revived player walks on (x {x0} → {game.PlayerX()})");
+            game.WaitForTime(game.Now + 0.3f);
             Assert.Equal("Playing", game.LastGameState());
             Assert.DoesNotContain("panel:gameOver", game.EventsSince(since));
         }
@@ -75,8 +92,32 @@ public sealed class RealMouseReviveTests
             if (Xdo.Window.Length > 0) Xdo.Key("keyup", "d");
             Xdo.Window = "";
             game.Dispose();
-            folder.Delete(recursive: true);
         }
+        try { ReplaysHeadlessAsPlayed(folder.FullName, recording); }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    // The window's recording, replayed headless from the same saved state, gives the window's trace frame for frame.
+    private static void ReplaysHeadlessAsPlayed(string folder, string recording)
+    {
+        // The window was stopped mid-frame: compare the frames both files hold whole.
+        static string[] Whole(string path)
+        {
+            var text = File.ReadAllText(path);
+            return text[..(text.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        }
+        var whole = Path.Combine(folder, "whole.input");
+        var lines = Whole(recording);
+        File.WriteAllLines(whole, lines);
+        var window = Whole(Path.Combine(folder, "trace.jsonl"));
+        var frames = Math.Min(window.Length, lines.Count(l => l.Contains(" frame "))) - 1;
+        Assert.True(window.Take(frames).Any(l => l.Contains("\"adClosed:Interstitial\"")), "the recorded frames include an interstitial closed by mouse");
+
+        var replay = Directory.CreateDirectory(Path.Combine(folder, "replay")).FullName;
+        File.WriteAllText(Path.Combine(replay, "prefs.json"), Prefs);
+        var trace = Path.Combine(replay, "trace.jsonl");
+        Assert.Equal(0, App.Run(["--headless", "--input", whole, "--frames", frames.ToString(), "--trace", trace, "--data-dir", replay]));
+        Assert.Null(GameExe.FirstDifference(window.Take(frames).ToArray(), File.ReadAllLines(trace), "window", "headless replay"));
     }
 
     // Walks right into the first Grumble until the player dies.
@@ -91,10 +132,13 @@ public sealed class RealMouseReviveTests
     private static bool DieAndReviveByMouse(GameProcess game, string which)
     {
         Die(game);
-        var interstitial = game.WaitForLog("Ad shown: Interstitial", 1.0);
-        if (interstitial) CloseInterstitialByMouse(game);
-        game.WaitFor("panel:askForContinue", 10);
-        Thread.Sleep(600);
+        var interstitial = game.WaitForAny(["ad:Interstitial", "panel:askForContinue"], 10) == "ad:Interstitial";
+        if (interstitial)
+        {
+            CloseInterstitialByMouse(game, which);
+            game.WaitFor("panel:askForContinue", 10);
+        }
+        game.WaitForTime(game.Found + PanelSettles);
         Xdo.Click(Revive);
         var outcome = game.WaitForAny(["continue", "panel:gameOver"], 6);
         Assert.True(outcome == "continue",
@@ -102,17 +146,13 @@ public sealed class RealMouseReviveTests
         return interstitial;
     }
 
-    // The close button shows once the countdown has run; a click on it closes the ad.
-    private static void CloseInterstitialByMouse(GameProcess game)
+    // The close button works once the countdown has run on the game's clock; a click on it closes the ad.
+    private static void CloseInterstitialByMouse(GameProcess game, string which)
     {
-        Thread.Sleep(2300);
-        var closed = false;
-        for (var tries = 0; tries < 4 && !closed; tries++)
-        {
-            Xdo.Click(CloseAd);
-            closed = game.WaitForLog("Ad closed: Interstitial", 1);
-        }
-        Assert.True(closed, $"a click on its close button closes the interstitial ({game.Liveness()})");
+        game.WaitForTime(game.Found + AdCountdown);
+        Xdo.Click(CloseAd);
+        if (game.WaitForAny(["adClosed:Interstitial"], 3) is null)
+            Assert.Fail($"{which}: a click on its close button closes the interstitial ({game.Liveness()})");
     }
 
     /// <summary>
@@ -173,34 +213,30 @@ public sealed class RealMouseReviveTests
         }
     }
 
-    /// <summary>The game's executable in a window of its own, with its trace and log read as they grow.</summary>
+    /// <summary>The game's executable in a window of its own, with its trace read as it grows.</summary>
     private sealed class GameProcess : IDisposable
     {
         private readonly Process process;
         private readonly string trace;
-        private readonly string log;
         private long traceRead;
         private string partial = "";
-        private long logRead;
-        private string logPartial = "";
-        private readonly List<string> logLines = new();
         public readonly List<JsonElement> Frames = new();
 
         private GameProcess(Process process, string folder)
         {
             this.process = process;
             trace = Path.Combine(folder, "trace.jsonl");
-            log = Path.Combine(folder, "zumbalo.log");
         }
 
         public int Id => process.Id;
         public bool HasExited => process.HasExited;
 
-        public static GameProcess Start(string folder)
+        public static GameProcess Start(string folder, string recording)
         {
             var exe = Path.Combine(AppContext.BaseDirectory, "Zumbalo.dll");
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { exe, "--data-dir", folder, "--trace", Path.Combine(folder, "trace.jsonl"), "--seed", "4", "--frames", "30000", "--strict" })
+            foreach (var a in new[] { exe, "--data-dir", folder, "--trace", Path.Combine(folder, "trace.jsonl"), "--seed", "4", "--frames", "30000",
+                         "--strict", "--record", recording })
                 start.ArgumentList.Add(a);
             var p = Process.Start(start)!;
             p.OutputDataReceived += (_, _) => { };
@@ -210,44 +246,64 @@ public sealed class RealMouseReviveTests
             return new GameProcess(p, folder);
         }
 
-        public void WaitFor(string evt, double seconds) =>
-            Assert.True(WaitForAny([evt], seconds) == evt, $"'{evt}' within {seconds} s (last events: {string.Join(", ", EventsSince(Math.Max(0, Frames.Count - 600)).TakeLast(8))})");
-
-        // Events are taken in order: each wait starts after the frame where the last one was found.
-        private int cursor;
-
-        public string? WaitForAny(string[] events, double seconds)
+        public void WaitFor(string evt, double seconds)
         {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            while (DateTime.UtcNow < until && !process.HasExited)
-            {
-                Read();
-                for (; cursor < Frames.Count; cursor++)
-                    foreach (var e in Frames[cursor].GetProperty("events").EnumerateArray())
-                        if (events.Contains(e.GetString()))
-                        {
-                            cursor++;
-                            return e.GetString();
-                        }
-                Thread.Sleep(30);
-            }
-            return null;
+            if (WaitForAny([evt], seconds) != evt)
+                Assert.Fail($"'{evt}' within {seconds} s (last events: {string.Join(", ", EventsSince(Math.Max(0, Frames.Count - 600)).TakeLast(8))}; {Liveness()})");
         }
 
-        public bool WaitForLog(string text, double seconds)
+        // Every event read so far with its game time; waits take them in order, each after the one found last.
+        private readonly List<(string name, float time)> events = new();
+        private int cursor;
+
+        /// <summary>Game time (the trace's clock) of the event found last.</summary>
+        public float Found { get; private set; }
+
+        /// <summary>Game time of the last frame read.</summary>
+        public float Now
         {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            while (DateTime.UtcNow < until)
+            get
             {
                 Read();
-                if (logLines.Any(l => l.Contains(text)))
-                {
-                    logLines.Clear();
-                    return true;
-                }
+                return Frames.Count == 0 ? 0 : Frames[^1].GetProperty("time").GetSingle();
+            }
+        }
+
+        public string? WaitForAny(string[] wanted, double seconds)
+        {
+            string? found = null;
+            WaitUntil(() =>
+            {
+                for (; cursor < events.Count; cursor++)
+                    if (wanted.Contains(events[cursor].name))
+                    {
+                        (found, Found) = events[cursor++];
+                        return true;
+                    }
+                return false;
+            }, seconds);
+            return found;
+        }
+
+        /// <summary>Wait until the game's own clock has reached <paramref name="time"/>; a game that stopped fails the test.</summary>
+        public void WaitForTime(float time)
+        {
+            if (!WaitUntil(() => Now >= time, 10 + time - Now)) Assert.Fail($"the game's clock reaches {time:F2} s ({Liveness()})");
+        }
+
+        /// <summary>Poll the trace until <paramref name="condition"/> holds, for at most <paramref name="seconds"/> of wall time.</summary>
+        public bool WaitUntil(Func<bool> condition, double seconds)
+        {
+            var until = DateTime.UtcNow.AddSeconds(seconds);
+            while (!process.HasExited)
+            {
+                Read();
+                if (condition()) return true;
+                if (DateTime.UtcNow >= until) return false;
                 Thread.Sleep(30);
             }
-            return false;
+            Read();
+            return condition();
         }
 
         /// <summary>Whether frames still run: a game that stopped answering input and one that stopped altogether look alike from outside.</summary>
@@ -258,7 +314,7 @@ public sealed class RealMouseReviveTests
             Thread.Sleep(1000);
             Read();
             var last = Frames.Count > 0 ? Frames[^1].GetProperty("frame").ToString() : "none";
-            return process.HasExited ? "the game exited" : $"trace at frame {last}, {Frames.Count - before} frames in the last second";
+            return process.HasExited ? $"the game exited with {process.ExitCode}" : $"trace at frame {last}, {Frames.Count - before} frames in the last second";
         }
 
         public IEnumerable<string> EventsSince(int frame) =>
@@ -280,8 +336,13 @@ public sealed class RealMouseReviveTests
 
         private void Read()
         {
-            foreach (var line in ReadNew(trace, ref traceRead, ref partial)) Frames.Add(JsonDocument.Parse(line).RootElement);
-            logLines.AddRange(ReadNew(log, ref logRead, ref logPartial));
+            foreach (var line in ReadNew(trace, ref traceRead, ref partial))
+            {
+                var frame = JsonDocument.Parse(line).RootElement;
+                Frames.Add(frame);
+                var time = frame.GetProperty("time").GetSingle();
+                foreach (var e in frame.GetProperty("events").EnumerateArray()) events.Add((e.GetString()!, time));
+            }
         }
 
         // Whole lines added since the last read; a line still being written waits for the next read.
