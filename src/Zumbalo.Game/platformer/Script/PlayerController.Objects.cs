@@ -53,15 +53,38 @@ public sealed partial class PlayerController
     {
         var zone = o.GetBehaviour<JumpZoneObj>();
         if (zone == null || zone == lastJumpZoneObj) return;
+        // A bubble acts on a hero in the air: walking under a low one neither arms it nor slows the game.
+        if (isGrounded)
+        {
+            zoneUnderfoot = zone;
+            return;
+        }
+        zoneUnderfoot = null;
         isInJumpZone = true;
         zone.SetState(true);
         if (zone.slowMotion) Time.TimeScale = 0.1f;
+    }
+
+    /// <summary>A bubble the hero walked into: it acts once he leaves the ground inside it.</summary>
+    [NonCopied] private JumpZoneObj? zoneUnderfoot;
+
+    private void ArmZoneLeftGroundIn()
+    {
+        if (zoneUnderfoot == null || isGrounded || !isPlaying || isDead) return;
+        if (zoneUnderfoot.IsDestroyed || !zoneUnderfoot.SceneObject.ActiveInHierarchy) zoneUnderfoot = null;
+        else EnterJumpZone(zoneUnderfoot.SceneObject);
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
         var zone = other.SceneObject.GetBehaviour<JumpZoneObj>();
         if (zone == null) return;
+        if (zone == zoneUnderfoot)
+        {
+            // Walked through under it: it never acted.
+            zoneUnderfoot = null;
+            return;
+        }
         isInJumpZone = false;
         zone.SetState(false);
         if (velocity.Y > 0) zone.SetStateJump();
