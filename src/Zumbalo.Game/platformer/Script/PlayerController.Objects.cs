@@ -9,8 +9,8 @@ public sealed partial class PlayerController
     /// <summary>Inside a jump zone: the next jump press jumps even in the air.</summary>
     public bool isInJumpZone
     {
-        get => inJumpZone;
-        set => inJumpZone = value;
+        get => zones.inJumpZone;
+        set => zones.inJumpZone = value;
     }
 
     /// <summary>Landing on a spring: work it and take its jump, which makes no jump sound.</summary>
@@ -26,7 +26,7 @@ public sealed partial class PlayerController
     /// <summary>Landing forgets the zone last left; standing clears the zone mark.</summary>
     private void GroundedForZones(bool landing)
     {
-        if (landing) lastJumpZoneObj = null;
+        if (landing) zones.lastJumpZoneObj = null;
         isInJumpZone = false;
     }
 
@@ -52,43 +52,42 @@ public sealed partial class PlayerController
     private void EnterJumpZone(SceneObject o)
     {
         var zone = o.GetBehaviour<JumpZoneObj>();
-        if (zone == null || zone == lastJumpZoneObj) return;
+        if (zone == null || zone == zones.lastJumpZoneObj) return;
         // A bubble acts on a hero in the air: walking under a low one neither arms it nor slows the game.
         if (isGrounded)
         {
-            zoneUnderfoot = zone;
+            zones.zoneUnderfoot = zone;
             return;
         }
-        zoneUnderfoot = null;
+        zones.zoneUnderfoot = null;
         isInJumpZone = true;
         zone.SetState(true);
         if (zone.slowMotion) Time.TimeScale = 0.1f;
     }
 
-    /// <summary>A bubble the hero walked into: it acts once he leaves the ground inside it.</summary>
-    [NonCopied] private JumpZoneObj? zoneUnderfoot;
-
+    /// <summary>A bubble the hero walked into acts once he leaves the ground inside it.</summary>
     private void ArmZoneLeftGroundIn()
     {
-        if (zoneUnderfoot == null || isGrounded || !isPlaying || isDead) return;
-        if (zoneUnderfoot.IsDestroyed || !zoneUnderfoot.SceneObject.ActiveInHierarchy) zoneUnderfoot = null;
-        else EnterJumpZone(zoneUnderfoot.SceneObject);
+        var zone = zones.zoneUnderfoot;
+        if (zone == null || isGrounded || !isPlaying || isDead) return;
+        if (zone.IsDestroyed || !zone.SceneObject.ActiveInHierarchy) zones.zoneUnderfoot = null;
+        else EnterJumpZone(zone.SceneObject);
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
         var zone = other.SceneObject.GetBehaviour<JumpZoneObj>();
         if (zone == null) return;
-        if (zone == zoneUnderfoot)
+        if (zone == zones.zoneUnderfoot)
         {
             // Walked through under it: it never acted.
-            zoneUnderfoot = null;
+            zones.zoneUnderfoot = null;
             return;
         }
         isInJumpZone = false;
         zone.SetState(false);
         if (velocity.Y > 0) zone.SetStateJump();
-        lastJumpZoneObj = zone;
+        zones.lastJumpZoneObj = zone;
         Time.TimeScale = 1;
     }
 
