@@ -66,7 +66,7 @@ namespace Zumbalo
             }
 
             // A recorded run names its scene and seed; the command line still has the last word.
-            var sceneName = cl.Scene ?? script?.Scene ?? FirstScene;
+            var sceneName = cl.Edit is not null ? EditorSession.SceneName : cl.Scene ?? script?.Scene ?? FirstScene;
             var scene = catalog.Get(sceneName);
             if (scene is null)
             {
@@ -76,17 +76,6 @@ namespace Zumbalo
             if (scene.Check?.Invoke() is { } refused)
             {
                 Console.Error.WriteLine($"Scene \"{sceneName}\" cannot be opened: {refused}");
-                return 2;
-            }
-
-            if (cl.TracePath is not null && StartupChecks.TraceProblem(cl.TracePath) is { } traceProblem)
-            {
-                Console.Error.WriteLine(traceProblem);
-                return 2;
-            }
-            if (cl.RecordPath is not null && StartupChecks.TraceProblem(cl.RecordPath, "recording") is { } recordProblem)
-            {
-                Console.Error.WriteLine(recordProblem);
                 return 2;
             }
 
@@ -100,6 +89,19 @@ namespace Zumbalo
             if (StartupChecks.DataFolderProblem(dataDir) is { } folderProblem)
             {
                 Console.Error.WriteLine($"{folderProblem} Use --data-dir to pick a folder the game can write.");
+                return 2;
+            }
+            // One copy owns a data folder: two at once would each save over the other's progress.
+            using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine(lockProblem);
+                return 2;
+            }
+            // The files the run writes come last, so a start refused for any reason leaves them as they were.
+            if (StartupChecks.OutputProblem(cl) is { } outputProblem)
+            {
+                Console.Error.WriteLine(outputProblem);
                 return 2;
             }
             try { Log.OpenFile(Path.Combine(dataDir, StartupChecks.LogFile)); }
@@ -121,6 +123,12 @@ namespace Zumbalo
             runtime.Services.Set(new DataFolder(dataDir));
             runtime.Services.Set(Game.ControlBindings.Create(prefs));
             if (cl.WatchLevels) runtime.Services.Set(new LevelWatching());
+            if (cl.Edit is not null && EditorLaunch.Prepare(runtime, cl.Edit) is { } editProblem)
+            {
+                Console.Error.WriteLine(editProblem);
+                runtime.Dispose();
+                return 2;
+            }
             if (prefs.MovedAsidePath is { } aside) runtime.Services.Set(new ProgressReset(aside));
 
             var stats = cl.StatsPath is null ? null : new FrameStats();
@@ -170,6 +178,8 @@ namespace Zumbalo
                     }
                 }
                 runtime.Dispose();
+                if (runtime.Trace.Problem is { } traceProblem) Console.Error.WriteLine($"The trace \"{cl.TracePath}\" is not whole: {traceProblem}");
+                if (prefs.IsDirty) Console.Error.WriteLine($"Progress since the last save could not be saved: {runtime.PrefsSaveProblem ?? "saving failed"}.");
             }
             return 0;
         }

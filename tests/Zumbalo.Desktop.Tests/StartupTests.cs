@@ -1,3 +1,5 @@
+using Zumbalo.Engine;
+
 namespace Zumbalo.Desktop.Tests;
 
 /// <summary>Bad folders and paths on the command line: one line and status 2, never an exception.</summary>
@@ -29,6 +31,11 @@ public sealed class StartupTests : IDisposable
         { "missing-folder", "--trace", "in a folder that does not exist" },
         { "folder", "--trace", "is a folder" },
         { "full", "--trace", "cannot be written" },
+        { "empty", "--data-dir", "--data-dir needs a folder name, not an empty one" },
+        { "under-file", "--screenshot", "which is a file, not a folder" },
+        { "under-file", "--stats", "which is a file, not a folder" },
+        { "missing-folder", "--stats", "in a folder that does not exist" },
+        { "folder", "--record", "is a folder" },
     };
 
     [Theory]
@@ -46,15 +53,81 @@ public sealed class StartupTests : IDisposable
             case "missing-folder": path = Path.Combine(folder, "nowhere", "t.jsonl"); break;
             case "folder": Directory.CreateDirectory(path); break;
             case "full": path = "/dev/full"; break;
+            case "empty": path = ""; break;
+            case "under-file":
+                File.WriteAllText(path, "x");
+                path = Path.Combine(path, "shot.png");
+                break;
         }
         var args = flag == "--data-dir"
             ? new[] { "--headless", "--frames", "2", "--data-dir", path }
-            : new[] { "--headless", "--frames", "2", "--data-dir", Path.Combine(folder, "data"), "--trace", path };
+            : new[] { "--headless", "--frames", "2", "--data-dir", Path.Combine(folder, "data"), flag, path };
         var (status, error) = Run(args);
         Assert.Equal(2, status);
-        Assert.Contains(message, error);
-        Assert.Single(error.TrimEnd().Split('\n'));
+        // A value the command line itself refuses is followed by the list of flags.
+        var first = error.Split('\n')[0];
+        Assert.Contains(message, first);
+        if (setUp != "empty") Assert.Single(error.TrimEnd().Split('\n'));
         Assert.False(Directory.Exists(Path.Combine(folder, "nowhere")));
+    }
+
+    public static TheoryData<string> RefusedStarts => new() { "data folder is a file", "bad stats path", "bad recording path", "folder taken" };
+
+    [Theory]
+    [MemberData(nameof(RefusedStarts))]
+    public void ARefusedStartLeavesTheTraceAndRecordingFilesAsTheyWere(string why)
+    {
+        var trace = Path.Combine(folder, "old.jsonl");
+        var record = Path.Combine(folder, "old.input");
+        File.WriteAllText(trace, "{\"frame\":1}\n");
+        File.WriteAllText(record, "0.1 press D\n");
+        var then = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(trace, then);
+        File.SetLastWriteTimeUtc(record, then);
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        var args = new List<string> { "--headless", "--frames", "2", "--data-dir", data, "--trace", trace, "--record", record };
+        DataFolderLock? held = null;
+        switch (why)
+        {
+            case "data folder is a file": File.WriteAllText(args[4] = Path.Combine(folder, "afile"), "x"); break;
+            case "bad stats path": args.AddRange(["--stats", Path.Combine(folder, "nowhere", "s.json")]); break;
+            case "bad recording path": args[^1] = Path.Combine(folder, "nowhere", "r.input"); break;
+            case "folder taken": held = DataFolderLock.TryTake(data, out _); break;
+        }
+        try { Assert.Equal(2, Run([.. args]).status); }
+        finally { held?.Dispose(); }
+        Assert.Equal("{\"frame\":1}\n", File.ReadAllText(trace));
+        Assert.Equal("0.1 press D\n", File.ReadAllText(record));
+        Assert.Equal(then, File.GetLastWriteTimeUtc(trace));
+        Assert.Equal(then, File.GetLastWriteTimeUtc(record));
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataFolderSaysSoAndExitsTwoAndTheFolderIsFreeOnceTheFirstIsKilled()
+    {
+        var data = Path.Combine(folder, "shared");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Zumbalo.dll"), "--headless", "--data-dir", data, "--frames", "10000000", "--fixed-dt", "1" })
+            start.ArgumentList.Add(a);
+        using var first = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (!File.Exists(Path.Combine(data, "prefs.json")) && !first.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+            Assert.False(first.HasExited, first.HasExited ? first.StandardError.ReadToEnd() : "");
+
+            var (status, error) = Run("--headless", "--frames", "2", "--data-dir", data);
+            Assert.Equal(2, status);
+            Assert.Contains("Another copy of Zumbalo is using the data folder", error);
+            Assert.Single(error.TrimEnd().Split('\n'));
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", data).status);
     }
 
     [Fact]

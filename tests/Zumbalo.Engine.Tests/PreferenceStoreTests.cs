@@ -124,8 +124,6 @@ public sealed class PreferenceStoreTests : IDisposable
         Encoding.UTF8.GetBytes("{\"ints\":{\"a\":1"),
         Encoding.UTF8.GetBytes("null"),
         Encoding.UTF8.GetBytes("[1,2,3]"),
-        Encoding.UTF8.GetBytes("{\"ints\":{\"a\":\"one\"}}"),
-        Encoding.UTF8.GetBytes("{\"strings\":{\"a\":null}}"),
     };
 
     [Theory]
@@ -189,5 +187,121 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("a", 1);
         Assert.ThrowsAny<IOException>(store.Save);
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(StorePath)!));
+    }
+
+    public static TheoryData<string, string, string> HandEditedStores => new()
+    {
+        // the file, the values read (key=value, ints then floats then strings), what the warning names
+        { """{"ints":{"SavedCoins":500},"strings":{"SavedCoins":"100"}}""", "SavedCoins=500", "the \"100\" in \"strings\" is dropped" },
+        { """{"strings":{"SavedCoins":"100"},"ints":{"SavedCoins":500}}""", "SavedCoins=100", "the 500 in \"ints\" is dropped" },
+        { """{"ints":{"a":"one","b":2}}""", "b=2", "\"a\" in \"ints\" holds \"one\", which is no whole number" },
+        { """{"ints":{"a":1.5,"b":2}}""", "b=2", "\"a\" in \"ints\" holds 1.5" },
+        { """{"strings":{"a":null,"b":"x"}}""", "b=x", "\"a\" in \"strings\" holds null, which is no text" },
+        { """{"floats":{"a":"fast","b":"-Infinity"}}""", "b=-Infinity", "\"a\" in \"floats\" holds \"fast\"" },
+        { """{"ints":[1,2],"floats":{"b":0.5}}""", "b=0.5", "the section \"ints\" is not a set of keys and values" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedStores))]
+    public void AHandEditedStoreKeepsWhatItCanAndWarnsOfEachValueItDrops(string json, string kept, string warning)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllText(StorePath, json);
+        var warnings = new List<string>();
+        void Record(LogEntry e)
+        {
+            if (e.Level == LogLevel.Warning) warnings.Add(e.Message);
+        }
+        Log.Written += Record;
+        FilePreferenceStore store;
+        try { store = new FilePreferenceStore(StorePath); }
+        finally { Log.Written -= Record; }
+
+        Assert.Null(store.MovedAsidePath);
+        var w = Assert.Single(warnings);
+        Assert.Contains(warning, w);
+        Assert.Contains(StorePath, w);
+        var (key, value) = (kept.Split('=')[0], kept.Split('=')[1]);
+        Assert.True(store.HasKey(key));
+        var read = store.GetInt(key, int.MinValue) is var i and not int.MinValue ? i.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : store.GetFloat(key, float.NaN) is var f && !float.IsNaN(f) ? f.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : store.GetString(key, "?");
+        Assert.Equal(value, read);
+    }
+
+    [Fact]
+    public void SectionsTheGameDoesNotKnowSurviveASave()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllText(StorePath, """{"ints":{"a":1},"cloud":{"token":"x","n":[1,2]},"note":"hand-written"}""");
+        var store = new FilePreferenceStore(StorePath);
+        store.SetInt("a", 2);
+        store.Save();
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(StorePath));
+        Assert.Equal("x", saved.RootElement.GetProperty("cloud").GetProperty("token").GetString());
+        Assert.Equal(2, saved.RootElement.GetProperty("cloud").GetProperty("n").GetArrayLength());
+        Assert.Equal("hand-written", saved.RootElement.GetProperty("note").GetString());
+        Assert.Equal(2, new FilePreferenceStore(StorePath).GetInt("a"));
+    }
+
+    [Fact]
+    public void AStoreAboveTheCapIsMovedAsideWithItsSize()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllText(StorePath, "{\"strings\":{\"big\":\"" + new string('x', (int)FilePreferenceStore.MaxBytes + 1) + "\"}}");
+        Log.Clear();
+        var store = new FilePreferenceStore(StorePath);
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.Contains(Log.History, e => e.Level == LogLevel.Warning && e.Message.Contains("more than the 1 MB a store may"));
+        Assert.False(store.HasKey("big"));
+    }
+}
+
+/// <summary>How often the frame loop writes the preferences.</summary>
+public sealed class PreferenceSavingTests
+{
+    private sealed class CountingStore(GameRuntime? clockOf = null) : PreferenceStore
+    {
+        public readonly List<float> SavedAt = new();
+        public GameRuntime? Runtime = clockOf;
+
+        public override void Save()
+        {
+            SavedAt.Add(Runtime!.Clock.RealTimeSinceStartup);
+            MarkSaved();
+        }
+    }
+
+    [Fact]
+    public void AChangeAfterAQuietSpellIsSavedAtOnceAndAStreamOfChangesIsGatheredYetNoneWaitsTwoSeconds()
+    {
+        Log.EchoToConsole = false;
+        var store = new CountingStore();
+        using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = store, Seed = 1 });
+        store.Runtime = runtime;
+
+        runtime.Step(30);
+        store.SetInt("coins", 1);
+        var changedAt = runtime.Clock.RealTimeSinceStartup;
+        runtime.Step(1);
+        Assert.Equal(changedAt + 1f / 60f, Assert.Single(store.SavedAt), 0.001f);
+
+        // A coin every fifth of a second for ten seconds, as in a coin run.
+        var changes = new List<float>();
+        for (var i = 0; i < 600; i++)
+        {
+            if (i % 12 == 0)
+            {
+                store.SetInt("coins", 2 + i);
+                changes.Add(runtime.Clock.RealTimeSinceStartup);
+            }
+            runtime.Step(1);
+        }
+        runtime.Step(120);
+        var saves = store.SavedAt.Skip(1).ToList();
+        Assert.InRange(saves.Count, 5, 8); // 50 changes, one write about every 1.5 s
+        foreach (var c in changes)
+            Assert.InRange(saves.First(s => s > c) - c, 0, 2f);
+        Assert.False(store.IsDirty);
     }
 }

@@ -17,7 +17,7 @@ internal sealed class EffectsDrawer
     private Color[] colors = new Color[64];
     private float[] us = new float[64];
 
-    public void DrawShadows(SlotList<BlobShadow> shadows, in Frustum frustum)
+    public void DrawShadows(ReadOnlyItems<BlobShadow> shadows, in Frustum frustum)
     {
         if (shadows.Count == 0) return;
         Rlgl.SetTexture(GpuTextures.Get(blob).Id);
@@ -41,7 +41,7 @@ internal sealed class EffectsDrawer
         Rlgl.End();
     }
 
-    public void DrawLines(SlotList<LineRenderer> lines, Camera camera)
+    public void DrawLines(ReadOnlyItems<LineRenderer> lines, Camera camera)
     {
         for (var i = 0; i < lines.Count; i++)
         {
@@ -62,7 +62,7 @@ internal sealed class EffectsDrawer
         }
     }
 
-    public void DrawTrails(SlotList<TrailRenderer> trails, Camera camera)
+    public void DrawTrails(ReadOnlyItems<TrailRenderer> trails, Camera camera)
     {
         for (var i = 0; i < trails.Count; i++)
         {
@@ -83,7 +83,7 @@ internal sealed class EffectsDrawer
         }
     }
 
-    public void DrawParticles(SlotList<ParticleEffect> effects, Camera camera, in Frustum frustum)
+    public void DrawParticles(ReadOnlyItems<ParticleEffect> effects, Camera camera, in Frustum frustum)
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;

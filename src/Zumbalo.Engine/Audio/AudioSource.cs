@@ -82,10 +82,10 @@ public sealed class AudioSource : Behaviour
     public IReadOnlyList<AudioVoice> OneShots => oneShots;
 
     /// <summary>Whether the main clip is running, paused or not (the backend keeps a voice for it).</summary>
-    internal bool HasMainPlayback => playing;
+    public bool HasMainPlayback => playing;
 
     /// <summary>Changes on every start and seek of the main clip, so the backend knows to restart its voice.</summary>
-    internal int PlayVersion => playVersion;
+    public int PlayVersion => playVersion;
 
     /// <summary>Start <see cref="Clip"/> from the beginning (again, if it was playing).</summary>
     public void Play()

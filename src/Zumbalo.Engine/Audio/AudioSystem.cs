@@ -5,14 +5,14 @@ namespace Zumbalo.Engine;
 /// at the end of every frame. Made when the first source of a runtime is enabled and kept in its
 /// services, where the sound backend finds the sources to mirror.
 /// </summary>
-internal sealed class AudioSystem
+public sealed class AudioSystem
 {
     private readonly GameRuntime runtime;
     private readonly List<AudioSource> sources = new();
 
     private AudioSystem(GameRuntime runtime) => this.runtime = runtime;
 
-    public static AudioSystem For(GameRuntime runtime)
+    internal static AudioSystem For(GameRuntime runtime)
     {
         if (runtime.Services.Get<AudioSystem>() is { } existing) return existing;
         var system = new AudioSystem(runtime);
@@ -22,14 +22,14 @@ internal sealed class AudioSystem
     }
 
     /// <summary>Enabled sources, in the order they were enabled.</summary>
-    public IReadOnlyList<AudioSource> Sources => sources;
+    public ReadOnlyItems<AudioSource> Sources => new(sources);
 
-    public void Add(AudioSource source)
+    internal void Add(AudioSource source)
     {
         if (!sources.Contains(source)) sources.Add(source);
     }
 
-    public void Remove(AudioSource source) => sources.Remove(source);
+    internal void Remove(AudioSource source) => sources.Remove(source);
 
     internal void Advance()
     {

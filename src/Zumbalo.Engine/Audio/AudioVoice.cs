@@ -35,13 +35,13 @@ public sealed class AudioVoice
         (Source.Runtime?.Clock.RealTimeSinceStartup ?? 0) + (Clip.Length - Position) / Source.Pitch;
 
     /// <summary>Stopped before its end, so the backend must silence it rather than let it ring out.</summary>
-    internal bool Cancelled { get; private set; }
+    public bool Cancelled { get; private set; }
 
     /// <summary>The frame it started in; it starts advancing in the next frame, when the backend has started it.</summary>
     internal int StartedFrame { get; }
 
     /// <summary>The backend's playback of this voice.</summary>
-    internal object? BackendHandle { get; set; }
+    public object? BackendHandle { get; set; }
 
     internal void Cancel()
     {

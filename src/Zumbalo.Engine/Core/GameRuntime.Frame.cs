@@ -77,12 +77,18 @@ public sealed partial class GameRuntime
         IsRunningSlowly = slow;
     }
 
+    /// <summary>
+    /// The least time between two saves of the preferences, in real seconds: a change after a quiet
+    /// spell is written at once, and the changes of a coin run are gathered into one write this often,
+    /// so a killed game loses at most the last two seconds.
+    /// </summary>
+    public const float PrefsSaveInterval = 1.5f;
+
     private float lastPrefsSave = float.NegativeInfinity;
 
-    // Changes reach the disk within half a second, without a file write on every pickup frame.
     private void SavePrefsNowAndThen()
     {
-        if (!Prefs.IsDirty || Clock.RealTimeSinceStartup - lastPrefsSave < 0.5f) return;
+        if (!Prefs.IsDirty || Clock.RealTimeSinceStartup - lastPrefsSave < PrefsSaveInterval) return;
         lastPrefsSave = Clock.RealTimeSinceStartup;
         SavePrefs();
     }

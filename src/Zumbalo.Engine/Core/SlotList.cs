@@ -16,6 +16,9 @@ internal sealed class SlotList<T> where T : class, ISlotted
 
     public int Count => items.Count;
 
+    /// <summary>The items, for readers outside the engine.</summary>
+    public ReadOnlyItems<T> Items => new(items);
+
     public T this[int index] => items[index];
 
     /// <summary>Add <paramref name="item"/> unless it is in a list already.</summary>

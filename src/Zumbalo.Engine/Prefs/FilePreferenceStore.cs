@@ -45,7 +45,9 @@ public sealed class FilePreferenceStore : PreferenceStore
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, Snapshot(), JsonOptions);
+                var document = Snapshot();
+                document.Other = otherSections;
+                JsonSerializer.Serialize(stream, document, JsonOptions);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
@@ -58,6 +60,12 @@ public sealed class FilePreferenceStore : PreferenceStore
         MarkSaved();
     }
 
+    /// <summary>The largest store read, in bytes: far above what play writes, low enough that every save stays quick.</summary>
+    public const long MaxBytes = 1 << 20;
+
+    // Sections of the file the game does not know, kept so a save written by this copy loses none of them.
+    private Dictionary<string, JsonElement>? otherSections;
+
     private void Load()
     {
         // A save cut short by a crash leaves its temporary file; the store itself is still whole.
@@ -67,22 +75,27 @@ public sealed class FilePreferenceStore : PreferenceStore
         string problem;
         try
         {
-            document = JsonSerializer.Deserialize<PreferenceDocument>(WithoutByteOrderMark(File.ReadAllBytes(Path)), JsonOptions);
-            problem = "it holds no store";
-            // The serializer does not enforce non-null dictionary values.
-            if (document?.Strings?.ContainsValue(null!) == true)
+            var length = new FileInfo(Path).Length;
+            if (length > MaxBytes)
             {
                 document = null;
-                problem = "a string value is null";
+                problem = $"it holds {length / (1 << 20)} MB, more than the {MaxBytes / (1 << 20)} MB a store may";
+            }
+            else
+            {
+                document = PreferenceReader.Read(WithoutByteOrderMark(File.ReadAllBytes(Path)), out var dropped);
+                problem = "it holds no store";
+                foreach (var line in dropped) Log.Warning($"Preferences \"{Path}\": {line}");
             }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
             document = null;
             problem = ex.Message;
         }
         if (document is not null)
         {
+            otherSections = document.Other;
             Restore(document);
             return;
         }

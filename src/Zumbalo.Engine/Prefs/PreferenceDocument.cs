@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Zumbalo.Engine;
 
 /// <summary>The saved form of a preference store: values grouped by type so each keeps its type.</summary>
@@ -11,4 +14,8 @@ internal sealed class PreferenceDocument
 
     /// <summary>String values by key.</summary>
     public Dictionary<string, string>? Strings { get; set; }
+
+    /// <summary>Top-level sections this game does not know, written back as they were read.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? Other { get; set; }
 }

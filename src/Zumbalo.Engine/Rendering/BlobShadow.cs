@@ -58,11 +58,11 @@ public sealed class BlobShadow : Behaviour, ISlotted
     public float CurrentRadius { get; private set; }
     public float CurrentOpacity { get; private set; }
 
-    protected internal override void OnEnabled() => RenderWorld.Of(Runtime!).Shadows.Add(this);
+    protected internal override void OnEnabled() => RenderWorld.Of(Runtime!).ShadowSlots.Add(this);
 
     protected internal override void OnDisabled()
     {
-        RenderWorld.Of(Runtime!).Shadows.Remove(this);
+        RenderWorld.Of(Runtime!).ShadowSlots.Remove(this);
         IsVisible = false;
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zumbalo.Engine;
 
 /// <summary>Box helpers the drawing code needs.</summary>
-internal static class BoundsMath
+public static class BoundsMath
 {
     /// <summary>The axis-aligned box around <paramref name="b"/> moved by <paramref name="m"/> (row-vector convention).</summary>
     public static Bounds Transformed(this Bounds b, in Matrix4x4 m)

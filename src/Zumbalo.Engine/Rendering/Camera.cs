@@ -138,9 +138,9 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnEnabled()
     {
-        var cameras = RenderWorld.Of(Runtime!).Cameras;
+        var cameras = RenderWorld.Of(Runtime!).CameraList;
         if (!cameras.Contains(this)) cameras.Add(this);
     }
 
-    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).Cameras.Remove(this);
+    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).CameraList.Remove(this);
 }

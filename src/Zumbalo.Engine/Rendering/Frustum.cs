@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zumbalo.Engine;
 
 /// <summary>The six planes of a view volume, for skipping what a camera cannot see.</summary>
-internal readonly struct Frustum
+public readonly struct Frustum
 {
     private readonly Vector4 left, right, bottom, top, near, far;
 

@@ -26,9 +26,9 @@ public sealed class Light : Behaviour
 
     protected internal override void OnEnabled()
     {
-        var lights = RenderWorld.Of(Runtime!).Lights;
+        var lights = RenderWorld.Of(Runtime!).LightList;
         if (!lights.Contains(this)) lights.Add(this);
     }
 
-    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).Lights.Remove(this);
+    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).LightList.Remove(this);
 }

@@ -51,7 +51,7 @@ public sealed class LineRenderer : Behaviour, ISlotted
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 WorldPosition(int index) => UseWorldSpace ? Positions[index] : Transform.TransformPoint(Positions[index]);
 
-    protected internal override void OnEnabled() => RenderWorld.Of(Runtime!).Lines.Add(this);
+    protected internal override void OnEnabled() => RenderWorld.Of(Runtime!).LineSlots.Add(this);
 
-    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).Lines.Remove(this);
+    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).LineSlots.Remove(this);
 }

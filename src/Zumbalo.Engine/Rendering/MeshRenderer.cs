@@ -92,7 +92,7 @@ public sealed class MeshRenderer : Behaviour, ISlotted
         }
     }
 
-    protected internal override void OnEnabled() => RenderWorld.Of(Runtime!).MeshRenderers.Add(this);
+    protected internal override void OnEnabled() => RenderWorld.Of(Runtime!).MeshRendererSlots.Add(this);
 
-    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).MeshRenderers.Remove(this);
+    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).MeshRendererSlots.Remove(this);
 }

@@ -142,13 +142,13 @@ public sealed class ParticleEffect : Behaviour, ISlotted
 
     protected internal override void OnEnabled()
     {
-        RenderWorld.Of(Runtime!).Particles.Add(this);
+        RenderWorld.Of(Runtime!).ParticleSlots.Add(this);
         if (PlayOnAwake) Play();
     }
 
     protected internal override void OnDisabled()
     {
-        RenderWorld.Of(Runtime!).Particles.Remove(this);
+        RenderWorld.Of(Runtime!).ParticleSlots.Remove(this);
         Stop(clear: true);
     }
 

@@ -2,26 +2,50 @@ namespace Zumbalo.Engine;
 
 /// <summary>
 /// What one runtime draws: its settings and the live, enabled cameras, lights and drawables, kept
-/// up to date by their enabled and disabled moments so a backend never scans the whole scene.
+/// up to date by their enabled and disabled moments so a backend never scans the whole scene. This
+/// is what a drawing backend reads; it changes nothing here.
 /// </summary>
-internal sealed class RenderWorld
+public sealed class RenderWorld
 {
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
+
+    private RenderWorld() { }
+
     public RenderEnvironment Environment { get; } = new();
 
     /// <summary>How finely the 3D view is drawn; kept across scene loads, as the runtime is.</summary>
     public RenderQuality Quality { get; } = new();
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
-    public List<Camera> Cameras { get; } = new();
+    public ReadOnlyItems<Camera> Cameras => new(cameras);
 
     /// <summary>Enabled lights in the order they were enabled; the first is the sun.</summary>
-    public List<Light> Lights { get; } = new();
+    public ReadOnlyItems<Light> Lights => new(lights);
 
-    public SlotList<MeshRenderer> MeshRenderers { get; } = new();
-    public SlotList<BlobShadow> Shadows { get; } = new();
-    public SlotList<LineRenderer> Lines { get; } = new();
-    public SlotList<TrailRenderer> Trails { get; } = new();
-    public SlotList<ParticleEffect> Particles { get; } = new();
+    /// <summary>Enabled mesh renderers, in no order.</summary>
+    public ReadOnlyItems<MeshRenderer> MeshRenderers => MeshRendererSlots.Items;
+
+    /// <summary>Enabled blob shadows, in no order.</summary>
+    public ReadOnlyItems<BlobShadow> Shadows => ShadowSlots.Items;
+
+    /// <summary>Enabled line renderers, in no order.</summary>
+    public ReadOnlyItems<LineRenderer> Lines => LineSlots.Items;
+
+    /// <summary>Enabled trails, in no order.</summary>
+    public ReadOnlyItems<TrailRenderer> Trails => TrailSlots.Items;
+
+    /// <summary>Enabled particle effects, in no order.</summary>
+    public ReadOnlyItems<ParticleEffect> Particles => ParticleSlots.Items;
+
+    // The engine's own side: drawables register and leave through their enabled and disabled moments.
+    internal List<Camera> CameraList => cameras;
+    internal List<Light> LightList => lights;
+    internal SlotList<MeshRenderer> MeshRendererSlots { get; } = new();
+    internal SlotList<BlobShadow> ShadowSlots { get; } = new();
+    internal SlotList<LineRenderer> LineSlots { get; } = new();
+    internal SlotList<TrailRenderer> TrailSlots { get; } = new();
+    internal SlotList<ParticleEffect> ParticleSlots { get; } = new();
 
     /// <summary>The render world of <paramref name="runtime"/>, made on first use.</summary>
     public static RenderWorld Of(GameRuntime runtime) =>
@@ -32,13 +56,14 @@ internal sealed class RenderWorld
     {
         get
         {
-            foreach (var c in Cameras)
+            foreach (var c in cameras)
                 if (c.SceneObject.CompareTag("MainCamera")) return c;
-            return Cameras.Count > 0 ? Cameras[0] : null;
+            return cameras.Count > 0 ? cameras[0] : null;
         }
     }
 
-    public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
+    /// <summary>The first enabled light, which lights the scene as its sun.</summary>
+    public Light? Sun => lights.Count > 0 ? lights[0] : null;
 
     private Frustum view;
     private int viewFrame = -1;

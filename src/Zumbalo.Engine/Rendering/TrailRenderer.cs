@@ -62,11 +62,11 @@ public sealed class TrailRenderer : Behaviour, ISlotted
 
     protected internal override void OnEnabled()
     {
-        RenderWorld.Of(Runtime!).Trails.Add(this);
+        RenderWorld.Of(Runtime!).TrailSlots.Add(this);
         Clear();
     }
 
-    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).Trails.Remove(this);
+    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).TrailSlots.Remove(this);
 
     protected internal override void OnAfterFrame()
     {

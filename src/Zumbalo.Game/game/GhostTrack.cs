@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbalo.Engine;
 
 namespace Zumbalo.Game;
 
@@ -54,47 +55,82 @@ public sealed class GhostTrack
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         // Written beside and renamed over, so a crash leaves the old ghost or the new one.
         var temp = path + ".tmp";
-        using (var w = new BinaryWriter(File.Create(temp)))
-        {
-            w.Write(Magic);
-            w.Write(samples.Count);
-            foreach (var s in samples)
-            {
-                w.Write(s.Time);
-                w.Write(s.Position.X);
-                w.Write(s.Position.Y);
-                w.Write(s.Speed);
-                w.Write(s.RiseSpeed);
-                w.Write((byte)((s.FacingRight ? 1 : 0) | (s.Grounded ? 2 : 0)));
-            }
-        }
-        File.Move(temp, path, overwrite: true);
-    }
-
-    /// <summary>Read a ghost file; a missing, foreign or cut-short file gives null.</summary>
-    public static GhostTrack? Load(string path)
-    {
         try
         {
-            using var r = new BinaryReader(File.OpenRead(path));
-            if (r.ReadUInt32() != Magic) return null;
-            var count = r.ReadInt32();
-            if (count < 0 || count > (r.BaseStream.Length - 8) / 21) return null;
-            var track = new GhostTrack();
-            for (var i = 0; i < count; i++)
+            using (var w = new BinaryWriter(File.Create(temp)))
             {
-                var t = r.ReadSingle();
-                var pos = new Vector2(r.ReadSingle(), r.ReadSingle());
-                var speed = r.ReadSingle();
-                var rise = r.ReadSingle();
-                var flags = r.ReadByte();
-                track.Add(new Sample(t, pos, (flags & 1) != 0, speed, rise, (flags & 2) != 0));
+                w.Write(Magic);
+                w.Write(samples.Count);
+                foreach (var s in samples)
+                {
+                    w.Write(s.Time);
+                    w.Write(s.Position.X);
+                    w.Write(s.Position.Y);
+                    w.Write(s.Speed);
+                    w.Write(s.RiseSpeed);
+                    w.Write((byte)((s.FacingRight ? 1 : 0) | (s.Grounded ? 2 : 0)));
+                }
             }
-            return track;
+            File.Move(temp, path, overwrite: true);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or EndOfStreamException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // A full disk leaves no half-written ghost behind.
+            try { File.Delete(temp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Read a ghost file; a missing one gives null, and so does one that is foreign, cut short or
+    /// holds a value no run makes (not finite, or time going back), which is moved aside with a warning.
+    /// </summary>
+    public static GhostTrack? Load(string path)
+    {
+        if (!File.Exists(path)) return null;
+        string problem;
+        try
+        {
+            using (var r = new BinaryReader(File.OpenRead(path)))
+            {
+                if (r.ReadUInt32() != Magic) problem = "it is not a ghost file";
+                else
+                {
+                    var count = r.ReadInt32();
+                    if (count < 0 || count > (r.BaseStream.Length - 8) / 21) problem = $"it claims {count} samples, more than it holds";
+                    else
+                    {
+                        var track = new GhostTrack();
+                        problem = "";
+                        for (var i = 0; i < count && problem.Length == 0; i++)
+                        {
+                            var t = r.ReadSingle();
+                            var pos = new Vector2(r.ReadSingle(), r.ReadSingle());
+                            var speed = r.ReadSingle();
+                            var rise = r.ReadSingle();
+                            var flags = r.ReadByte();
+                            if (!float.IsFinite(t) || !float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || !float.IsFinite(speed) || !float.IsFinite(rise))
+                                problem = $"sample {i} holds a value that is not a finite number";
+                            else if (t < 0 || i > 0 && t < track.samples[^1].Time)
+                                problem = $"sample {i} goes back in time";
+                            else track.samples.Add(new Sample(t, pos, (flags & 1) != 0, speed, rise, (flags & 2) != 0));
+                        }
+                        if (problem.Length == 0) return track;
+                    }
+                }
+            }
+        }
+        catch (EndOfStreamException) { problem = "it is cut short"; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The ghost \"{path}\" could not be read: {ex.Message}");
             return null;
         }
+        var aside = FilePreferenceStore.MoveAside(path);
+        Log.Warning(aside is null
+            ? $"The ghost \"{path}\" cannot be used ({problem}) nor moved aside; the level is raced without it."
+            : $"The ghost \"{path}\" cannot be used ({problem}); moved to \"{aside}\", the level is raced without it.");
+        return null;
     }
 }

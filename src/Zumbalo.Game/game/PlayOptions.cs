@@ -74,7 +74,17 @@ public static class PlayOptions
     private static string AssistedKey(int level) => "AssistedFinish" + level;
 
     /// <summary>The level's best unassisted time in seconds, or null before its first such finish.</summary>
-    public static float? BestTime(int level) => Prefs.HasKey(BestKey(level)) ? Prefs.GetFloat(BestKey(level)) : null;
+    public static float? BestTime(int level)
+    {
+        var key = BestKey(level);
+        if (!Prefs.HasKey(key)) return null;
+        var seconds = Prefs.GetFloat(key, float.NaN);
+        if (float.IsFinite(seconds) && seconds > 0) return seconds;
+        // No run ends in no time, less than none or never: such a best was edited in and could never be beaten.
+        Log.Warning($"The best time of level {level} in the saved progress is no time a run can take; it is dropped.");
+        Prefs.DeleteKey(key);
+        return null;
+    }
 
     public static void SetBestTime(int level, float seconds) => Prefs.SetFloat(BestKey(level), seconds);
 

@@ -21,6 +21,7 @@ public sealed class TimeAttack : Behaviour
 
     [NonCopied] private GhostTrack track = new();
     [NonCopied] private bool finished;
+    [NonCopied] private float ghostRetryAt = float.PositiveInfinity;
 
     /// <summary>Seconds of game time since the level began.</summary>
     public float Elapsed { get; private set; }
@@ -62,6 +63,7 @@ public sealed class TimeAttack : Behaviour
 
     protected override void OnFrame()
     {
+        if (Time.RealTimeSinceStartup >= ghostRetryAt) SaveGhost(GlobalValue.levelPlaying);
         var gm = GameManager.Instance;
         if (gm == null || finished) return;
         if (gm.gameState == GameManager.GameState.Finish)
@@ -107,10 +109,17 @@ public sealed class TimeAttack : Behaviour
     private void SaveGhost(int level)
     {
         if (GhostPath(Runtime!, level) is not { } path) return;
-        try { track.Save(path); }
+        try
+        {
+            track.Save(path);
+            if (ghostRetryAt < float.PositiveInfinity) Log.Info("The best run's ghost is saved after all.");
+            ghostRetryAt = float.PositiveInfinity;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The best run's ghost could not be saved: {ex.Message}");
+            // Kept, and tried again while the level is open: a full disk may have room again soon.
+            if (ghostRetryAt == float.PositiveInfinity) Log.Warning($"The best run's ghost could not be saved ({ex.Message}); saving is retried.");
+            ghostRetryAt = Time.RealTimeSinceStartup + 2;
         }
     }
 }
