@@ -68,6 +68,8 @@ public static class CharacterPanel
         {
             SoundManager.Click();
             pages.SetActive(show);
+            // Hats are tried on the monkey the player plays, never on a locked card's.
+            Show(show ? PickedCharacterId() : CharacterCatalog.All[characterSwitch.currentPos].Id);
             Highlight(monkeysTab, !show);
             Highlight(hatsTab, show);
         }
@@ -93,7 +95,7 @@ public static class CharacterPanel
             SoundManager.Click();
             main.SetActive(false);
             layer.SceneObject.SetActive(true);
-            Show(CharacterCatalog.All[characterSwitch.currentPos].Id);
+            Show(hats.ActiveSelf ? PickedCharacterId() : CharacterCatalog.All[characterSwitch.currentPos].Id);
         };
     }
 
@@ -175,9 +177,19 @@ public static class CharacterPanel
         choose.UnlockButton = locked;
         choose.pricetxt = price;
 
+        // Too dear: the price greys out, and a press on it (or on the card) shakes it with the shop's warning buzz.
+        var gate = card.AddBehaviour<AffordGate>();
+        gate.button = buy;
+        gate.price = () => choose.isUnlock ? 0 : choose.price;
+        buy.Refused += () => SoundManager.PlaySfx(SoundKit.Warning);
+
         var cardButton = card.AddBehaviour<UiButton>();
         cardButton.PressedScale = 0.97f;
-        cardButton.Clicked += choose.Pick;
+        cardButton.Clicked += () =>
+        {
+            if (!choose.isUnlock && !buy.Interactable) buy.Click();
+            else choose.Pick();
+        };
         buy.Clicked += choose.Pick;
     }
 
