@@ -162,11 +162,19 @@ namespace Zumbalo
                 }
                 else
                 {
-                    DesktopHost.Run(runtime, host, rt =>
+                    try
                     {
-                        GameContent.Install(rt, windowed: true, soundDevice: RaylibAudio.DeviceReady);
-                        LoadFirstScene(rt);
-                    });
+                        DesktopHost.Run(runtime, host, rt =>
+                        {
+                            GameContent.Install(rt, windowed: true, soundDevice: RaylibAudio.DeviceReady);
+                            LoadFirstScene(rt);
+                        });
+                    }
+                    catch (WindowUnavailableException ex)
+                    {
+                        Console.Error.WriteLine($"Cannot open a window: {ex.Message} Run with --headless to play without one.");
+                        return 2;
+                    }
                 }
             }
             finally

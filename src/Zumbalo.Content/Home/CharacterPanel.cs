@@ -173,7 +173,7 @@ public static class CharacterPanel
         var price = UiKit.Label(buyRect.SceneObject, "Price", choose.price.ToString(), 36, Color.White, Anchor.Left, new(80, -3), new(140, 50));
         price.Outline = true;
         price.OutlineColor = UiKit.OutlineFor(Palette.LeafGreen);
-        var buy = buyRect.AddBehaviour<UiButton>();
+        var buy = UiKit.WithFocusRing(buyRect.AddBehaviour<UiButton>());
         choose.UnlockButton = locked;
         choose.pricetxt = price;
 
@@ -183,7 +183,7 @@ public static class CharacterPanel
         gate.price = () => choose.isUnlock ? 0 : choose.price;
         buy.Refused += () => SoundManager.PlaySfx(SoundKit.Warning);
 
-        var cardButton = card.AddBehaviour<UiButton>();
+        var cardButton = UiKit.WithFocusRing(card.AddBehaviour<UiButton>());
         cardButton.PressedScale = 0.97f;
         cardButton.Clicked += () =>
         {
@@ -215,7 +215,7 @@ public static class CharacterPanel
             UiKit.Image(icon, ChooserArt.HatIcon(hat.Id)).PreserveAspect = true;
             UiKit.Label(tile.SceneObject, "Name", hat.Name, 22, Palette.Ink, Anchor.Bottom, new(0, -16), new(140, 30));
             var index = i;
-            tile.AddBehaviour<UiButton>().Clicked += () =>
+            UiKit.WithFocusRing(tile.AddBehaviour<UiButton>()).Clicked += () =>
             {
                 SoundManager.Click();
                 wearHat(index);

@@ -314,7 +314,7 @@ public static class LevelUi
             UiKit.Image(UiRect.Create(tile.SceneObject, "Icon", Anchor.Top, new(0, 10), new(84, 84)), ChooserArt.HatIcon(hat.Id)).PreserveAspect = true;
             UiKit.Label(tile.SceneObject, "Name", hat.Name, 18, Palette.Ink, Anchor.Bottom, new(0, -12), new(108, 26));
             var index = i;
-            tile.AddBehaviour<UiButton>().Clicked += () => menu.unlock_hat_skin(index);
+            UiKit.WithFocusRing(tile.AddBehaviour<UiButton>()).Clicked += () => menu.unlock_hat_skin(index);
         }
         UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -30), new(220, 76)).Clicked += menu.close_storeUI;
         UiKit.Scope(layer, menu.close_storeUI).Deliberate = true;
