@@ -1,4 +1,5 @@
 using Zumbalo.Content;
+using Zumbalo.Engine;
 
 namespace Zumbalo.Game.Tests.Level;
 
@@ -109,6 +110,35 @@ public class LevelParserTests
     {
         var ex = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(text, "big.txt", 1));
         Assert.True(ex.Line == line && ex.Column == column && ex.Message.Contains(problem), $"{what}: {ex.Message}");
+    }
+
+    [Fact]
+    public void StrayLevelFileNamesAreSkippedWithOneWarningEachAndTheRestRegister()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-levels-");
+        try
+        {
+            string[] stray = ["Level01.txt", "Level99999999999.txt", "Level\u0663.txt", "Level0.txt", "Level1b.txt"];
+            foreach (var name in (string[])["Level1.txt", "Level2.txt", .. stray]) File.WriteAllText(Path.Combine(dir.FullName, name), Good);
+            Log.Clear();
+            var catalog = new SceneCatalog();
+            LevelCatalog.Register(catalog, dir.FullName);
+            Assert.Equal(["Level 1", "Level 2"], catalog.All.Select(s => s.Name));
+            var warnings = Log.History.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+            Assert.Equal(stray.Length, warnings.Count);
+            foreach (var name in stray) Assert.Single(warnings, w => w.Contains($"\"{name}\" is skipped"));
+            Assert.Contains(warnings, w => w.Contains("level 1 is already Level1.txt"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void ControlCharactersOfALevelFileAreShownEscapedInItsError()
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("grid:\n.S\u001b[2J.F\nend", "bad\u0007.txt", 1));
+        Assert.DoesNotContain(ex.Message, char.IsControl);
+        Assert.Contains("unknown grid character '\\u001B'", ex.Message);
+        Assert.StartsWith("bad\\u0007.txt:2:3:", ex.Message);
     }
 
     [Fact]
