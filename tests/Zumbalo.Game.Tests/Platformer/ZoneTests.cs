@@ -55,6 +55,52 @@ public class ZoneTests
     }
 
     [Fact]
+    public void StrokesAtTheSurfaceStayInTheWaterAndALandingOnTheBankLeavesIt()
+    {
+        using var f = TraversalFixture.Level(_ =>
+        {
+            TraversalFixture.Volume("Water", new Vector3(10, 1.5f, 0), new Vector3(10, 3, 4), "Pond");
+            // A bank level with the surface at the pond's far side.
+            PlatformerFixture.Ground(new Vector3(17.5f, 1, 0), new Vector3(5, 4, 4));
+        });
+        var p = f.Player;
+        var events = new List<string>();
+        f.Runtime.Trace.Noted += events.Add;
+        f.Press(Key.D);
+        f.StepUntil(() => p.PlayerState == PlayerState.Water);
+        f.Release(Key.D);
+        var highest = 0f;
+        for (var stroke = 0; stroke < 16; stroke++)
+        {
+            f.Press(Key.Space);
+            f.Step();
+            f.Release(Key.Space);
+            for (var i = 0; i < 20; i++)
+            {
+                f.Step();
+                highest = MathF.Max(highest, p.Transform.Position.Y);
+            }
+        }
+        Assert.True(highest > 3 - 0.5f, $"the strokes reach the surface (feet up to {highest:0.00})");
+        Assert.Equal(1, events.Count(e => e == "waterEnter"));
+        Assert.Equal(0, events.Count(e => e == "waterExit"));
+        Assert.Equal(PlayerState.Water, p.PlayerState);
+
+        // Swimming on at the surface onto the bank is a real way out.
+        f.Press(Key.D);
+        for (var i = 0; i < 300 && p.PlayerState == PlayerState.Water; i++)
+        {
+            if (i % 20 == 0) f.Press(Key.Space);
+            if (i % 20 == 1) f.Release(Key.Space);
+            f.Step();
+        }
+        f.Step(30);
+        Assert.Equal(PlayerState.Ground, p.PlayerState);
+        Assert.True(p.Transform.Position.X > 15, $"on the bank, at {p.Transform.Position}");
+        Assert.Equal(1, events.Count(e => e == "waterExit"));
+    }
+
+    [Fact]
     public void FallingIntoWaterIsBrakedAtOnce()
     {
         using var f = TraversalFixture.Level(_ => TraversalFixture.Volume("Water", new Vector3(0, 1.5f, 0), new Vector3(10, 3, 4)), start: new Vector3(0, 12, 0));

@@ -98,7 +98,11 @@ public sealed partial class PlayerController
             mover?.Move(new Vector3(velocity.X * dt, velocity.Y * dt, 0));
             return;
         }
-        if (PlayerState == PlayerState.Water) SwimStroke(newForce);
+        if (PlayerState == PlayerState.Water)
+        {
+            // Lifted out by a stroke at the surface, he has nothing to push against until he is back in.
+            if (waterChecker?.isInWater != false) SwimStroke(newForce);
+        }
         else
         {
             BufferJump(newForce);

@@ -59,13 +59,17 @@ public sealed partial class PlayerController
         SoundManager.PlaySfx(waterSwimSounds[GameRandom.Range(0, waterSwimSounds.Length)], waterSwimSoundVolume);
     }
 
-    /// <summary>The chest probe switches between the water and the ground parameter sets; entering splashes.</summary>
+    /// <summary>
+    /// The chest probe switches between the water and the ground parameter sets; entering splashes.
+    /// A stroke at the surface lifts the chest out for a moment: the swimmer leaves the water only
+    /// on ground, or where no water lies under him.
+    /// </summary>
     private void CheckWater()
     {
         if (waterChecker == null) return;
         if (PlayerState == PlayerState.Water)
         {
-            if (waterChecker.isInWater) return;
+            if (waterChecker.isInWater || StillOverWater()) return;
             PlayerState = PlayerState.Ground;
             SetupParameter();
             Trace.Event("waterExit");
@@ -77,6 +81,16 @@ public sealed partial class PlayerController
             PlaySwimSound();
             Trace.Event("waterEnter");
         }
+    }
+
+    /// <summary>How far under the chest the water of a surface stroke may lie: more than a stroke lifts it.</summary>
+    private const float SurfaceStrokeReach = 1.5f;
+
+    private bool StillOverWater()
+    {
+        if (isGrounded || waterChecker == null) return false;
+        var chest = Transform.Position + new Vector3(waterChecker.checkOffset.X, waterChecker.checkOffset.Y, 0);
+        return Physics.Raycast(chest, -Vector3.UnitY, out _, SurfaceStrokeReach, waterChecker.layerAsWater, TriggerRule.Collide);
     }
 
     /// <summary>Now and then a few bubbles rise from a swimming player's head.</summary>
