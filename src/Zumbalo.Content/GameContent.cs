@@ -18,6 +18,9 @@ public static class GameContent
         catalog.Add("CrossPromo", 8, CrossPromoScene.Build);
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         catalog.Add("Sandbox", 90, SandboxScene.Build);
+        catalog.Add(EditorSession.SceneName, 92, LevelEditorScene.Build);
+        catalog.Add(EditorSession.PlaySceneName, 93, EditorPlayScene.Build);
+        catalog.Add(MyLevelScene.Name, 94, MyLevelScene.Build);
         return catalog;
     }
 

@@ -20,6 +20,8 @@ internal sealed record CommandLine
     public string? StatsPath { get; init; }
     public string? RecordPath { get; init; }
     public bool WatchLevels { get; init; }
+    /// <summary>The level to open in the editor (one of "My levels", or a shipped one as a copy).</summary>
+    public string? Edit { get; init; }
     public bool Strict { get; init; }
     /// <summary>The player asked for the list of flags (--help or -h).</summary>
     public bool Help { get; init; }
@@ -44,6 +46,7 @@ internal sealed record CommandLine
         new("--stats", "FILE", "at exit, write frame times, phases, draws and memory as JSON", (c, v) => c with { StatsPath = v }),
         new("--record", "FILE", "write the run's real input as an input script (with its scene, seed and frame times)", (c, v) => c with { RecordPath = v }),
         new("--watch-levels", null, "reload a level when its file is saved (or on F5), at the last checkpoint", (c, _) => c with { WatchLevels = true }),
+        new("--edit", "NAME", "open a level in the editor: one of My levels, or a shipped level (\"Level 3\") as a copy", (c, v) => c with { Edit = v }),
         new("--strict", null, "the first fault in game code ends the run with its stack (status 1)", (c, _) => c with { Strict = true }),
         new("--help", null, "print this list and exit (also -h)", (c, _) => c with { Help = true }),
     ];

@@ -66,7 +66,7 @@ namespace Zumbalo
             }
 
             // A recorded run names its scene and seed; the command line still has the last word.
-            var sceneName = cl.Scene ?? script?.Scene ?? FirstScene;
+            var sceneName = cl.Edit is not null ? EditorSession.SceneName : cl.Scene ?? script?.Scene ?? FirstScene;
             var scene = catalog.Get(sceneName);
             if (scene is null)
             {
@@ -123,6 +123,12 @@ namespace Zumbalo
             runtime.Services.Set(new DataFolder(dataDir));
             runtime.Services.Set(Game.ControlBindings.Create(prefs));
             if (cl.WatchLevels) runtime.Services.Set(new LevelWatching());
+            if (cl.Edit is not null && EditorLaunch.Prepare(runtime, cl.Edit) is { } editProblem)
+            {
+                Console.Error.WriteLine(editProblem);
+                runtime.Dispose();
+                return 2;
+            }
             if (prefs.MovedAsidePath is { } aside) runtime.Services.Set(new ProgressReset(aside));
 
             var stats = cl.StatsPath is null ? null : new FrameStats();

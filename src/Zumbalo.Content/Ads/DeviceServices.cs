@@ -4,9 +4,10 @@ namespace Zumbalo.Content;
 
 /// <summary>
 /// Registers the device services the game calls: advertising, local notifications, the rating
-/// prompt, the link opener and the device facts. In a window the desktop stand-ins show house
-/// ads and the rate popup and open links in the browser; without one (the headless host) no ad
-/// fills, no popup shows and links are only logged, so scripted runs never wait or launch anything.
+/// prompt, the link opener and the device facts. Both hosts run the same stand-ins, timed on the
+/// game's clock, so a run recorded in the window replays headless frame for frame: house ads that
+/// start up, load and count down, the rate popup and the notification schedule. Only links differ:
+/// the window opens them in the browser, the headless host only logs them.
 /// </summary>
 public static class DeviceServices
 {
@@ -15,17 +16,9 @@ public static class DeviceServices
         var services = runtime.Services;
         services.Set(DeviceInfo.Detect());
         services.Set<ILocalNotifications>(new StandInNotifications(services.Get<DataFolder>()?.Path));
-        if (windowed)
-        {
-            services.Set<IAdvertising>(new StandInAdvertising(runtime));
-            // Asked at every scene start, the popup shows only on the home screen, never over play.
-            services.Set<IRatingPrompt>(new RatingPrompt(runtime, calm: () => runtime.Scenes.ActiveName == "HomeScene"));
-            services.Set<IUrlOpener>(new SystemUrlOpener());
-        }
-        else
-        {
-            services.Set<IAdvertising>(new OfflineAdvertising());
-            services.Set<IUrlOpener>(SystemUrlOpener.LogOnly());
-        }
+        services.Set<IAdvertising>(new StandInAdvertising(runtime));
+        // Asked at every scene start, the popup shows only on the home screen, never over play.
+        services.Set<IRatingPrompt>(new RatingPrompt(runtime, calm: () => runtime.Scenes.ActiveName == "HomeScene"));
+        services.Set<IUrlOpener>(windowed ? new SystemUrlOpener() : SystemUrlOpener.LogOnly());
     }
 }

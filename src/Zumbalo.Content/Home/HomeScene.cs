@@ -84,6 +84,9 @@ public static class HomeScene
         var test = UiKit.TextButton(main, "TestAllFeatures", "Test All Features", Palette.Coral, Anchor.BottomLeft, new(225, -150), new(260, 64));
         if (runtime.Scenes.Catalog.Get("Test All Features") is not null) test.Clicked += home.LoadTestFeatureScene;
         else test.Interactable = false;
+        var openMyLevels = MyLevelsPanel.Build(root);
+        root.AddBehaviour<EditorDrops>();
+        UiKit.TextButton(main, "Create", "Create", Palette.LeafGreen, Anchor.TopLeft, new(30, 100), new(200, 64)).Clicked += openMyLevels;
         MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
         MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
         ArenaEntry.Button(main);

@@ -55,6 +55,7 @@ internal sealed class DeviceInput
         ReadGamepad(input);
         ReadMouse(input);
         ReadTouches(input);
+        ReadTypingAndDrops(input);
         ReadFocus(runtime);
     }
 
@@ -160,8 +161,17 @@ internal sealed class DeviceInput
             mouseHeld = false;
             input.Pointer(0, pos, TouchPhase.Ended);
         }
+        input.OtherButtons(Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
         // Hover only on movement, so a replayed input script's pointer is not overwritten by a still mouse.
         if (!mouseHeld && moved) input.PointerHover(pos);
+    }
+
+    private static void ReadTypingAndDrops(InputState input)
+    {
+        int c;
+        while ((c = Raylib.GetCharPressed()) != 0)
+            if (c is >= 32 and < 0xD800) input.Typed((char)c);
+        if (Raylib.IsFileDropped()) input.FilesDropped(Raylib.GetDroppedFiles());
     }
 
     private void ReadTouches(InputState input)

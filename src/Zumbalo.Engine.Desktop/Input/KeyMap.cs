@@ -25,6 +25,7 @@ internal static class KeyMap
         Pair(KeyboardKey.Escape, Key.Escape);
         Pair(KeyboardKey.Tab, Key.Tab);
         Pair(KeyboardKey.Backspace, Key.Backspace);
+        Pair(KeyboardKey.Delete, Key.Delete);
         Pair(KeyboardKey.LeftShift, Key.LeftShift);
         Pair(KeyboardKey.RightShift, Key.RightShift);
         Pair(KeyboardKey.LeftControl, Key.LeftControl);

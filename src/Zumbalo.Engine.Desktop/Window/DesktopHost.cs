@@ -40,8 +40,8 @@ public static class DesktopHost
         try
         {
             start(runtime);
-            var frames = 0;
-            bool IsLast() => ++frames >= options.Frames || runtime.QuitRequested || window.CloseRequested;
+            // Frames are the game's: a drawn frame may run none, one or a few of them.
+            bool IsLast() => options.RunIsOver(runtime, runtime.Clock.FrameCount) || runtime.QuitRequested || window.CloseRequested;
             Func<bool> isLast = IsLast;
             while (!window.RunFrame(stats, isLast, options.FixedDt, options.Input, options.ScreenshotPath)) { }
         }

@@ -19,6 +19,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly DeviceInput devices = new();
     private readonly SceneRenderer renderer;
     private readonly ScaledSceneTarget sceneTarget = new();
+    private readonly FrameLengthRule frameLengths = new();
     private int appliedFrameRate = -1;
     private long frameBegan;
     private float lastWorkSeconds;
@@ -68,21 +69,36 @@ public sealed class DesktopWindow : IDisposable
     public int MeshTriangles => renderer.MeshTriangles;
 
     /// <summary>
-    /// Read the devices (and the due events of <paramref name="script"/>) into the runtime's input,
-    /// then run one frame of <paramref name="fixedDt"/> seconds, or of the real time since the last one.
+    /// Read the devices into the runtime's input, then run the game under the hosts'
+    /// <see cref="FrameLengthRule"/>: one frame of <paramref name="fixedDt"/> seconds, or of the
+    /// length <paramref name="script"/> recorded; else, capped, as many frames of the cap's period
+    /// as the real time since the last call owes (none, one, or a few after a slow frame), uncapped
+    /// one frame of that real time. The due events of <paramref name="script"/> go in before each frame;
+    /// no frame runs once <paramref name="over"/> says the run is over.
     /// </summary>
-    public void Update(float? fixedDt = null, InputScript? script = null)
+    public void Update(float? fixedDt = null, InputScript? script = null, Func<bool>? over = null)
     {
         frameBegan = Stopwatch.GetTimestamp();
         ApplyScreenSize();
         ApplyFrameCap();
         devices.Poll(runtime);
-        script?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
-        // A recorded run replays with the frame times it was recorded with.
-        var frameTime = Raylib.GetFrameTime();
+        var elapsed = Raylib.GetFrameTime();
         sceneTarget.Observe(runtime, lastWorkSeconds, displayRate);
-        runtime.Frame(fixedDt ?? script?.FrameTime(runtime.Clock.FrameCount) ?? frameTime);
+        if ((fixedDt ?? script?.FrameTime(runtime.Clock.FrameCount)) is { } given)
+            Step(script, frameLengths.Next(runtime, given));
+        else if (appliedFrameRate > 0)
+        {
+            var period = 1f / appliedFrameRate;
+            for (var n = frameLengths.FramesOwed(runtime, elapsed, period); n > 0 && over?.Invoke() != true; n--) Step(script, period);
+        }
+        else Step(script, frameLengths.Next(runtime, elapsed));
         RaylibAudio.Update(runtime);
+    }
+
+    private void Step(InputScript? script, float length)
+    {
+        script?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
+        runtime.Frame(length);
     }
 
     /// <summary>
@@ -94,7 +110,7 @@ public sealed class DesktopWindow : IDisposable
     public bool RunFrame(FrameStats? stats, Func<bool> isLast, float? fixedDt = null, InputScript? script = null, string? screenshotPath = null)
     {
         stats?.BeginFrame();
-        Update(fixedDt, script);
+        Update(fixedDt, script, isLast);
         stats?.EndUpdate();
         var last = isLast();
         Draw(last ? screenshotPath : null, stats: stats);

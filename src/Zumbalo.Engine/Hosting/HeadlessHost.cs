@@ -10,16 +10,17 @@ public static class HeadlessHost
     {
         if (options.TracePath is not null) runtime.Trace.Open(options.TracePath);
         var frames = 0;
+        var rule = new FrameLengthRule();
         try
         {
-            while (!runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+            while (!runtime.QuitRequested && !options.RunIsOver(runtime, frames))
             {
                 var stats = options.Stats;
                 stats?.BeginFrame();
                 runtime.Stats = stats;
                 options.Input?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
                 // A recorded run steps as it was recorded.
-                runtime.Frame(options.FixedDt ?? options.Input?.FrameTime(runtime.Clock.FrameCount) ?? DefaultDt);
+                runtime.Frame(rule.Next(runtime, options.FixedDt ?? options.Input?.FrameTime(runtime.Clock.FrameCount) ?? DefaultDt));
                 if (stats is not null)
                 {
                     stats.EndUpdate();

@@ -65,13 +65,28 @@ public sealed class InputScript
     /// <summary>Time of the last event, in seconds.</summary>
     public float Length => events.Count == 0 ? 0 : events[^1].Time;
 
+    /// <summary>The longest a recorded frame may last, as for a fixed frame time: longer ones are cut to it.</summary>
+    public const float LongestFrame = 1f;
+
+    /// <summary>Seconds a replay of a script without recorded frames runs on after its last event.</summary>
+    public const float RunOnAfterLastEvent = 5f;
+
+    /// <summary>
+    /// Whether a replay of this script is over at <paramref name="clock"/>'s time: a recording once
+    /// every recorded frame has run, a script written by hand <see cref="RunOnAfterLastEvent"/>
+    /// seconds after its last event.
+    /// </summary>
+    public bool HasRunOut(FrameClock clock) => frameTimes.Count > 0
+        ? clock.FrameCount >= frameTimes.Count
+        : Finished && clock.RealTimeSinceStartup >= Length + RunOnAfterLastEvent - 1e-5f;
+
     private static readonly Dictionary<string, Key> KeyNames =
         Enum.GetNames<Key>().ToDictionary(n => n, Enum.Parse<Key>, StringComparer.Ordinal);
 
     /// <summary>The largest script read, in bytes: a recorded hour of play takes about 5 MB.</summary>
     public const int MaxBytes = 64 << 20;
 
-    /// <summary>The longest a recorded frame may last, in seconds: more is no frame a run could have had.</summary>
+    /// <summary>The longest a recorded frame may say it lasted, in seconds: more is no frame a run could have had, and is refused.</summary>
     public const float MaxFrameSeconds = 60;
 
     public static InputScript Load(string path)
@@ -169,7 +184,7 @@ public sealed class InputScript
                     var length = Num(2, "frame length");
                     if (length < 0) throw new InputScriptException($"{Where()}: a frame cannot last less than no time.");
                     if (length > MaxFrameSeconds) throw new InputScriptException($"{Where()}: a frame lasts at most {MaxFrameSeconds} seconds, not {parts[2]}.");
-                    frames.Add(length);
+                    frames.Add(MathF.Min(length, LongestFrame));
                     break;
                 default:
                     throw new InputScriptException($"{Where()}: unknown action '{parts[1]}'.");

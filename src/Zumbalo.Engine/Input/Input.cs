@@ -17,7 +17,14 @@ public static class Input
     /// <summary>Pointer position in pixels with the origin at the bottom left (the game's screen convention).</summary>
     public static Vector2 MousePosition => new(State.PointerPosition.X, GameRuntime.Current.Screen.Height - State.PointerPosition.Y);
 
-    public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
+    /// <summary>Whether a mouse button is held: 0 left (or the first finger), 1 right, 2 middle.</summary>
+    public static bool GetMouseButton(int button) => button switch
+    {
+        0 => State.PointerHeld,
+        1 => State.RightButtonHeld,
+        2 => State.MiddleButtonHeld,
+        _ => false,
+    };
     public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerPressedThisFrame;
     public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerReleasedThisFrame;
     public static bool PointerOverUI => State.PointerOverUI;

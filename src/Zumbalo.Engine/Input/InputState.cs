@@ -81,6 +81,7 @@ public sealed class InputState(ScreenInfo screen)
 
     internal void BeginFrame()
     {
+        TakeTypingAndDrops();
         pressed.Clear();
         released.Clear();
         while (keyEvents.Count > 0)
@@ -176,4 +177,41 @@ public sealed class InputState(ScreenInfo screen)
     public IReadOnlyList<Touch> Touches => touches;
 
     public int TouchCount => touches.Count;
+
+    private readonly System.Text.StringBuilder typing = new();
+    private readonly List<string> dropping = new();
+    private string[] dropped = Array.Empty<string>();
+
+    /// <summary>The right mouse button is held.</summary>
+    public bool RightButtonHeld { get; private set; }
+
+    /// <summary>The middle mouse button (the wheel) is held.</summary>
+    public bool MiddleButtonHeld { get; private set; }
+
+    /// <summary>Report the mouse's other buttons, as they are now.</summary>
+    public void OtherButtons(bool right, bool middle)
+    {
+        RightButtonHeld = right;
+        MiddleButtonHeld = middle;
+    }
+
+    /// <summary>Characters typed this frame, in order (for text fields; keys still report as keys).</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Report a character the keyboard typed.</summary>
+    public void Typed(char c) => typing.Append(c);
+
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
+
+    /// <summary>Report files dropped on the window.</summary>
+    public void FilesDropped(IEnumerable<string> paths) => dropping.AddRange(paths);
+
+    private void TakeTypingAndDrops()
+    {
+        TypedText = typing.Length == 0 ? "" : typing.ToString();
+        typing.Clear();
+        dropped = dropping.Count == 0 ? Array.Empty<string>() : dropping.ToArray();
+        dropping.Clear();
+    }
 }

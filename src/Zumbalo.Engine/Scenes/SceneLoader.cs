@@ -25,6 +25,9 @@ public sealed class SceneLoader
     /// <summary>The active scene's build index; -1 before the first load or for a scene built in code.</summary>
     public int ActiveIndex { get; private set; } = -1;
 
+    /// <summary>Scenes loaded so far (each load counts, the same scene again too).</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>Raised right after a scene has been built, with its name.</summary>
     public event Action<string>? Loaded;
 
@@ -111,6 +114,7 @@ public sealed class SceneLoader
         ActiveName = def.Name;
         ActiveIndex = def.BuildIndex;
         runtime.Trace.Event("scene:" + def.Name);
+        LoadCount++;
         runtime.BeginDeferral();
         try { def.Build(runtime); }
         catch (Exception ex) { runtime.Faults.Report($"Scene \"{def.Name}\"", "build", ex); }

@@ -2,7 +2,7 @@ namespace Zumbalo.Engine;
 
 /// <summary>
 /// A local stand-in for the advertising package, where there is no ad network: it starts up and loads
-/// its ads after the delays of <see cref="AdTimings"/> (on real time) and shows the host's own
+/// its ads after the delays of <see cref="AdTimings"/> (on the game's unscaled clock) and shows the host's own
 /// house ads, which the game's UI draws from <see cref="Showing"/> and the banner state. While a
 /// full-screen ad is up the game is paused (<see cref="AppPause"/>) and loses focus, as an app
 /// does behind an ad on a phone; closing it gives focus back, resumes the game and then calls
@@ -84,6 +84,7 @@ public sealed class StandInAdvertising : IAdvertising
     {
         Showing = new FullScreenAd(kind, shownCount++, length, Close);
         Log.Info($"Ad shown: {kind}");
+        runtime.Trace.Event($"ad:{kind}");
         AppPause.For(runtime).Hold(this);
         runtime.SetFocus(false);
     }
@@ -95,6 +96,7 @@ public sealed class StandInAdvertising : IAdvertising
         AppPause.For(runtime).Release(this);
         runtime.SetFocus(true);
         Log.Info($"Ad closed: {ad.Kind}");
+        runtime.Trace.Event($"adClosed:{ad.Kind}");
         switch (ad.Kind)
         {
             case AdKind.Interstitial:

@@ -18,6 +18,27 @@ public class PlayerMovementTests
     }
 
     [Fact]
+    public void EveryCopyOfTheHeroKeepsItsOwnModeState()
+    {
+        using var f = new PlatformerFixture();
+        var template = f.Runtime.FindFirst<CharacterHolder>()!.Characters[0];
+        template.jetpackRemainTime = 2;
+        var other = f.Runtime.Spawn(template.SceneObject, new Vector3(5, 0.1f, 0), Quaternion.Identity).GetBehaviour<PlayerController>()!;
+        Assert.Equal(2, other.jetpackRemainTime);
+
+        // A copy's rope, wall, pipe, jetpack, zone and riding state is its own, never the template's or a sibling's.
+        other.isGrabingRope = other.isWallSliding = other.isHangingTopPipe = other.isUsingPatachute = true;
+        other.jetpackRemainTime = 4;
+        other.m_LastGroundPos = Vector3.One;
+        foreach (var p in new[] { template, f.Player })
+        {
+            Assert.False(p.isGrabingRope || p.isWallSliding || p.isHangingTopPipe || p.isUsingPatachute);
+            Assert.NotEqual(4, p.jetpackRemainTime);
+            Assert.NotEqual(Vector3.One, p.m_LastGroundPos);
+        }
+    }
+
+    [Fact]
     public void ReleasingJumpWhileFallingChangesNothingAndAirJumpsAreRefused()
     {
         using var f = new PlatformerFixture();

@@ -63,8 +63,10 @@ public class PlaythroughTests
         var events = run.Events.ToList();
         Assert.Single(events, e => e == "death");
         var death = run.FrameOf("death");
+        // The death brings an interstitial, as in the window; the offer opens a second after it is closed.
+        Assert.Equal(death, run.FrameOf("ad:Interstitial"));
         var offer = run.FrameOf("panel:askForContinue");
-        Assert.InRange(offer - death, 59, 62); // the offer opens one second after the death
+        Assert.InRange(offer - run.FrameOf("adClosed:Interstitial"), 59, 62);
         Assert.Single(events, e => e == "continue");
         Assert.True(run.FrameOf("finish") > run.FrameOf("continue"));
         Assert.True(events.Count(e => e == "kill:SimpleEnemy") >= 3);
@@ -79,7 +81,7 @@ public class PlaythroughTests
     [Fact]
     public void FromHomeThroughLevelSelectToTheFinishAndOnToTheNextLevel()
     {
-        var run = RunHeadless("--input", ScriptPath("home-to-level-2.input"), "--frames", "1700", "--seed", "1");
+        var run = RunHeadless("--input", ScriptPath("home-to-level-2.input"), "--frames", "2000", "--seed", "1");
         var scenes = run.Events.Where(e => e.StartsWith("scene:")).ToList();
         Assert.Equal(new[] { "scene:HomeScene", "scene:Level 1", "scene:Level 2" }, scenes);
         Assert.True(run.FrameOf("finish") < run.FrameOf("panel:finish"));

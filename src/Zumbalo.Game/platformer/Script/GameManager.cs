@@ -120,7 +120,7 @@ public sealed class GameManager : Behaviour
     {
         if (gameState == GameState.Finish) return;
         gameState = GameState.Finish;
-        if (GlobalValue.levelPlaying >= GlobalValue.LevelHighest)
+        if (GlobalValue.levelPlaying >= GlobalValue.LevelHighest && GlobalValue.levelPlaying < GlobalValue.PlayerLevelsFrom)
             GlobalValue.LevelHighest += 1;
         MenuManager.Instance?.Finish();
         AdsManager.Instance?.ShowNormalAd(GameState.Finish);

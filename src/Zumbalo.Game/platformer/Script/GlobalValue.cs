@@ -9,6 +9,9 @@ public static class GlobalValue
 
     /// <summary>Number of the level being played; -1 outside numbered levels.</summary>
     public static int levelPlaying = -1;
+
+    /// <summary>Numbers from here on are the player's own levels: they keep best times but open no level.</summary>
+    public const int PlayerLevelsFrom = 100_000;
     public static bool isSound = true;
     public static bool isMusic = true;
     public const string ChoosenCharacterID = "choosenCharacterID";

@@ -65,7 +65,12 @@ public sealed class MenuManager : Behaviour
         var fin = Runtime!.FindWithTag("Finish");
         if (fin != null) finishPos = fin.Transform.Position.X;
         else Log.Error("NO FINISH POINT ON SCENE!");
-        var name = GlobalValue.levelPlaying == -1 ? "TEST ALL FEATURES" : "Level " + GlobalValue.levelPlaying;
+        var name = GlobalValue.levelPlaying switch
+        {
+            -1 => "TEST ALL FEATURES",
+            0 or >= GlobalValue.PlayerLevelsFrom => "MY LEVEL",
+            var n => "Level " + n,
+        };
         foreach (var t in txtLevels) t.Text = name;
         if (soundImage != null) soundImage.Sprite = GlobalValue.isSound ? soundImageOn : soundImageOff;
         if (musicImage != null) musicImage.Sprite = GlobalValue.isMusic ? musicImageOn : musicImageOff;

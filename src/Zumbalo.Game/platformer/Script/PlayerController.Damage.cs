@@ -54,13 +54,13 @@ public sealed partial class PlayerController
 
     public void RangeAttack()
     {
-        if (isSliding || climbingState == ClimbingState.ClimbingLedge || !isPlaying || rangeAttack == null) return;
+        if (isSliding || ledge.climbingState == ClimbingState.ClimbingLedge || !isPlaying || rangeAttack == null) return;
         if (rangeAttack.Fire(isFacingRight ? Vector3.UnitX : -Vector3.UnitX)) anim?.SetTrigger("throw");
     }
 
     public void MeleeAttack()
     {
-        if (!isPlaying || isSliding || isUsingJetpack || climbingState == ClimbingState.ClimbingLedge || PlayerState == PlayerState.Windy || meleeAttack == null) return;
+        if (!isPlaying || isSliding || jetpack.isUsingJetpack || ledge.climbingState == ClimbingState.ClimbingLedge || PlayerState == PlayerState.Windy || meleeAttack == null) return;
         if (!meleeAttack.Attack()) return;
         anim?.SetTrigger("meleeAttack");
         forceStandingRemain = meleeAttack.standingTime;

@@ -6,13 +6,26 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
+    /// <summary>What the ledge mode keeps while the player hangs from an edge and climbs it.</summary>
+    [Serializable]
+    private sealed class LedgeClimb
+    {
+        public ClimbingState climbingState = ClimbingState.None;
+        public Transform? ledgeTarget;
+        public Vector3 ledgePoint;
+    }
+
+    private readonly LedgeClimb ledge = new();
+
+    public ClimbingState climbingState { get => ledge.climbingState; set => ledge.climbingState = value; }
+
     private Vector3 Facing => isFacingRight ? Vector3.UnitX : -Vector3.UnitX;
 
     private void CheckLedges()
     {
-        if (isUsingJetpack || isGrabingRope || PlayerState != PlayerState.Ground || forceStandingRemain > 0 || climbingState != ClimbingState.None) return;
+        if (jetpack.isUsingJetpack || rope.isGrabingRope || PlayerState != PlayerState.Ground || forceStandingRemain > 0 || ledge.climbingState != ClimbingState.None) return;
         if (isGrounded) CheckLowerLedge();
-        if (climbingState == ClimbingState.None && !isGrounded && velocity.Y < 0) CheckLedge();
+        if (ledge.climbingState == ClimbingState.None && !isGrounded && velocity.Y < 0) CheckLedge();
     }
 
     /// <summary>Falling past the top of a wall it faces, the player catches the edge.</summary>
@@ -42,15 +55,15 @@ public sealed partial class PlayerController
     {
         var pos = Transform.Position;
         if (!Physics.Raycast(new Vector3(pos.X, top.Point.Y - 0.1f, probeZ), Facing, out var face, 2, layersCanGrab)) return false;
-        ledgePoint = new Vector3(face.Point.X, top.Point.Y, pos.Z);
+        ledge.ledgePoint = new Vector3(face.Point.X, top.Point.Y, pos.Z);
         // Something right above the top, just behind the edge, leaves no room to climb onto.
-        if (Physics.OverlapSphere(ledgePoint + 0.5f * Facing + new Vector3(0, 0.5f, 0), 0.1f, layersCanGrab).Length > 0) return false;
+        if (Physics.OverlapSphere(ledge.ledgePoint + 0.5f * Facing + new Vector3(0, 0.5f, 0), 0.1f, layersCanGrab).Length > 0) return false;
 
-        ledgeTarget = top.Transform;
+        ledge.ledgeTarget = top.Transform;
         velocity = Vector2.Zero;
         mover!.Move(Vector3.Zero);
         Transform.Position = CalculatePositionOnLedge(climbOffsetPos);
-        isWallSliding = false;
+        wall.isWallSliding = false;
         if (isSliding) SlideOff();
         StartRoutine(ClimbingLedgeCo(lowClimb));
         return true;
@@ -60,14 +73,14 @@ public sealed partial class PlayerController
     public Vector3 CalculatePositionOnLedge(Vector3 offset)
     {
         var r = mover == null ? 0 : isFacingRight ? mover.Radius : -mover.Radius;
-        return new Vector3(ledgePoint.X - r - offset.X, ledgePoint.Y - offset.Y, Transform.Position.Z);
+        return new Vector3(ledge.ledgePoint.X - r - offset.X, ledge.ledgePoint.Y - offset.Y, Transform.Position.Z);
     }
 
     /// <summary>Hang, then let the climb animation's root motion lift the body onto the top with collisions off.</summary>
     private IEnumerator ClimbingLedgeCo(bool lowClimb)
     {
         isRunning = false;
-        climbingState = ClimbingState.ClimbingLedge;
+        ledge.climbingState = ClimbingState.ClimbingLedge;
         anim?.SetBool(lowClimb ? "lowLedgeClimbing" : "ledgeClimbing", true);
         UpdateAnimator();
         Trace.Event("ledgeClimb");
@@ -89,9 +102,9 @@ public sealed partial class PlayerController
     {
         if (mover != null) mover.DetectCollisions = true;
         if (anim != null && !isDead) anim.ApplyRootMotion = false;
-        climbingState = ClimbingState.None;
+        ledge.climbingState = ClimbingState.None;
         anim?.SetBool("ledgeClimbing", false);
         anim?.SetBool("lowLedgeClimbing", false);
-        ledgeTarget = null;
+        ledge.ledgeTarget = null;
     }
 }

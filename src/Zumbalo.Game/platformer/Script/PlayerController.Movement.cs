@@ -26,7 +26,7 @@ public sealed partial class PlayerController
     public void MoveDown()
     {
         if (IgnoreControllerInput()) return;
-        if (isHangingTopPipe) isHangingTopPipe = false;
+        if (pipe.isHangingTopPipe) pipe.isHangingTopPipe = false;
         input = new Vector2(0, -1);
     }
 
@@ -68,16 +68,16 @@ public sealed partial class PlayerController
     /// <summary>Jump: -1 is the user's jump of full height; other values force a jump of that height (stomp, spring).</summary>
     public void Jump(float newForce)
     {
-        if (currentAvailableRope != null)
+        if (rope.currentAvailableRope != null)
         {
             GrabRope();
             return;
         }
-        if (isUsingJetpack || climbingState == ClimbingState.ClimbingLedge || !LevelPlaying) return;
+        if (jetpack.isUsingJetpack || ledge.climbingState == ClimbingState.ClimbingLedge || !LevelPlaying) return;
         var dt = Time.DeltaTime;
         UpdatePositionOnMovableObject(null);
-        wallStickTimeCounter = wallStickTime;
-        if (isWallSliding)
+        wall.wallStickTimeCounter = wallStickTime;
+        if (wall.isWallSliding)
         {
             WallJump(newForce);
             return;
@@ -101,7 +101,7 @@ public sealed partial class PlayerController
         if (PlayerState == PlayerState.Water)
         {
             // Lifted out by a stroke at the surface, he has nothing to push against until he is back in.
-            if (waterChecker?.isInWater != false) SwimStroke(newForce);
+            if (zones.waterChecker?.isInWater != false) SwimStroke(newForce);
         }
         else
         {
@@ -113,7 +113,7 @@ public sealed partial class PlayerController
     /// <summary>Jump released: lets go of a rope in reach, else a rising player is slowed to the tapped-jump speed.</summary>
     public void JumpOff()
     {
-        if (currentAvailableRope != null)
+        if (rope.currentAvailableRope != null)
         {
             GrabRelease();
             return;
@@ -125,7 +125,7 @@ public sealed partial class PlayerController
 
     public void SlideOn()
     {
-        if (climbingState == ClimbingState.ClimbingLedge || !LevelPlaying || !isGrounded || isSliding || isUsingJetpack || mover == null) return;
+        if (ledge.climbingState == ClimbingState.ClimbingLedge || !LevelPlaying || !isGrounded || isSliding || jetpack.isUsingJetpack || mover == null) return;
         SoundManager.PlaySfx(soundSlide);
         isSliding = true;
         mover.Height = slidingCapsultHeight;
@@ -135,7 +135,7 @@ public sealed partial class PlayerController
 
     public void SlideOff()
     {
-        if (!isSliding || isUsingJetpack || climbingState == ClimbingState.ClimbingLedge || mover == null) return;
+        if (!isSliding || jetpack.isUsingJetpack || ledge.climbingState == ClimbingState.ClimbingLedge || mover == null) return;
         mover.Height = originalCharHeight;
         mover.Center = new Vector3(mover.Center.X, originalCharCenterY, mover.Center.Z);
         isSliding = false;

@@ -9,8 +9,8 @@ public sealed partial class PlayerController
     /// <summary>Inside a jump zone: the next jump press jumps even in the air.</summary>
     public bool isInJumpZone
     {
-        get => inJumpZone;
-        set => inJumpZone = value;
+        get => zones.inJumpZone;
+        set => zones.inJumpZone = value;
     }
 
     /// <summary>Landing on a spring: work it and take its jump, which makes no jump sound.</summary>
@@ -26,7 +26,7 @@ public sealed partial class PlayerController
     /// <summary>Landing forgets the zone last left; standing clears the zone mark.</summary>
     private void GroundedForZones(bool landing)
     {
-        if (landing) lastJumpZoneObj = null;
+        if (landing) zones.lastJumpZoneObj = null;
         isInJumpZone = false;
     }
 
@@ -52,7 +52,7 @@ public sealed partial class PlayerController
     private void EnterJumpZone(SceneObject o)
     {
         var zone = o.GetBehaviour<JumpZoneObj>();
-        if (zone == null || zone == lastJumpZoneObj) return;
+        if (zone == null || zone == zones.lastJumpZoneObj) return;
         isInJumpZone = true;
         zone.SetState(true);
         if (zone.slowMotion) Time.TimeScale = 0.1f;
@@ -65,7 +65,7 @@ public sealed partial class PlayerController
         isInJumpZone = false;
         zone.SetState(false);
         if (velocity.Y > 0) zone.SetStateJump();
-        lastJumpZoneObj = zone;
+        zones.lastJumpZoneObj = zone;
         Time.TimeScale = 1;
     }
 

@@ -6,22 +6,35 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
+    /// <summary>What the pipe modes keep: a trip through an entry pipe, a hang from a top pipe.</summary>
+    [Serializable]
+    private sealed class PipeTravel
+    {
+        [NonCopied] public Routine? MovingInPipeCoWork;
+        public bool isHangingTopPipe;
+        public bool isMovingInPipe;
+    }
+
+    private readonly PipeTravel pipe = new();
+
+    public bool isHangingTopPipe { get => pipe.isHangingTopPipe; set => pipe.isHangingTopPipe = value; }
+
     /// <summary>Travelling inside an entry pipe: the player's own frame logic is skipped.</summary>
-    public bool isMovingInPipe { get; private set; }
+    public bool isMovingInPipe => pipe.isMovingInPipe;
 
     /// <summary>Start (true) or end (false) the trip through an entry pipe, in <paramref name="direction"/>.</summary>
     public void SetInThePipe(bool state, Vector2 direction)
     {
-        StopRoutine(MovingInPipeCoWork);
-        MovingInPipeCoWork = null;
+        StopRoutine(pipe.MovingInPipeCoWork);
+        pipe.MovingInPipeCoWork = null;
         if (state)
         {
-            isMovingInPipe = true;
-            MovingInPipeCoWork = StartRoutine(MovingInPipeCo(direction));
+            pipe.isMovingInPipe = true;
+            pipe.MovingInPipeCoWork = StartRoutine(MovingInPipeCo(direction));
             Trace.Event("pipeEnter");
             return;
         }
-        isMovingInPipe = false;
+        pipe.isMovingInPipe = false;
         ControllerInput.Instance?.StopMove(0);
         velocity.Y = -10;
         Trace.Event("pipeExit");
@@ -53,7 +66,7 @@ public sealed partial class PlayerController
             return;
         if (!isFacingRight) ReverseFacing();
         isRunning = false;
-        isHangingTopPipe = true;
+        pipe.isHangingTopPipe = true;
         Place(hit.Point + new Vector3(hangingOffset.X, hangingOffset.Y, 0));
     }
 
@@ -63,8 +76,8 @@ public sealed partial class PlayerController
         if (mover == null) return;
         var from = Transform.Position + new Vector3(0.2f * input.X, 0.5f, 0);
         if (!Physics.SphereCast(from, mover.Radius, Vector3.UnitY, out _, mover.Height, layerTopPipe, TriggerRule.Collide))
-            isHangingTopPipe = false;
+            pipe.isHangingTopPipe = false;
     }
 
-    public void DropHangingTopPipe() => isHangingTopPipe = false;
+    public void DropHangingTopPipe() => pipe.isHangingTopPipe = false;
 }

@@ -5,6 +5,23 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
+    /// <summary>What riding keeps: the object carrying the player and where it stood and turned last frame.</summary>
+    [Serializable]
+    private sealed class RideState
+    {
+        /// <summary>The object the player rides this frame: its ground, or the edge it is climbing.</summary>
+        public Transform? m_CurrentTarget;
+        public Vector3 m_LastGroundPos;
+        public float m_LastAngle;
+    }
+
+    private readonly RideState ride = new();
+
+    /// <summary>The object the player rides this frame: its ground, or the edge it is climbing.</summary>
+    public Transform? m_CurrentTarget { get => ride.m_CurrentTarget; set => ride.m_CurrentTarget = value; }
+
+    public Vector3 m_LastGroundPos { get => ride.m_LastGroundPos; set => ride.m_LastGroundPos = value; }
+
     /// <summary>Movement that the ridden object carried the player by this frame.</summary>
     public Vector3 DeltaPos { get; private set; }
 
@@ -20,14 +37,14 @@ public sealed partial class PlayerController
         // A carrying volume has made the player its child: it moves the player already.
         if (Transform.Parent != null)
         {
-            m_CurrentTarget = null;
+            ride.m_CurrentTarget = null;
             return;
         }
-        if (climbingState == ClimbingState.ClimbingLedge)
+        if (ledge.climbingState == ClimbingState.ClimbingLedge)
         {
-            UpdatePositionOnMovableObject(ledgeTarget);
+            UpdatePositionOnMovableObject(ledge.ledgeTarget);
             // The edge being climbed moves with its object, so the climb's snaps stay on it.
-            ledgePoint += DeltaPos;
+            ledge.ledgePoint += DeltaPos;
         }
         else if (isGrounded || input.X == 0) UpdatePositionOnMovableObject(groundHit.Collider != null ? groundHit.Transform : null);
     }
@@ -37,20 +54,20 @@ public sealed partial class PlayerController
     {
         if (target == null || target.SceneObject.IsDestroyed)
         {
-            m_CurrentTarget = null;
+            ride.m_CurrentTarget = null;
             return;
         }
-        if (target != m_CurrentTarget)
+        if (target != ride.m_CurrentTarget)
         {
-            m_CurrentTarget = target;
+            ride.m_CurrentTarget = target;
             DeltaPos = Vector3.Zero;
             DeltaYAngle = 0;
         }
         else
         {
-            var delta = target.Position - m_LastGroundPos;
+            var delta = target.Position - ride.m_LastGroundPos;
             // Across 0° the raw difference of two yaws in [0, 360) is nearly a full turn the wrong way.
-            DeltaYAngle = Yaw(target) - m_LastAngle;
+            DeltaYAngle = Yaw(target) - ride.m_LastAngle;
             if (DeltaYAngle > 180) DeltaYAngle -= 360;
             else if (DeltaYAngle < -180) DeltaYAngle += 360;
             delta += ArcStep(Transform.Position - target.Position, DeltaYAngle);
@@ -64,8 +81,8 @@ public sealed partial class PlayerController
             if (DeltaYAngle != 0) Transform.Rotate(Vector3.UnitY, DeltaYAngle);
             if (mover != null) mover.DetectCollisions = true;
         }
-        m_LastGroundPos = target.Position;
-        m_LastAngle = Yaw(target);
+        ride.m_LastGroundPos = target.Position;
+        ride.m_LastAngle = Yaw(target);
     }
 
     /// <summary>A first-order step along the arc of a point at offset <paramref name="offset"/> from a pivot turning by <paramref name="degrees"/> about y.</summary>

@@ -5,6 +5,27 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
+    /// <summary>What the rope mode keeps while it offers, holds and lets go of a rope.</summary>
+    [Serializable]
+    private sealed class RopeHold
+    {
+        [NonCopied] public RopePoint? currentAvailableRope;
+        [NonCopied] public RopePoint? lastRopePointObj;
+        public bool isGrabingRope;
+        public bool isJumpingOutFromRope;
+        public float distance;
+        public float releasePointY;
+        [NonCopied] public LineRenderer? ropeRenderer;
+    }
+
+    private readonly RopeHold rope = new();
+
+    public RopePoint? currentAvailableRope { get => rope.currentAvailableRope; set => rope.currentAvailableRope = value; }
+
+    public bool isGrabingRope { get => rope.isGrabingRope; set => rope.isGrabingRope = value; }
+
+    public bool isJumpingOutFromRope { get => rope.isJumpingOutFromRope; set => rope.isJumpingOutFromRope = value; }
+
     private Vector3 CapsuleMiddle => Transform.Position + new Vector3(0, (mover?.Height ?? 0) * 0.5f, 0);
 
     /// <summary>Offer the rope point ahead as the one a jump grabs; the last collider found decides.</summary>
@@ -21,9 +42,9 @@ public sealed partial class PlayerController
         {
             var point = c.SceneObject.GetBehaviourInParent<RopePoint>();
             var ahead = isFacingRight ? c.Transform.Position.X > x : c.Transform.Position.X < x;
-            if (point != null && ahead && point != lastRopePointObj)
+            if (point != null && ahead && point != rope.lastRopePointObj)
             {
-                currentAvailableRope = point;
+                rope.currentAvailableRope = point;
                 if (point.showTutorial) Time.TimeScale = 0.1f;
             }
             else SetNoRope();
@@ -32,29 +53,29 @@ public sealed partial class PlayerController
 
     public void SetNoRope()
     {
-        if (currentAvailableRope != null && currentAvailableRope.showTutorial) Time.TimeScale = 1;
-        currentAvailableRope = null;
+        if (rope.currentAvailableRope != null && rope.currentAvailableRope.showTutorial) Time.TimeScale = 1;
+        rope.currentAvailableRope = null;
     }
 
     public void GrabRope()
     {
-        var point = currentAvailableRope;
-        if (isGrabingRope || isGrounded || point == null || point == lastRopePointObj) return;
+        var point = rope.currentAvailableRope;
+        if (rope.isGrabingRope || isGrounded || point == null || point == rope.lastRopePointObj) return;
         isRunning = false;
         if (point.showTutorial) Time.TimeScale = 1;
-        lastRopePointObj = point;
-        isGrabingRope = true;
+        rope.lastRopePointObj = point;
+        rope.isGrabingRope = true;
         SoundManager.PlaySfx(soundGrap);
         var d = point.Transform.Position - Transform.Position;
-        distance = new Vector2(d.X, d.Y).Length();
-        releasePointY = point.Transform.Position.Y - distance / 10;
+        rope.distance = new Vector2(d.X, d.Y).Length();
+        rope.releasePointY = point.Transform.Position.Y - rope.distance / 10;
         Trace.Event("ropeGrab");
     }
 
     /// <summary>Swing round the point like a pendulum, turning back a tenth of the rope's length below it.</summary>
     private void SwingOnRope(float dt)
     {
-        if (currentAvailableRope is not { } point) return;
+        if (rope.currentAvailableRope is not { } point) return;
         var pivot = point.Transform.Position;
         var degrees = speed * dt * (isFacingRight ? 1 : -1);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(rotateAxis), degrees * (MathF.PI / 180f));
@@ -67,13 +88,13 @@ public sealed partial class PlayerController
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-up.X, up.Y));
         if (Body is { } body) body.LocalRotation = isFacingRight ? tilt : Quaternion.Concatenate(FacingLeft, tilt);
 
-        if (ropeRenderer != null)
+        if (rope.ropeRenderer != null)
         {
-            ropeRenderer.PositionCount = 2;
-            ropeRenderer.SetPosition(0, pos + BodyForward * grabOffset.X + up * grabOffset.Y);
-            ropeRenderer.SetPosition(1, pivot);
+            rope.ropeRenderer.PositionCount = 2;
+            rope.ropeRenderer.SetPosition(0, pos + BodyForward * grabOffset.X + up * grabOffset.Y);
+            rope.ropeRenderer.SetPosition(1, pivot);
         }
-        if (pos.Y >= releasePointY && (isFacingRight ? pos.X > pivot.X : pos.X < pivot.X)) ReverseFacing();
+        if (pos.Y >= rope.releasePointY && (isFacingRight ? pos.X > pivot.X : pos.X < pivot.X)) ReverseFacing();
     }
 
     /// <summary>The way the swinging body faces: along the swing, square to the rope.</summary>
@@ -81,7 +102,7 @@ public sealed partial class PlayerController
     {
         get
         {
-            if (currentAvailableRope is not { } point) return Facing;
+            if (rope.currentAvailableRope is not { } point) return Facing;
             var up = point.Transform.Position - Transform.Position;
             if (up.LengthSquared() < 1e-8f) return Facing;
             up = Vector3.Normalize(up);
@@ -92,14 +113,14 @@ public sealed partial class PlayerController
     /// <summary>Let go: flung along the swing at the release speed.</summary>
     public void GrabRelease()
     {
-        if (!isGrabingRope) return;
+        if (!rope.isGrabingRope) return;
         var f = BodyForward;
         velocity = releaseForce * new Vector2(f.X, f.Y);
         mover?.Move(new Vector3(velocity.X, velocity.Y, 0) * Time.DeltaTime);
         Time.TimeScale = 1;
         SoundManager.PlaySfx(soundRopeJump);
-        isGrabingRope = false;
-        isJumpingOutFromRope = true;
+        rope.isGrabingRope = false;
+        rope.isJumpingOutFromRope = true;
         Trace.Event("ropeRelease");
     }
 }

@@ -5,21 +5,37 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
+    /// <summary>What the wall mode keeps while the player clings to a wall and jumps off it.</summary>
+    [Serializable]
+    private sealed class WallCling
+    {
+        public float wallStickTimeCounter;
+        public bool isWallSliding;
+        public bool allowGrabWall = true;
+        public bool isFallingFromWall;
+    }
+
+    private readonly WallCling wall = new();
+
+    public float wallStickTimeCounter { get => wall.wallStickTimeCounter; set => wall.wallStickTimeCounter = value; }
+
+    public bool isWallSliding { get => wall.isWallSliding; set => wall.isWallSliding = value; }
+
     /// <summary>A falling player pressing toward a wall it faces clings to it, until the stick time runs out.</summary>
     private void CheckWall(float dt)
     {
-        isWallSliding = false;
-        if (!allowGrabWall || PlayerState != PlayerState.Ground || isUsingJetpack || input.X != (isFacingRight ? 1 : -1)
+        wall.isWallSliding = false;
+        if (!wall.allowGrabWall || PlayerState != PlayerState.Ground || jetpack.isUsingJetpack || input.X != (isFacingRight ? 1 : -1)
             || isGrounded || velocity.Y >= 0 || !isWallAHead())
             return;
         velocity.X = 0;
-        if (isFallingFromWall || isGrounded || isDead) return;
-        isWallSliding = true;
-        wallStickTimeCounter -= dt;
-        if (wallStickTimeCounter < 0)
+        if (wall.isFallingFromWall || isGrounded || isDead) return;
+        wall.isWallSliding = true;
+        wall.wallStickTimeCounter -= dt;
+        if (wall.wallStickTimeCounter < 0)
         {
-            isWallSliding = false;
-            isFallingFromWall = true;
+            wall.isWallSliding = false;
+            wall.isFallingFromWall = true;
         }
     }
 
@@ -35,8 +51,8 @@ public sealed partial class PlayerController
     {
         if (newForce == -1) SoundManager.PlaySfx(soundJump);
         velocity.Y += MathF.Sqrt(-2 * gravity * wallSlidingJumpForce.Y);
-        isWallSliding = false;
-        allowGrabWall = false;
+        wall.isWallSliding = false;
+        wall.allowGrabWall = false;
         Trace.Event("wallJump");
     }
 }

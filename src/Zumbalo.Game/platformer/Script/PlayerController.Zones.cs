@@ -6,20 +6,43 @@ namespace Zumbalo.Game;
 
 public sealed partial class PlayerController
 {
+    /// <summary>What water, wind, parameter and jump zones keep about the player: the zone checkers, the parachute, the parameters in force, the jump zone.</summary>
+    [Serializable]
+    private sealed class ZoneState
+    {
+        [NonCopied] public WaterChecker? waterChecker;
+        [NonCopied] public PlayerOverrideParametersChecker? playerOverrideParametersChecker;
+        /// <summary>The parachute is open (only wind zones make it do anything).</summary>
+        public bool isUsingPatachute;
+        public PlayerParameter? overrideZoneParameter;
+        public bool useOverrideParameter;
+        public bool inJumpZone;
+        [NonCopied] public JumpZoneObj? lastJumpZoneObj;
+    }
+
+    private readonly ZoneState zones = new();
+
+    /// <summary>The parachute is open (only wind zones make it do anything).</summary>
+    public bool isUsingPatachute { get => zones.isUsingPatachute; set => zones.isUsingPatachute = value; }
+
+    public PlayerParameter? overrideZoneParameter { get => zones.overrideZoneParameter; set => zones.overrideZoneParameter = value; }
+
+    public bool useOverrideParameter { get => zones.useOverrideParameter; set => zones.useOverrideParameter = value; }
+
     /// <summary>The parameter zone the player is in, if any.</summary>
-    public OverrideParameterZone? CurrentZone => playerOverrideParametersChecker?.currentZone;
+    public OverrideParameterZone? CurrentZone => zones.playerOverrideParametersChecker?.currentZone;
 
     public void SetOverrideParameter(PlayerParameter? _override, bool isUsed, PlayerState _zone)
     {
-        overrideZoneParameter = _override;
-        useOverrideParameter = isUsed;
+        zones.overrideZoneParameter = _override;
+        zones.useOverrideParameter = isUsed;
         PlayerState = _zone;
     }
 
     public void SetParachute(bool useParachute)
     {
-        if (isUsingPatachute == useParachute) return;
-        isUsingPatachute = useParachute;
+        if (zones.isUsingPatachute == useParachute) return;
+        zones.isUsingPatachute = useParachute;
         parachuteObj?.SetActive(useParachute);
         Trace.Event(useParachute ? "parachuteOpen" : "parachuteClose");
     }
@@ -27,21 +50,21 @@ public sealed partial class PlayerController
     /// <summary>The parachute button: opens it while in wind, closes it when open.</summary>
     public void ToggleParachute()
     {
-        if (isUsingPatachute) SetParachute(false);
+        if (zones.isUsingPatachute) SetParachute(false);
         else if (PlayerState == PlayerState.Windy && !isDead) SetParachute(true);
     }
 
     public void ExitZoneEvent()
     {
         PlayerState = PlayerState.Ground;
-        if (isUsingPatachute) SetParachute(false);
+        if (zones.isUsingPatachute) SetParachute(false);
     }
 
     /// <summary>The draft holds a fall to the zone's slowest sink, or carries an open parachute up.</summary>
     private void ApplyWind()
     {
         if (CurrentZone is not { } zone) return;
-        velocity.Y = MathF.Max(velocity.Y, isUsingPatachute ? zone.forceVeritcalWithParachute : zone.forceVertical);
+        velocity.Y = MathF.Max(velocity.Y, zones.isUsingPatachute ? zone.forceVeritcalWithParachute : zone.forceVertical);
     }
 
     /// <summary>A stroke: the vertical speed is set to that of a short hop, whatever it was.</summary>
@@ -66,15 +89,15 @@ public sealed partial class PlayerController
     /// </summary>
     private void CheckWater()
     {
-        if (waterChecker == null) return;
+        if (zones.waterChecker == null) return;
         if (PlayerState == PlayerState.Water)
         {
-            if (waterChecker.isInWater || StillOverWater()) return;
+            if (zones.waterChecker.isInWater || StillOverWater()) return;
             PlayerState = PlayerState.Ground;
             SetupParameter();
             Trace.Event("waterExit");
         }
-        else if (waterChecker.isInWater)
+        else if (zones.waterChecker.isInWater)
         {
             PlayerState = PlayerState.Water;
             SetupParameter();
@@ -88,9 +111,9 @@ public sealed partial class PlayerController
 
     private bool StillOverWater()
     {
-        if (isGrounded || waterChecker == null) return false;
-        var chest = Transform.Position + new Vector3(waterChecker.checkOffset.X, waterChecker.checkOffset.Y, 0);
-        return Physics.Raycast(chest, -Vector3.UnitY, out _, SurfaceStrokeReach, waterChecker.layerAsWater, TriggerRule.Collide);
+        if (isGrounded || zones.waterChecker == null) return false;
+        var chest = Transform.Position + new Vector3(zones.waterChecker.checkOffset.X, zones.waterChecker.checkOffset.Y, 0);
+        return Physics.Raycast(chest, -Vector3.UnitY, out _, SurfaceStrokeReach, zones.waterChecker.layerAsWater, TriggerRule.Collide);
     }
 
     /// <summary>Now and then a few bubbles rise from a swimming player's head.</summary>

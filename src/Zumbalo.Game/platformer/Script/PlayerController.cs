@@ -17,8 +17,6 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     public PlayerState PlayerState = PlayerState.Ground;
     public PlayerParameter GroundParameter = new();
     public PlayerParameter WaterZoneParameter = new();
-    public PlayerParameter? overrideZoneParameter;
-    public bool useOverrideParameter;
 
     private float moveSpeed = 5;
     private float runSpeed = 6;
@@ -47,7 +45,6 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     private float extraForceSpeed;
     public float pushPower = 2;
     public Vector3 moveDirection;
-    public ClimbingState climbingState = ClimbingState.None;
     private float leftButtonCoolerTime = 0.5f;
     private float rightButtonCoolerTime = 0.5f;
     private int leftButtonCount;
@@ -95,22 +92,16 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     public float jetForce = 5;
     /// <summary>Seconds of thrust in a full tank.</summary>
     public float jetpackDrainTimeOut = 5;
-    public float jetpackRemainTime;
     /// <summary>The worn jetpack, a child of the player, hidden until a pickup arms it.</summary>
     public SceneObject? jetpackObj;
     public AudioClip? jetpackSound;
     public float jetpackSoundVolume = 0.5f;
-    [NonCopied] private AudioSource? jetpackAScr;
     /// <summary>The flames, emitting only while thrusting.</summary>
     public ParticleEffect[] jetpackEmission = Array.Empty<ParticleEffect>();
     /// <summary>The jetpack that falls away when dropped; carries a rigid body.</summary>
     public SceneObject? jetpackReleaseObj;
-    public bool isJetpackActived;
-    public bool isUsingJetpack;
 
     // Jump zones
-    private bool inJumpZone;
-    [NonCopied] private JumpZoneObj? lastJumpZoneObj;
 
     // Ledge climbing
     public int layersCanGrab;
@@ -123,8 +114,6 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     /// <summary>How far below the top the player hangs during a vault onto a low ledge.</summary>
     public Vector3 climbLCOffsetPos = new(0, 1, 0);
     public float climbingLBObjTime = 1;
-    private Transform? ledgeTarget;
-    private Vector3 ledgePoint;
 
     // Movement
     /// <summary>How far below the camera's lower limit a dead body falls before it stops, out of view.</summary>
@@ -132,38 +121,25 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
 
     // Pipes
     private float movingPipeSpeed = 1.5f;
-    [NonCopied] private Routine? MovingInPipeCoWork;
     public int layerTopPipe;
-    public bool isHangingTopPipe;
     /// <summary>The player's position relative to where it caught the top pipe.</summary>
     public Vector2 hangingOffset = new(0, -1.2f);
     public float hangingMoveSpeed = 3;
 
     // Riding what the player stands on
-    /// <summary>The object the player rides this frame: its ground, or the edge it is climbing.</summary>
-    public Transform? m_CurrentTarget;
-    public Vector3 m_LastGroundPos;
-    private float m_LastAngle;
     private static readonly int PlatformLayer = Layers.NameToLayer("Platform");
 
     // Ropes
     public int layerAsRope;
     /// <summary>Reach: rope points within this radius of the capsule's middle, ahead of the player, can be grabbed.</summary>
     public float ropeCheckRadius = 6;
-    [NonCopied] public RopePoint? currentAvailableRope;
-    [NonCopied] private RopePoint? lastRopePointObj;
-    public bool isGrabingRope;
-    public bool isJumpingOutFromRope;
     public Vector3 rotateAxis = new(0, 0, 1);
     /// <summary>Swing rate, degrees/s.</summary>
     public float speed = 100;
     /// <summary>Launch speed when letting go, units/s.</summary>
     public float releaseForce = 10;
-    private float distance;
-    private float releasePointY;
     /// <summary>Where the hands hold the rope: x along the body's forward, y along its up.</summary>
     public Vector2 grabOffset = new(0, 1.6f);
-    [NonCopied] private LineRenderer? ropeRenderer;
     public AudioClip? soundGrap;
     public AudioClip? soundRopeJump;
 
@@ -173,18 +149,10 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     public float wallSlidingSpeed = 0.5f;
     /// <summary>How long the player can cling to a wall before it lets go, s.</summary>
     public float wallStickTime = 0.25f;
-    public float wallStickTimeCounter;
     /// <summary>y: height of a wall jump, units (x is unused: a wall jump pushes straight up).</summary>
     public Vector2 wallSlidingJumpForce = new(6, 3);
-    public bool isWallSliding;
-    private bool allowGrabWall = true;
-    private bool isFallingFromWall;
 
     // Water, parachute and zones
-    [NonCopied] private WaterChecker? waterChecker;
-    [NonCopied] private PlayerOverrideParametersChecker? playerOverrideParametersChecker;
-    /// <summary>The parachute is open (only wind zones make it do anything).</summary>
-    public bool isUsingPatachute;
     /// <summary>The parachute model, shown while it is open.</summary>
     public SceneObject? parachuteObj;
     public SceneObject? breathBubbleFX;
@@ -203,7 +171,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     public Transform? Body => anim?.Transform;
 
     /// <summary>True while the player's own input must not steer it (rope, ledge climbs).</summary>
-    public bool IgnoreControllerInput() => isGrabingRope || isJumpingOutFromRope || climbingState == ClimbingState.ClimbingLedge;
+    public bool IgnoreControllerInput() => rope.isGrabingRope || rope.isJumpingOutFromRope || ledge.climbingState == ClimbingState.ClimbingLedge;
 
     protected override void OnFirstFrame()
     {
@@ -220,9 +188,9 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         SetUpJetpack();
         rangeAttack = GetBehaviour<RangeAttack>();
         meleeAttack = GetBehaviour<MeleeAttack>();
-        waterChecker = GetBehaviour<WaterChecker>();
-        ropeRenderer = GetBehaviour<LineRenderer>();
-        playerOverrideParametersChecker = GetBehaviour<PlayerOverrideParametersChecker>();
+        zones.waterChecker = GetBehaviour<WaterChecker>();
+        rope.ropeRenderer = GetBehaviour<LineRenderer>();
+        zones.playerOverrideParametersChecker = GetBehaviour<PlayerOverrideParametersChecker>();
         SetupParameter();
         StartRoutine(BreathBubbleCo());
     }
@@ -236,7 +204,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
             velocity.Y = MathF.Max(velocity.Y, -3);
         }
         else set = GroundParameter;
-        if (useOverrideParameter && overrideZoneParameter is not null) set = overrideZoneParameter;
+        if (zones.useOverrideParameter && zones.overrideZoneParameter is not null) set = zones.overrideZoneParameter;
         isRunning = false;
         moveSpeed = set.moveSpeed;
         runSpeed = set.runSpeed;
@@ -248,23 +216,23 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     protected override void OnFrame()
     {
         var dt = Time.DeltaTime;
-        if (isMovingInPipe) return;
-        if (isGrabingRope)
+        if (pipe.isMovingInPipe) return;
+        if (rope.isGrabingRope)
         {
             SwingOnRope(dt);
             AfterMove(dt);
             return;
         }
-        if (climbingState == ClimbingState.ClimbingLedge)
+        if (ledge.climbingState == ClimbingState.ClimbingLedge)
         {
             AfterMove(dt);
             return;
         }
 
         FaceBody();
-        var target = input.X * (isHangingTopPipe ? hangingMoveSpeed : isRunning ? runSpeed : moveSpeed);
-        if (isJumpingOutFromRope) target = (isRunning ? runSpeed : moveSpeed) * (isFacingRight ? 1 : -1);
-        if (isSliding || isWallSliding) target = 0;
+        var target = input.X * (pipe.isHangingTopPipe ? hangingMoveSpeed : isRunning ? runSpeed : moveSpeed);
+        if (rope.isJumpingOutFromRope) target = (isRunning ? runSpeed : moveSpeed) * (isFacingRight ? 1 : -1);
+        if (isSliding || wall.isWallSliding) target = 0;
         if (forceStandingRemain > 0)
         {
             forceStandingRemain -= dt;
@@ -272,7 +240,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         }
         var smoothTime = isGrounded
             ? (isSliding ? accelerationTimeGroundedSliding : accelerationTimeGroundedRun)
-            : (isHangingTopPipe ? 0 : accelerationTimeAirborne);
+            : (pipe.isHangingTopPipe ? 0 : accelerationTimeAirborne);
         velocity.X = MathUtil.SmoothDamp(velocity.X, target, ref velocityXSmoothing, smoothTime, dt);
 
         CheckGround(dt);
@@ -285,17 +253,17 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
             GroundedForZones(landing: true);
             CheckEnemy();
             CheckSpring();
-            lastRopePointObj = null;
-            isJumpingOutFromRope = false;
-            allowGrabWall = true;
-            isFallingFromWall = false;
+            rope.lastRopePointObj = null;
+            rope.isJumpingOutFromRope = false;
+            wall.allowGrabWall = true;
+            wall.isFallingFromWall = false;
         }
-        else if (isWallSliding) velocity.Y = -wallSlidingSpeed;
-        else if (isHangingTopPipe) velocity.Y = 0;
+        else if (wall.isWallSliding) velocity.Y = -wallSlidingSpeed;
+        else if (pipe.isHangingTopPipe) velocity.Y = 0;
         else velocity.Y += gravity * dt;
 
-        if (!isPlaying || isDead || isFallingFromWall) velocity.X = 0;
-        if (!isUsingJetpack) CheckWall(dt);
+        if (!isPlaying || isDead || wall.isFallingFromWall) velocity.X = 0;
+        if (!jetpack.isUsingJetpack) CheckWall(dt);
         CheckEnemyAHead();
         if (PlayerState == PlayerState.Windy) ApplyWind();
 
@@ -304,7 +272,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
             v = v.X * new Vector2(groundHit.Normal.Y, -groundHit.Normal.X);
         v = ApplyLimits(v);
         mover?.Move(new Vector3(v.X * dt, v.Y * dt, 0));
-        if (isJetpackActived) UpdateJetPackStatus();
+        if (jetpack.isJetpackActived) UpdateJetPackStatus();
 
         AfterMove(dt);
     }
@@ -321,14 +289,14 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         if (isGrounded)
         {
             GroundedForZones(landing: false);
-            wallStickTimeCounter = wallStickTime;
+            wall.wallStickTimeCounter = wallStickTime;
             StandingEvent();
             NoteSafeGround();
         }
-        if (ropeRenderer != null) ropeRenderer.Enabled = isGrabingRope;
-        if (!isGrabingRope) CheckRopeInZone();
+        if (rope.ropeRenderer != null) rope.ropeRenderer.Enabled = rope.isGrabingRope;
+        if (!rope.isGrabingRope) CheckRopeInZone();
         CheckLedges();
-        if (isHangingTopPipe) CheckTopPipeOverhead();
+        if (pipe.isHangingTopPipe) CheckTopPipeOverhead();
         else CheckTopPipeGrab();
         FollowWhatCarriesPlayer();
         CheckWater();
@@ -336,10 +304,10 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
 
     protected override void OnAfterFrame()
     {
-        if (isMovingInPipe || isGrabingRope) return;
+        if (pipe.isMovingInPipe || rope.isGrabingRope) return;
         var p = Transform.Position;
         if (p.Z != 0) Transform.Position = new Vector3(p.X, p.Y, 0);
-        if (!isHangingTopPipe && input.X != 0) inputLastTime = input;
+        if (!pipe.isHangingTopPipe && input.X != 0) inputLastTime = input;
     }
 
     private void FaceBody()
@@ -354,7 +322,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
     /// <summary>Turn round, unless a slide, a rope fling or a top pipe holds the facing.</summary>
     private void ReverseFacing()
     {
-        if (isSliding || isJumpingOutFromRope || isHangingTopPipe) return;
+        if (isSliding || rope.isJumpingOutFromRope || pipe.isHangingTopPipe) return;
         inputLastTime = -inputLastTime;
     }
 
@@ -373,13 +341,13 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         anim.SetBool("isGrounded", isGrounded);
         anim.SetFloat("height speed", velocity.Y);
         anim.SetBool("isSliding", isSliding);
-        anim.SetBool("isWallSliding", isWallSliding);
+        anim.SetBool("wall.isWallSliding", wall.isWallSliding);
         anim.SetBool("isDead", isDead);
-        anim.SetBool("isFallingFromWall", isFallingFromWall);
-        anim.SetBool("isUsingJetpack", isUsingJetpack);
-        anim.SetBool("isGrabingRope", isGrabingRope);
+        anim.SetBool("wall.isFallingFromWall", wall.isFallingFromWall);
+        anim.SetBool("jetpack.isUsingJetpack", jetpack.isUsingJetpack);
+        anim.SetBool("rope.isGrabingRope", rope.isGrabingRope);
         anim.SetBool("isInWindZone", PlayerState == PlayerState.Windy);
-        anim.SetBool("isHangingTopPipe", isHangingTopPipe);
+        anim.SetBool("pipe.isHangingTopPipe", pipe.isHangingTopPipe);
         anim.SetBool("isInWaterZone", PlayerState == PlayerState.Water);
     }
 

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Content;
+
+/// <summary>
+/// The level being edited and everything about the editor's state (view, tool, brush,
+/// selection), kept in the runtime's services so that playing the level and coming back finds
+/// the editor exactly as it was left.
+/// </summary>
+public sealed class EditorSession
+{
+    public const string SceneName = "Level Editor";
+    public const string PlaySceneName = "Level Editor Play";
+
+    public EditorSession(string name, LevelDocument document)
+    {
+        Name = name;
+        Editing = new LevelEditing(document);
+    }
+
+    /// <summary>The name it is saved under in "My levels".</summary>
+    public string Name { get; set; }
+
+    public LevelEditing Editing { get; }
+    public LevelDocument Document => Editing.Document;
+
+    /// <summary>Where grid point (0, 0) sits on the editor's canvas, in reference pixels (y down); null until the view first fits the level.</summary>
+    public Vector2? Origin { get; set; }
+
+    /// <summary>Reference pixels per cell.</summary>
+    public float Zoom { get; set; } = 32;
+
+    public EditorTool Tool { get; set; } = EditorTool.Paint;
+    public char Brush { get; set; } = '#';
+    public string EntryKind { get; set; } = "sign";
+
+    /// <summary>The selected entry's index in file order, or -1.</summary>
+    public int Selected { get; set; } = -1;
+
+    /// <summary>The grid cell last under the mouse: where "play from here" starts.</summary>
+    public (int x, int y) Cursor { get; set; }
+
+    /// <summary>Where the next play starts: null for the level's start point.</summary>
+    public (int x, int y)? PlayFrom { get; set; }
+
+    /// <summary>The session of a runtime, or null when nothing is being edited.</summary>
+    public static EditorSession? Of(GameRuntime runtime) => runtime.Services.Get<EditorSession>();
+
+    /// <summary>Open <paramref name="document"/> for editing as <paramref name="name"/> and go to the editor.</summary>
+    public static void Open(GameRuntime runtime, string name, LevelDocument document)
+    {
+        runtime.Services.Set(new EditorSession(name, document));
+        Scenes.Load(SceneName);
+    }
+}

@@ -1,0 +1,387 @@
+using System.Numerics;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Content;
+
+public sealed partial class LevelEditor
+{
+    public const float MinZoom = 8, MaxZoom = 96;
+
+    [NonCopied] private (int x, int y)? pressCell;
+    [NonCopied] private Vector2 pressWorld;
+    [NonCopied] private bool stroking;
+    [NonCopied] private int draggingEntry = -1;
+    [NonCopied] private char draggingCell;
+    [NonCopied] private Vector2 dragDelta;
+    [NonCopied] private bool panning;
+    [NonCopied] private Vector2 lastPan;
+    [NonCopied] private readonly List<(UiRect rect, UiImage face, UiText label)> markers = new();
+    [NonCopied] private readonly List<UiRect> areas = new();
+    [NonCopied] private readonly List<UiImage> previews = new();
+    [NonCopied] private UiRect? selectionRing, faultRing, cursorRect;
+    [NonCopied] private UiImage? cursorImage;
+
+    private Vector2 AreaTopLeft => mapArea is null ? Vector2.Zero : new(mapArea.Rect.X, mapArea.Rect.Y);
+
+    private Vector2 Origin
+    {
+        get
+        {
+            if (session.Origin is { } o) return o;
+            var h = mapArea?.Rect.Height ?? 600;
+            var fit = new Vector2(24, h - 24);
+            session.Origin = fit;
+            return fit;
+        }
+        set => session.Origin = value;
+    }
+
+    /// <summary>The grid point under a canvas position (fractional cells, y up).</summary>
+    public Vector2 WorldAt(Vector2 canvas)
+    {
+        var local = canvas - AreaTopLeft - Origin;
+        return new Vector2(local.X / session.Zoom, -local.Y / session.Zoom);
+    }
+
+    /// <summary>The canvas position of a grid point, in the map area's own pixels.</summary>
+    private Vector2 LocalOf(Vector2 world) => Origin + new Vector2(world.X * session.Zoom, -world.Y * session.Zoom);
+
+    private static (int x, int y) Cell(Vector2 world) => ((int)MathF.Floor(world.X), (int)MathF.Floor(world.Y));
+
+    private char PaintChar => session.Tool == EditorTool.Erase ? '.' : session.Brush;
+
+    public void PressMap(Vector2 canvas)
+    {
+        var world = WorldAt(canvas);
+        var cell = Cell(world);
+        session.Cursor = cell;
+        pressCell = cell;
+        pressWorld = world;
+        var editing = session.Editing;
+        switch (session.Tool)
+        {
+            case EditorTool.Paint or EditorTool.Erase:
+                editing.BeginStroke();
+                stroking = true;
+                editing.Paint(cell.x, cell.y, PaintChar);
+                break;
+            case EditorTool.Place:
+                Select(editing.Place(session.EntryKind, cell.x, cell.y));
+                Say($"Placed a {session.EntryKind}: its values are on the right.");
+                break;
+            case EditorTool.Select:
+                var hit = EntryUnder(world);
+                if (hit >= 0)
+                {
+                    Select(hit);
+                    draggingEntry = hit;
+                }
+                else if (session.Document.Grid.At(cell.x, cell.y) is var c && c is 'S' or 'C' or 'F')
+                {
+                    draggingCell = c;
+                    Select(-1);
+                    Say($"Drag the {LevelParser.Legend[c]} where it should go.");
+                }
+                else Select(-1);
+                dragDelta = Vector2.Zero;
+                break;
+        }
+    }
+
+    public void DragMap(Vector2 canvas)
+    {
+        var world = WorldAt(canvas);
+        var cell = Cell(world);
+        session.Cursor = cell;
+        if (stroking && pressCell is { } last)
+        {
+            // Fast strokes skip cells between frames: paint the line from the last cell.
+            foreach (var (x, y) in LevelEditing.LineCells(last.x, last.y, cell.x, cell.y)) session.Editing.Paint(x, y, PaintChar);
+            pressCell = cell;
+        }
+        if (draggingEntry >= 0 || draggingCell != '\0') dragDelta = new(MathF.Round(world.X - pressWorld.X), MathF.Round(world.Y - pressWorld.Y));
+    }
+
+    public void ReleaseMap(Vector2 canvas)
+    {
+        var world = WorldAt(canvas);
+        var cell = Cell(world);
+        var start = Cell(pressWorld);
+        var editing = session.Editing;
+        if (stroking) editing.EndStroke();
+        else if (session.Tool == EditorTool.Line) editing.Line(start.x, start.y, cell.x, cell.y, session.Brush);
+        else if (session.Tool == EditorTool.Box) editing.Box(start.x, start.y, cell.x, cell.y, session.Brush);
+        else if (draggingEntry >= 0 && dragDelta != Vector2.Zero && LevelEditing.EntryAt(session.Document, draggingEntry) is { } e)
+            editing.Move(draggingEntry, e.X + dragDelta.X, e.Y + dragDelta.Y);
+        else if (draggingCell != '\0' && dragDelta != Vector2.Zero)
+        {
+            var (tx, ty) = (start.x + (int)dragDelta.X, start.y + (int)dragDelta.Y);
+            var c = draggingCell;
+            editing.Change(d => tx >= 0 && ty >= 0 && d.Grid.At(tx, ty) == '.' && d.Grid.Set(start.x, start.y, '.') | d.Grid.Set(tx, ty, c));
+        }
+        CancelDrag();
+    }
+
+    private void CancelDrag()
+    {
+        if (stroking) session.Editing.EndStroke();
+        stroking = false;
+        pressCell = null;
+        draggingEntry = -1;
+        draggingCell = '\0';
+        dragDelta = Vector2.Zero;
+    }
+
+    /// <summary>Zoom by wheel notches, keeping the point under the mouse where it is.</summary>
+    public void ZoomAt(float notches)
+    {
+        var mouse = Canvas() is { } c ? c.ScreenToCanvas(Runtime!.Input.PointerPosition) - AreaTopLeft : Vector2.Zero;
+        var old = session.Zoom;
+        var zoom = Math.Clamp(old * MathF.Pow(1.2f, notches), MinZoom, MaxZoom);
+        Origin = mouse - (mouse - Origin) * (zoom / old);
+        session.Zoom = zoom;
+    }
+
+    private void Pan(Vector2 by) => Origin += by;
+
+    private Canvas? Canvas() => GetBehaviour<Canvas>();
+
+    // Right or middle drag pans; it begins only over the map, not over a panel.
+    private void ReadPan()
+    {
+        var input = Runtime!.Input;
+        var held = input.RightButtonHeld || input.MiddleButtonHeld;
+        if (Canvas() is not { } canvas) return;
+        var pos = canvas.ScreenToCanvas(input.PointerPosition);
+        if (!held)
+        {
+            panning = false;
+            if (mapArea != null && UiEventSystem.Find(Runtime!)?.HitTest(input.PointerPosition) == mapArea && !stroking && pressCell is null)
+                session.Cursor = Cell(WorldAt(pos));
+            return;
+        }
+        if (!panning)
+        {
+            if (UiEventSystem.Find(Runtime!)?.HitTest(input.PointerPosition) != mapArea) return;
+            panning = true;
+            lastPan = pos;
+            return;
+        }
+        Origin += pos - lastPan;
+        lastPan = pos;
+    }
+
+    private int EntryUnder(Vector2 world)
+    {
+        var i = 0;
+        var found = -1;
+        foreach (var e in session.Document.Entries)
+        {
+            if (world.X >= e.X && world.X < e.X + 1 && world.Y >= e.Y && world.Y < e.Y + 1) found = i;
+            i++;
+        }
+        return found;
+    }
+
+    private void RefreshMap()
+    {
+        if (map is null || overlay is null) return;
+        map.Show(session.Document.Grid, Origin, session.Zoom);
+        var zoom = session.Zoom;
+        var i = 0;
+        var areaCount = 0;
+        foreach (var e in session.Document.Entries)
+        {
+            var moving = i == draggingEntry ? dragDelta : Vector2.Zero;
+            var at = new Vector2(e.X, e.Y) + moving;
+            var (rect, face, label) = Marker(i);
+            rect.SetAnchored(Anchor.TopLeft, LocalOf(at + new Vector2(0, 1)), new(zoom, zoom), Anchor.TopLeft);
+            face.Sprite = PanelKit.Button(KindColour(e.Kind));
+            label.Text = Short(e.Kind);
+            label.FontSize = MathF.Max(9, zoom * 0.34f);
+            if (AreaOf(e) is { } size)
+            {
+                var box = Area(areaCount++);
+                box.SetAnchored(Anchor.TopLeft, LocalOf(at + new Vector2(0, size.Y)), size * zoom, Anchor.TopLeft);
+                box.GetBehaviour<UiImage>()!.Color = KindColour(e.Kind).WithAlpha(i == session.Selected ? 0.3f : 0.16f);
+            }
+            i++;
+        }
+        for (var j = i; j < markers.Count; j++) markers[j].rect.SceneObject.SetActive(false);
+        for (var j = areaCount; j < areas.Count; j++) areas[j].SceneObject.SetActive(false);
+        ShowSelection();
+        ShowFaultRing();
+        ShowCursor();
+    }
+
+    [NonCopied] private SceneObject[]? layers;
+
+    // Areas under markers, markers under previews, rings and the cursor on top.
+    private SceneObject Layer(int i)
+    {
+        layers ??= Enumerable.Range(0, 4).Select(n => UiRect.CreateStretched(overlay!, "Layer" + n).SceneObject).ToArray();
+        return layers[i];
+    }
+
+    private (UiRect, UiImage, UiText) Marker(int i)
+    {
+        while (markers.Count <= i)
+        {
+            var rect = UiRect.Create(Layer(1), "Entry", Anchor.TopLeft, Vector2.Zero, new(10, 10), Anchor.TopLeft);
+            var face = UiKit.Image(rect, PanelKit.Button(Palette.Wood), ImageType.Sliced);
+            face.BorderScale = 0.3f;
+            face.RaycastTarget = false;
+            var label = UiKit.Label(rect.SceneObject, "Kind", "", 12, Color.White, Anchor.Center, Vector2.Zero, new(10, 10));
+            label.GetBehaviour<UiRect>()!.SetStretched(1, 1, 1, 1);
+            label.Outline = true;
+            label.OutlineWidth = 2;
+            label.OutlineColor = Palette.Ink;
+            markers.Add((rect, face, label));
+        }
+        markers[i].rect.SceneObject.SetActive(true);
+        return markers[i];
+    }
+
+    private UiRect Area(int i)
+    {
+        while (areas.Count <= i)
+        {
+            var rect = UiRect.Create(Layer(0), "Area", Anchor.TopLeft, Vector2.Zero, new(10, 10), Anchor.TopLeft);
+            UiKit.Image(rect, null).RaycastTarget = false;
+            areas.Add(rect);
+        }
+        areas[i].SceneObject.SetActive(true);
+        return areas[i];
+    }
+
+    private UiRect Ring(ref UiRect? ring, string name, Color color)
+    {
+        if (ring == null)
+        {
+            ring = UiRect.Create(Layer(3), name, Anchor.TopLeft, Vector2.Zero, new(10, 10), Anchor.TopLeft);
+            var image = UiKit.Image(ring, EditorTiles.Ring, ImageType.Sliced);
+            image.RaycastTarget = false;
+            image.BorderScale = 0.3f;
+        }
+        ring.GetBehaviour<UiImage>()!.Color = color;
+        return ring;
+    }
+
+    private void ShowSelection()
+    {
+        var e = LevelEditing.EntryAt(session.Document, session.Selected);
+        var ring = Ring(ref selectionRing, "Selection", Palette.BananaYellow);
+        ring.SceneObject.SetActive(e is not null || draggingCell != '\0');
+        var zoom = session.Zoom;
+        var pad = MathF.Max(3, zoom * 0.15f);
+        Vector2? at = e is not null ? new Vector2(e.X, e.Y) + (session.Selected == draggingEntry ? dragDelta : Vector2.Zero)
+            : draggingCell != '\0' ? new Vector2(Cell(pressWorld).x, Cell(pressWorld).y) + dragDelta : null;
+        if (at is { } p) ring.SetAnchored(Anchor.TopLeft, LocalOf(p + new Vector2(0, 1)) - new Vector2(pad), new Vector2(zoom + 2 * pad), Anchor.TopLeft);
+    }
+
+    private void ShowFaultRing()
+    {
+        var ring = Ring(ref faultRing, "Fault", Palette.Coral);
+        var place = FaultPlace();
+        ring.SceneObject.SetActive(place is not null);
+        if (place is { } p)
+        {
+            var zoom = session.Zoom;
+            ring.SetAnchored(Anchor.TopLeft, LocalOf(p + new Vector2(0, 1)) - new Vector2(4), new Vector2(zoom + 8), Anchor.TopLeft);
+        }
+    }
+
+    /// <summary>The cell the reader's complaint is about: the entry's place or the grid cell, or null.</summary>
+    private Vector2? FaultPlace()
+    {
+        if (fault is null) return null;
+        var (line, row) = session.Document.AtFileLine(fault.Line);
+        if (line is EntryLine e) return new Vector2(e.X, e.Y);
+        if (line is GridBlock g && row >= 0) return new Vector2(fault.Column - 1, g.Height - 1 - row);
+        return null;
+    }
+
+    private void ShowFault()
+    {
+        if (fault is null) return;
+        var (line, _) = session.Document.AtFileLine(fault.Line);
+        if (line is EntryLine e) Select(session.Document.Entries.ToList().IndexOf(e));
+        if (FaultPlace() is { } p && mapArea is not null)
+        {
+            // Bring the fault into view if it is off screen.
+            var local = LocalOf(p);
+            var size = new Vector2(mapArea.Rect.Width, mapArea.Rect.Height);
+            if (local.X < 0 || local.Y < 0 || local.X > size.X || local.Y > size.Y) Origin += size / 2 - local;
+        }
+    }
+
+    private void ShowCursor()
+    {
+        if (cursorRect == null)
+        {
+            cursorRect = UiRect.Create(Layer(3), "Cursor", Anchor.TopLeft, Vector2.Zero, new(10, 10), Anchor.TopLeft);
+            cursorImage = UiKit.Image(cursorRect, null);
+            cursorImage.RaycastTarget = false;
+        }
+        var zoom = session.Zoom;
+        var painting = session.Tool is EditorTool.Paint or EditorTool.Line or EditorTool.Box or EditorTool.Erase;
+        var brush = session.Tool == EditorTool.Erase ? '.' : session.Brush;
+        cursorImage!.Sprite = painting && brush != '.' ? EditorTiles.Sprite(brush) : null;
+        cursorImage.Color = painting && brush != '.' ? new Color(1, 1, 1, 0.6f) : new Color(1, 1, 1, 0.35f);
+        var (cx, cy) = session.Cursor;
+        cursorRect.SetAnchored(Anchor.TopLeft, LocalOf(new Vector2(cx, cy + 1)), new(zoom, zoom), Anchor.TopLeft);
+
+        // Line and box show the cells they will paint while the button is held.
+        var cells = pressCell is { } s && !stroking && session.Tool is EditorTool.Line or EditorTool.Box
+            ? PreviewCells(Cell(pressWorld), session.Cursor)
+            : Enumerable.Empty<(int, int)>();
+        var n = 0;
+        foreach (var (x, y) in cells)
+        {
+            if (n == 400) break;
+            while (previews.Count <= n)
+            {
+                var r = UiRect.Create(Layer(2), "Preview", Anchor.TopLeft, Vector2.Zero, new(10, 10), Anchor.TopLeft);
+                var img = UiKit.Image(r, null);
+                img.RaycastTarget = false;
+                previews.Add(img);
+            }
+            var pv = previews[n++];
+            pv.Sprite = EditorTiles.Sprite(session.Brush);
+            pv.Color = new Color(1, 1, 1, 0.7f);
+            pv.SceneObject.SetActive(true);
+            pv.GetBehaviour<UiRect>()!.SetAnchored(Anchor.TopLeft, LocalOf(new Vector2(x, y + 1)), new(zoom, zoom), Anchor.TopLeft);
+        }
+        for (var j = n; j < previews.Count; j++) previews[j].SceneObject.SetActive(false);
+    }
+
+    private IEnumerable<(int, int)> PreviewCells((int x, int y) a, (int x, int y) b)
+    {
+        if (session.Tool == EditorTool.Line) return LevelEditing.LineCells(a.x, a.y, b.x, b.y);
+        return Enumerable.Range(Math.Min(a.y, b.y), Math.Abs(a.y - b.y) + 1)
+            .SelectMany(y => Enumerable.Range(Math.Min(a.x, b.x), Math.Abs(a.x - b.x) + 1).Select(x => (x, y)));
+    }
+
+    /// <summary>The area an entry covers, from its size values, or null when it names none.</summary>
+    private static Vector2? AreaOf(EntryLine e)
+    {
+        float Num(string key, float fallback) =>
+            float.TryParse(e.Get(key), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : fallback;
+        var keys = LevelParser.EntryKinds[e.Kind];
+        if (keys.Contains("h")) return new Vector2(Num("w", 2), Num("h", 2));
+        if (keys.Contains("height")) return new Vector2(Num("width", 2), Num("height", 2));
+        return null;
+    }
+
+    private static Color KindColour(string kind) => kind switch
+    {
+        "sign" or "narrator" => Palette.Wood,
+        "laser" or "fire" or "swing" or "swinga" or "spinner" or "rotator" => Palette.CoralDark,
+        "portal" or "pipe" or "wind" or "zone" or "jumpzone" => Palette.SkyDeep,
+        "platform" or "path" or "appear" or "movewall" => Palette.LeafDark,
+        "reset" or "activate" or "entertrigger" => Color.Hex("#8E5BD6"),
+        _ => Palette.SteelDark,
+    };
+
+    private static string Short(string kind) => kind.Length <= 6 ? kind : kind[..5];
+}

@@ -1,0 +1,40 @@
+using System.Text;
+using Zumbalo.Engine;
+using Zumbalo.Game;
+
+namespace Zumbalo.Content;
+
+/// <summary>
+/// "My Level": one of the player's own levels, played like any level (best time, ghost, stars)
+/// under a number of its own well above the game's levels, so it unlocks nothing.
+/// </summary>
+public static class MyLevelScene
+{
+    public const string Name = "My Level";
+
+    /// <summary>The level the scene plays next.</summary>
+    public sealed record Choice(string LevelName);
+
+    public static void Play(GameRuntime runtime, string levelName)
+    {
+        runtime.Services.Set(new Choice(levelName));
+        Scenes.Load(Name);
+    }
+
+    /// <summary>The number a saved level plays as: the same for the same name, from <see cref="GlobalValue.PlayerLevelsFrom"/> on.</summary>
+    public static int NumberOf(string levelName)
+    {
+        // FNV-1a: stable from run to run, unlike string.GetHashCode.
+        var hash = 2166136261u;
+        foreach (var b in Encoding.UTF8.GetBytes(levelName)) hash = (hash ^ b) * 16777619u;
+        return GlobalValue.PlayerLevelsFrom + (int)(hash % 900_000u);
+    }
+
+    public static void Build(GameRuntime runtime)
+    {
+        var choice = runtime.Services.Get<Choice>() ?? throw new InvalidOperationException("No level of My levels was chosen.");
+        var folder = runtime.Services.Get<DataFolder>() ?? throw new InvalidOperationException("There is no data folder.");
+        var text = new MyLevels(folder.Path).Read(choice.LevelName);
+        LevelBuilder.Build(runtime, LevelParser.Parse(text, choice.LevelName + ".txt", NumberOf(choice.LevelName)));
+    }
+}
