@@ -151,7 +151,9 @@ namespace Zumbalo
                 TracePath = cl.TracePath,
                 ScreenshotPath = cl.ScreenshotPath,
             };
-            using var recorder = RecordPath(cl, script, prefs, dataDir) is { } recordPath ? new InputRecorder(runtime, recordPath, sceneName) : null;
+            using var recorder = cl.RecordPath is { } recordPath ? new InputRecorder(runtime, recordPath, sceneName) : null;
+            using var keeper = RunKeeperFor(cl, script, runtime, dataDir);
+            if (keeper is not null && prefs.GetInt(Game.PlayOptions.KeepRunsKey, 0) == 1) keeper.Start(sceneName);
             try
             {
                 if (cl.Headless)
@@ -193,19 +195,15 @@ namespace Zumbalo
         }
 
         /// <summary>
-        /// Where this run's input goes: the --record file, else, when the player keeps their last
-        /// runs, a new file in the data folder's run archive. A replay is never archived again.
+        /// The player's own runs are kept (when they ask, from the moment they ask) unless this run
+        /// is already recorded to a --record file or is itself a replay, which is never archived again.
         /// </summary>
-        private static string? RecordPath(CommandLine cl, InputScript? script, FilePreferenceStore prefs, string dataDir)
+        private static RunKeeper? RunKeeperFor(CommandLine cl, InputScript? script, GameRuntime runtime, string dataDir)
         {
-            if (cl.RecordPath is not null) return cl.RecordPath;
-            if (script is not null || prefs.GetInt(Game.PlayOptions.KeepRunsKey, 0) != 1) return null;
-            try { return new RunArchive(Path.Combine(dataDir, "runs"), Game.PlayOptions.RunsKept).Next(DateTime.UtcNow); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"This run is not recorded: {ex.Message}");
-                return null;
-            }
+            if (cl.RecordPath is not null || script is not null) return null;
+            var keeper = new RunKeeper(runtime, new RunArchive(Path.Combine(dataDir, "runs"), Game.PlayOptions.RunsKept), () => DateTime.UtcNow);
+            runtime.Services.Set(keeper);
+            return keeper;
         }
     }
 }

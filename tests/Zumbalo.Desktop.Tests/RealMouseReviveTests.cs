@@ -8,7 +8,8 @@ namespace Zumbalo.Desktop.Tests;
 /// pointer and keys, as a player's mouse and keyboard do): from the home scene through the level
 /// select into Level 2; a revive by mouse on the first continue offer; an offer left to run out,
 /// the game over's Restart (through the interstitial it may show) and a revive by mouse on the
-/// next offer; deaths until one shows an interstitial, each revived by mouse; and play going on.
+/// next offer; deaths until one shows an interstitial, each revived by mouse; a revive by a click on
+/// the left half of Watch, over the hidden game over's Restart; and play going on.
 /// </summary>
 [Collection("Window")]
 public sealed class RealMouseReviveTests
@@ -17,6 +18,8 @@ public sealed class RealMouseReviveTests
     private static readonly (int X, int Y) Play = (760, 400);
     private static readonly (int X, int Y) LevelTwo = (480, 247);
     private static readonly (int X, int Y) Revive = (520, 477);
+    // The left half of Watch, over the spot where the hidden game over keeps its Restart button.
+    private static readonly (int X, int Y) WatchLeftHalf = (690, 470);
     private static readonly (int X, int Y) Restart = (730, 441);
     private static readonly (int X, int Y) CloseAd = (1208, 66);
 
@@ -58,6 +61,20 @@ public sealed class RealMouseReviveTests
             for (var death = 3; death <= 12 && interstitials == 0; death++)
                 if (DieAndReviveByMouse(game, $"death {death}")) interstitials++;
             Assert.True(interstitials > 0, "no death showed an interstitial in twelve tries");
+
+            // Watch, clicked on its left half, revives: the hidden Restart under it takes nothing.
+            var hearts = game.SavedInt("SavedLive");
+            Die(game);
+            if (game.WaitForLog("Ad shown: Interstitial", 1.0)) CloseInterstitialByMouse(game);
+            game.WaitFor("panel:askForContinue", 10);
+            Thread.Sleep(600);
+            var beforeWatch = game.Frames.Count;
+            Xdo.Click(WatchLeftHalf);
+            Assert.Equal("continue", game.WaitForAny(["continue", "panel:gameOver"], 6));
+            Thread.Sleep(800);
+            Assert.DoesNotContain("scene:Level 2", game.EventsSince(beforeWatch));
+            Assert.False(game.WaitForLog("Ad shown: Interstitial", 0.5), "a click on Watch shows no interstitial");
+            Assert.Equal(hearts, game.SavedInt("SavedLive"));
 
             // Play goes on: the revived player walks, and no game over follows.
             var x0 = game.PlayerX();
@@ -113,208 +130,5 @@ public sealed class RealMouseReviveTests
             closed = game.WaitForLog("Ad closed: Interstitial", 1);
         }
         Assert.True(closed, $"a click on its close button closes the interstitial ({game.Liveness()})");
-    }
-
-    /// <summary>
-    /// xdotool, run once per action, on the game's own window: raised and given the keyboard before
-    /// each action, with the pointer placed relative to it, so another window on the same X server
-    /// (a busy shared machine) cannot take the input.
-    /// </summary>
-    private static class Xdo
-    {
-        public static string Window = "";
-
-        public static bool Available => Environment.GetEnvironmentVariable("PATH")?.Split(':')
-            .Any(d => File.Exists(Path.Combine(d, "xdotool"))) == true;
-
-        public static string FindWindow(int pid)
-        {
-            for (var i = 0; i < 100; i++)
-            {
-                var found = Run("search", "--pid", pid.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-                if (found.Length > 0) return found[^1].Trim();
-                Thread.Sleep(200);
-            }
-            throw new InvalidOperationException("the game's window did not appear");
-        }
-
-        // A human click: there, a short hold, let go (a press and release within one frame would be lost to raylib).
-        public static void Click((int X, int Y) at)
-        {
-            Front();
-            Run("mousemove", "--window", Window, at.X.ToString(), at.Y.ToString());
-            Thread.Sleep(80);
-            Run("mousedown", "1");
-            Thread.Sleep(120);
-            Run("mouseup", "1");
-        }
-
-        public static void Key(string action, string key)
-        {
-            Front();
-            Run(action, key);
-        }
-
-        private static void Front()
-        {
-            if (Window.Length == 0) return;
-            Run("windowraise", Window);
-            Run("windowfocus", Window);
-        }
-
-        private static string Run(params string[] args)
-        {
-            var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args) start.ArgumentList.Add(a);
-            using var p = Process.Start(start)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(5000);
-            return output;
-        }
-    }
-
-    /// <summary>The game's executable in a window of its own, with its trace and log read as they grow.</summary>
-    private sealed class GameProcess : IDisposable
-    {
-        private readonly Process process;
-        private readonly string trace;
-        private readonly string log;
-        private long traceRead;
-        private string partial = "";
-        private long logRead;
-        private string logPartial = "";
-        private readonly List<string> logLines = new();
-        public readonly List<JsonElement> Frames = new();
-
-        private GameProcess(Process process, string folder)
-        {
-            this.process = process;
-            trace = Path.Combine(folder, "trace.jsonl");
-            log = Path.Combine(folder, "zumbalo.log");
-        }
-
-        public int Id => process.Id;
-        public bool HasExited => process.HasExited;
-
-        public static GameProcess Start(string folder)
-        {
-            var exe = Path.Combine(AppContext.BaseDirectory, "Zumbalo.dll");
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { exe, "--data-dir", folder, "--trace", Path.Combine(folder, "trace.jsonl"), "--seed", "4", "--frames", "30000", "--strict" })
-                start.ArgumentList.Add(a);
-            var p = Process.Start(start)!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            return new GameProcess(p, folder);
-        }
-
-        public void WaitFor(string evt, double seconds) =>
-            Assert.True(WaitForAny([evt], seconds) == evt, $"'{evt}' within {seconds} s (last events: {string.Join(", ", EventsSince(Math.Max(0, Frames.Count - 600)).TakeLast(8))})");
-
-        // Events are taken in order: each wait starts after the frame where the last one was found.
-        private int cursor;
-
-        public string? WaitForAny(string[] events, double seconds)
-        {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            while (DateTime.UtcNow < until && !process.HasExited)
-            {
-                Read();
-                for (; cursor < Frames.Count; cursor++)
-                    foreach (var e in Frames[cursor].GetProperty("events").EnumerateArray())
-                        if (events.Contains(e.GetString()))
-                        {
-                            cursor++;
-                            return e.GetString();
-                        }
-                Thread.Sleep(30);
-            }
-            return null;
-        }
-
-        public bool WaitForLog(string text, double seconds)
-        {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            while (DateTime.UtcNow < until)
-            {
-                Read();
-                if (logLines.Any(l => l.Contains(text)))
-                {
-                    logLines.Clear();
-                    return true;
-                }
-                Thread.Sleep(30);
-            }
-            return false;
-        }
-
-        /// <summary>Whether frames still run: a game that stopped answering input and one that stopped altogether look alike from outside.</summary>
-        public string Liveness()
-        {
-            Read();
-            var before = Frames.Count;
-            Thread.Sleep(1000);
-            Read();
-            var last = Frames.Count > 0 ? Frames[^1].GetProperty("frame").ToString() : "none";
-            return process.HasExited ? "the game exited" : $"trace at frame {last}, {Frames.Count - before} frames in the last second";
-        }
-
-        public IEnumerable<string> EventsSince(int frame) =>
-            Frames.Skip(frame).SelectMany(f => f.GetProperty("events").EnumerateArray().Select(e => e.GetString()!));
-
-        public float PlayerX()
-        {
-            Read();
-            var last = Frames.LastOrDefault(f => f.TryGetProperty("player", out _));
-            return last.ValueKind == JsonValueKind.Undefined ? float.NaN : last.GetProperty("player").GetProperty("x").GetSingle();
-        }
-
-        public string? LastGameState()
-        {
-            Read();
-            var last = Frames.LastOrDefault(f => f.TryGetProperty("gameState", out _));
-            return last.ValueKind == JsonValueKind.Undefined ? null : last.GetProperty("gameState").GetString();
-        }
-
-        private void Read()
-        {
-            foreach (var line in ReadNew(trace, ref traceRead, ref partial)) Frames.Add(JsonDocument.Parse(line).RootElement);
-            logLines.AddRange(ReadNew(log, ref logRead, ref logPartial));
-        }
-
-        // Whole lines added since the last read; a line still being written waits for the next read.
-        private static IEnumerable<string> ReadNew(string path, ref long offset, ref string partial)
-        {
-            if (!File.Exists(path)) return [];
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            // Only the bytes read count as read: the game may write more while this reads.
-            var bytes = new byte[Math.Max(0, f.Length - offset)];
-            f.Seek(offset, SeekOrigin.Begin);
-            var got = 0;
-            while (got < bytes.Length)
-            {
-                var n = f.Read(bytes, got, bytes.Length - got);
-                if (n == 0) break;
-                got += n;
-            }
-            offset += got;
-            var text = System.Text.Encoding.UTF8.GetString(bytes, 0, got);
-            var lines = (partial + text).Split('\n');
-            partial = lines[^1];
-            return lines[..^1].Where(l => l.Length > 0).ToArray();
-        }
-
-        private bool disposed;
-
-        public void Dispose()
-        {
-            if (disposed) return;
-            disposed = true;
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-            process.WaitForExit(5000);
-            process.Dispose();
-        }
     }
 }

@@ -33,6 +33,7 @@ public static class ConfirmDialog
         confirm.Clicked += question.Confirm;
         var scope = UiKit.Scope(layer, question.Keep, keep);
         scope.ShowFocusAtOnce = true;
+        scope.Deliberate = true;
         layer.SetActive(false);
         return question;
     }

@@ -18,6 +18,7 @@ public static class PanelKit
     private static readonly Lazy<Sprite> shadow = new(DrawShadow);
     private static readonly Lazy<Sprite> knob = new(DrawKnob);
     private static readonly Lazy<Sprite> barTrack = new(DrawBarTrack);
+    private static readonly Lazy<Sprite> focusRing = new(DrawFocusRing);
     private static readonly Dictionary<Color, Sprite> buttons = new();
     private static readonly Dictionary<Color, Sprite> bars = new();
 
@@ -38,6 +39,9 @@ public static class PanelKit
 
     /// <summary>The empty track of a bar or slider.</summary>
     public static Sprite BarTrack => barTrack.Value;
+
+    /// <summary>A bright yellow rounded ring edged in dark ink, drawn around the button that holds the focus.</summary>
+    public static Sprite FocusRing => focusRing.Value;
 
     /// <summary>A glossy rounded button face in <paramref name="color"/>, with an outline, a highlight and a darker lip.</summary>
     public static Sprite Button(Color color)
@@ -100,6 +104,19 @@ public static class PanelKit
         var gloss = Box(new(0, -0.55f), new(1 - 16 * p.Texel, 0.3f), radius - 12 * p.Texel).Intersect(face.Grow(-4 * p.Texel));
         p.Fill(gloss, Painter.Vertical(new Color(1, 1, 1, 0.42f), new Color(1, 1, 1, 0.08f), -0.85f, -0.25f));
         return new Sprite(p.ToTexture("button"), border: new SpriteBorder(48, 44, 48, 52), pixelsPerUnit: Texels, name: "button");
+    }
+
+    private static Sprite DrawFocusRing()
+    {
+        const int size = 128;
+        var p = new Painter(size, size);
+        var radius = 44 * p.Texel;
+        var outer = Box(Vector2.Zero, new(1 - 2 * p.Texel, 1 - 2 * p.Texel), radius);
+        var band = outer.Grow(-2 * p.Texel);
+        var hole = outer.Grow(-15 * p.Texel);
+        p.Fill(outer.Subtract(outer.Grow(-17 * p.Texel)), Palette.Ink);
+        p.Fill(band.Subtract(hole), Palette.BananaYellow);
+        return new Sprite(p.ToTexture("focus-ring"), border: SpriteBorder.Uniform(52), pixelsPerUnit: Texels, name: "focus-ring");
     }
 
     private static Sprite DrawBarTrack()

@@ -43,7 +43,17 @@ public static class UiKit
         var inset = size * 0.17f;
         var picture = UiRect.CreateStretched(rect.SceneObject, "Icon", inset, inset * 0.8f, inset, inset * 1.25f);
         Image(picture, icon).PreserveAspect = true;
-        return rect.AddBehaviour<UiButton>();
+        return WithFocusRing(rect.AddBehaviour<UiButton>());
+    }
+
+    /// <summary>Give <paramref name="button"/> a bright ring around its edge that shows while it holds the keyboard or gamepad focus.</summary>
+    public static UiButton WithFocusRing(UiButton button)
+    {
+        var ring = UiRect.CreateStretched(button.SceneObject, "FocusRing", -11, -11, -11, -11);
+        Image(ring, PanelKit.FocusRing, ImageType.Sliced).RaycastTarget = false;
+        ring.SceneObject.SetActive(false);
+        button.FocusMark = ring.SceneObject;
+        return button;
     }
 
     /// <summary>Make <paramref name="panel"/> (a dialog unless <paramref name="modal"/> is false) reachable by keys and a gamepad: <paramref name="back"/> on Escape or B, focus starting on <paramref name="first"/>.</summary>
@@ -65,7 +75,7 @@ public static class UiKit
         text.Outline = true;
         text.OutlineColor = OutlineFor(color);
         text.Shadow = true;
-        return rect.AddBehaviour<UiButton>();
+        return WithFocusRing(rect.AddBehaviour<UiButton>());
     }
 
     /// <summary>An icon on a dark pill with a count beside it ("x12"); set the returned text to update it.</summary>

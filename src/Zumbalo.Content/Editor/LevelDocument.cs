@@ -154,6 +154,15 @@ public sealed class LevelDocument
         return (null, -1);
     }
 
+    /// <summary>Where a refusal of the reader points: the entry it is about, or the grid cell (x, y up from the bottom), or neither.</summary>
+    public (EntryLine? entry, (int x, int y)? cell) Place(LevelFormatException fault)
+    {
+        var (line, row) = AtFileLine(fault.Line);
+        if (line is EntryLine e) return (e, null);
+        if (line is GridBlock g && row >= 0 && row < g.Height) return (null, (fault.Column - 1, g.Height - 1 - row));
+        return (null, null);
+    }
+
     /// <summary>What the reader says of the document as it stands: null when it would be accepted.</summary>
     public LevelFormatException? Check(string file = "level.txt")
     {

@@ -18,7 +18,7 @@ public sealed partial class LevelEditor
     [NonCopied] private readonly List<(UiRect rect, UiImage face, UiText label)> markers = new();
     [NonCopied] private readonly List<UiRect> areas = new();
     [NonCopied] private readonly List<UiImage> previews = new();
-    [NonCopied] private UiRect? selectionRing, faultRing, cursorRect;
+    [NonCopied] private UiRect? selectionShade, selectionRing, faultRing, cursorRect;
     [NonCopied] private UiImage? cursorImage;
 
     private Vector2 AreaTopLeft => mapArea is null ? Vector2.Zero : new(mapArea.Rect.X, mapArea.Rect.Y);
@@ -117,7 +117,8 @@ public sealed partial class LevelEditor
         {
             var (tx, ty) = (start.x + (int)dragDelta.X, start.y + (int)dragDelta.Y);
             var c = draggingCell;
-            editing.Change(d => tx >= 0 && ty >= 0 && d.Grid.At(tx, ty) == '.' && d.Grid.Set(start.x, start.y, '.') | d.Grid.Set(tx, ty, c));
+            if (!editing.Change(d => tx >= 0 && ty >= 0 && d.Grid.At(tx, ty) == '.' && d.Grid.Set(start.x, start.y, '.') | d.Grid.Set(tx, ty, c)))
+                Say($"The {LevelParser.Legend[c]} goes only to an empty cell.", bad: true);
         }
         CancelDrag();
     }
@@ -267,16 +268,23 @@ public sealed partial class LevelEditor
         return ring;
     }
 
+    // The selection is a thick yellow frame over a dark one, so it reads on sky and on ground alike.
     private void ShowSelection()
     {
         var e = LevelEditing.EntryAt(session.Document, session.Selected);
+        var shade = Ring(ref selectionShade, "SelectionShade", Palette.Ink.WithAlpha(0.75f));
         var ring = Ring(ref selectionRing, "Selection", Palette.BananaYellow);
-        ring.SceneObject.SetActive(e is not null || draggingCell != '\0');
         var zoom = session.Zoom;
-        var pad = MathF.Max(3, zoom * 0.15f);
         Vector2? at = e is not null ? new Vector2(e.X, e.Y) + (session.Selected == draggingEntry ? dragDelta : Vector2.Zero)
             : draggingCell != '\0' ? new Vector2(Cell(pressWorld).x, Cell(pressWorld).y) + dragDelta : null;
-        if (at is { } p) ring.SetAnchored(Anchor.TopLeft, LocalOf(p + new Vector2(0, 1)) - new Vector2(pad), new Vector2(zoom + 2 * pad), Anchor.TopLeft);
+        shade.SceneObject.SetActive(at is not null);
+        ring.SceneObject.SetActive(at is not null);
+        if (at is not { } p) return;
+        var pad = MathF.Max(4, zoom * 0.18f);
+        var corner = LocalOf(p + new Vector2(0, 1));
+        shade.SetAnchored(Anchor.TopLeft, corner - new Vector2(pad + 2), new Vector2(zoom + 2 * pad + 4), Anchor.TopLeft);
+        ring.SetAnchored(Anchor.TopLeft, corner - new Vector2(pad), new Vector2(zoom + 2 * pad), Anchor.TopLeft);
+        ring.GetBehaviour<UiImage>()!.BorderScale = 0.4f;
     }
 
     private void ShowFaultRing()
@@ -295,17 +303,15 @@ public sealed partial class LevelEditor
     private Vector2? FaultPlace()
     {
         if (fault is null) return null;
-        var (line, row) = session.Document.AtFileLine(fault.Line);
-        if (line is EntryLine e) return new Vector2(e.X, e.Y);
-        if (line is GridBlock g && row >= 0) return new Vector2(fault.Column - 1, g.Height - 1 - row);
-        return null;
+        var (entry, cell) = session.Document.Place(fault);
+        if (entry is not null) return new Vector2(entry.X, entry.Y);
+        return cell is { } c ? new Vector2(c.x, c.y) : null;
     }
 
     private void ShowFault()
     {
         if (fault is null) return;
-        var (line, _) = session.Document.AtFileLine(fault.Line);
-        if (line is EntryLine e) Select(session.Document.Entries.ToList().IndexOf(e));
+        if (session.Document.Place(fault).entry is { } e) Select(session.Document.Entries.ToList().IndexOf(e));
         if (FaultPlace() is { } p && mapArea is not null)
         {
             // Bring the fault into view if it is off screen.
@@ -326,8 +332,12 @@ public sealed partial class LevelEditor
         var zoom = session.Zoom;
         var painting = session.Tool is EditorTool.Paint or EditorTool.Line or EditorTool.Box or EditorTool.Erase;
         var brush = session.Tool == EditorTool.Erase ? '.' : session.Brush;
-        cursorImage!.Sprite = painting && brush != '.' ? EditorTiles.Sprite(brush) : null;
-        cursorImage.Color = painting && brush != '.' ? new Color(1, 1, 1, 0.6f) : new Color(1, 1, 1, 0.35f);
+        // The brush shows where it would paint; other tools show a frame round the cell.
+        var tile = painting && brush != '.';
+        cursorImage!.Sprite = tile ? EditorTiles.Sprite(brush) : EditorTiles.Ring;
+        cursorImage.ImageType = tile ? ImageType.Simple : ImageType.Sliced;
+        cursorImage.BorderScale = 0.25f;
+        cursorImage.Color = tile ? new Color(1, 1, 1, 0.6f) : new Color(1, 1, 1, 0.85f);
         var (cx, cy) = session.Cursor;
         cursorRect.SetAnchored(Anchor.TopLeft, LocalOf(new Vector2(cx, cy + 1)), new(zoom, zoom), Anchor.TopLeft);
 

@@ -64,7 +64,7 @@ public sealed partial class LevelEditor
         }
     }
 
-    private bool FaultIsAbout(EntryLine e) => fault is not null && session.Document.AtFileLine(fault.Line).line == e;
+    private bool FaultIsAbout(EntryLine e) => fault is not null && session.Document.Place(fault).entry == e;
 
     private float FaultLine(float y, EntryLine entry)
     {

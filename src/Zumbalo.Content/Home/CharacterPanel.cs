@@ -85,7 +85,7 @@ public static class CharacterPanel
             Show(PickedCharacterId());
         }
         UiKit.IconButton(panel.Root.SceneObject, "Close", IconKit.Home, Palette.Coral, Anchor.TopRight, new(20, -20), 80).Clicked += Close;
-        UiKit.Scope(layer.SceneObject, Close);
+        UiKit.Scope(layer.SceneObject, Close).Deliberate = true;
         layer.SceneObject.SetActive(false);
 
         return () =>

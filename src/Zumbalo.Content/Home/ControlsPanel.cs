@@ -6,8 +6,9 @@ namespace Zumbalo.Content;
 
 /// <summary>
 /// The controls screen: every action with its two keys and, for the buttons' actions, its gamepad
-/// button. Clicking a slot waits for the next key or button and binds it there (Escape keeps the
-/// old one); "Defaults" puts everything back.
+/// button, and the keys no one can change. Clicking a slot waits for the next key or button and
+/// binds it there (Backspace empties it, Escape keeps the old one); a key is only ever where the
+/// screen shows it. "Defaults" puts everything back.
 /// </summary>
 public static class ControlsPanel
 {
@@ -51,6 +52,10 @@ public static class ControlsPanel
                 };
             }
         }
+        var fixedKeys = UiKit.Label(body, "FixedKeys", "Always: Esc or pad Start pauses · Enter confirms · stick and d-pad move", 20, Palette.WoodDark, Anchor.Top, new(0, 424), new(740, 30));
+        fixedKeys.ShrinkToFit = true;
+        var hint = UiKit.Label(body, "Hint", "Click a slot, then press a key · Backspace empties it · Esc keeps it", 20, Palette.Ink, Anchor.Top, new(0, 452), new(740, 30));
+        hint.ShrinkToFit = true;
         UiKit.TextButton(body, "Defaults", "Defaults", Palette.Coral, Anchor.Bottom, new(-130, -22), new(220, 66)).Clicked += () =>
         {
             GameRuntime.Current.Services.Get<KeyBindings>()?.ResetToDefaults();

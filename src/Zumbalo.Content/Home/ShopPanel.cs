@@ -38,7 +38,7 @@ public static class ShopPanel
 
         UiKit.IconButton(panel.Root.SceneObject, "Close", IconKit.Home, Palette.Coral, Anchor.TopRight, new(20, -20), 80)
             .Clicked += () => HomeMenu.Instance?.ShowShop(false);
-        UiKit.Scope(layer.SceneObject, () => HomeMenu.Instance?.ShowShop(false));
+        UiKit.Scope(layer.SceneObject, () => HomeMenu.Instance?.ShowShop(false)).Deliberate = true;
         layer.SceneObject.SetActive(false);
         return layer.SceneObject;
     }

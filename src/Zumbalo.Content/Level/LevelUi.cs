@@ -221,11 +221,11 @@ public static class LevelUi
         UiKit.Counter(body, "Free", IconKit.Video, "Free", Anchor.Bottom, new(128 + pillNudge, -190), 150, 44);
         var no = UiKit.TextButton(body, "NoThanks", "No thanks", Palette.Wood, Anchor.Bottom, new(0, 0), new(240, 64));
         no.Clicked += ask.Close;
-        // Three seconds leave no time for a press that only finds the focus; but a jump mashed as the
-        // offer opens must not spend a heart.
+        // Three seconds leave no time for a press that only finds the focus; but a jump held or mashed
+        // through the death must not spend a heart, so only a deliberate press answers.
         var scope = UiKit.Scope(layer, ask.Close, pay);
         scope.ShowFocusAtOnce = true;
-        scope.PressDelay = 0.4f;
+        scope.Deliberate = true;
         return layer;
     }
 
@@ -310,7 +310,7 @@ public static class LevelUi
             tile.AddBehaviour<UiButton>().Clicked += () => menu.unlock_hat_skin(index);
         }
         UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -30), new(220, 76)).Clicked += menu.close_storeUI;
-        UiKit.Scope(layer, menu.close_storeUI);
+        UiKit.Scope(layer, menu.close_storeUI).Deliberate = true;
         return layer;
     }
 }

@@ -23,6 +23,7 @@ internal sealed class DeviceInput
     private readonly int[] keyboardHeld = new int[KeyMap.KeyCount];
     private readonly Key[] physicalHeld = new Key[KeyMap.KeyCount];
     private KeyBindings? bindings;
+    private bool menuOpen;
     private readonly bool[] padHeld = new bool[KeyMap.KeyCount];
     private readonly bool[] padNow = new bool[KeyMap.KeyCount];
     private readonly Dictionary<int, Vector2> fingers = new();
@@ -51,6 +52,7 @@ internal sealed class DeviceInput
     {
         var input = runtime.Input;
         bindings = runtime.Services.Get<KeyBindings>();
+        menuOpen = UiNavigation.Find(runtime)?.Top is not null;
         ReadKeyboard(input);
         ReadGamepad(input);
         ReadMouse(input);
@@ -75,7 +77,7 @@ internal sealed class DeviceInput
             var physical = KeyMap.FromRaylib(code);
             if (physical == Key.None || physicalHeld[(int)physical] != Key.None) continue;
             // The player's bindings say which key the game sees; what was seen is kept for the release.
-            var key = bindings?.Resolve(physical) ?? physical;
+            var key = bindings?.Resolve(physical, menuOpen) ?? physical;
             if (key == Key.None) continue;
             physicalHeld[(int)physical] = key;
             if (keyboardHeld[(int)key]++ == 0 && !padHeld[(int)key]) input.KeyDown(key);

@@ -7,8 +7,8 @@ namespace Zumbalo.Engine;
 /// Writes the input a run really gets (keys, gamepad buttons mapped onto keys, the mouse or first
 /// finger) as an input script, with each frame's length, the scene and the seed, so that
 /// <see cref="InputScript"/> replays the run frame for frame. Times are the runtime's unscaled
-/// clock when each event came in, which is when a replay feeds it back; pointer positions are
-/// written in the reference layout.
+/// clock when each event came in, counted from when the recording began (which is when a replay
+/// feeds it back); pointer positions are written in the reference layout.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -17,15 +17,18 @@ public sealed class InputRecorder : IDisposable
 
     private readonly GameRuntime runtime;
     private readonly StreamWriter writer;
+    private readonly float origin;
     private bool failed;
 
     /// <summary>Start recording <paramref name="runtime"/>'s input into a new file at <paramref name="path"/>.</summary>
     public InputRecorder(GameRuntime runtime, string path, string scene)
     {
         this.runtime = runtime;
+        origin = runtime.Clock.RealTimeSinceStartup;
         // Written through at once, so a run that ends abruptly keeps what was played.
         writer = new StreamWriter(path, append: false) { AutoFlush = true };
         writer.WriteLine("# A recorded run: replay it with --input.");
+        if (origin > 0) writer.WriteLine($"# Recorded from {Time(origin)} s into the run, in the scene below.");
         writer.WriteLine($"# {InputScript.SceneComment} {scene}");
         writer.WriteLine($"# {InputScript.SeedComment} {runtime.Random.Seed.ToString(CultureInfo.InvariantCulture)}");
         runtime.Input.KeyReported += OnKey;
@@ -35,7 +38,7 @@ public sealed class InputRecorder : IDisposable
 
     private static string Time(float t) => t.ToString("R", CultureInfo.InvariantCulture);
 
-    private float Now => runtime.Clock.RealTimeSinceStartup;
+    private float Now => runtime.Clock.RealTimeSinceStartup - origin;
 
     private void OnKey(Key key, bool down) => Write($"{Time(Now)} {(down ? "press" : "release")} {key}");
 
@@ -57,7 +60,9 @@ public sealed class InputRecorder : IDisposable
     internal void EndFrame()
     {
         var dt = runtime.Clock.UnscaledDeltaTime;
-        Write($"{Time(Now - dt)} frame {Time(dt)}");
+        // The frame in which the recording began started before it: the script begins with the next.
+        if (Now - dt < -1e-4f) return;
+        Write($"{Time(MathF.Max(0, Now - dt))} frame {Time(dt)}");
     }
 
     private void Write(string line)

@@ -3,8 +3,10 @@ namespace Zumbalo.Engine;
 /// <summary>
 /// Keys the player has bound to the game's actions, two per action, and a gamepad button each. Each action is read by the game
 /// through one key of its own (its signal key); the input devices report a physical key bound to an
-/// action as that signal key, a default key bound to nothing as nothing, and any other key as
-/// itself. Bindings live in a preference store.
+/// action as that signal key, an action's default or signal key bound to nothing as nothing (so a key
+/// the player took off an action no longer performs it), and any other key as itself. While a menu
+/// is open a signal key bound to nothing reports as itself again, since menus read those keys
+/// (Space presses, the arrows move). Bindings live in a preference store.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -86,8 +88,20 @@ public sealed class KeyBindings
     /// <summary>While true every key reports as itself (a settings screen waiting for the key to bind).</summary>
     public bool PassThrough { get; set; }
 
-    /// <summary>The key the game should see for a physical key.</summary>
-    public Key Resolve(Key physical) => physical == Key.None || PassThrough ? physical : resolve[(int)physical];
+    /// <summary>The key the game should see for a physical key; <paramref name="menuOpen"/> when a menu takes keys now.</summary>
+    public Key Resolve(Key physical, bool menuOpen = false)
+    {
+        if (physical == Key.None || PassThrough) return physical;
+        var key = resolve[(int)physical];
+        return key == Key.None && menuOpen && IsSignal(physical) ? physical : key;
+    }
+
+    private bool IsSignal(Key key)
+    {
+        foreach (var a in actions)
+            if (a.Signal == key) return true;
+        return false;
+    }
 
     private string PrefKey(int action, int slot) => $"keys.{actions[action].Name}.{slot + 1}";
 
@@ -111,10 +125,10 @@ public sealed class KeyBindings
     private void Rebuild()
     {
         for (var k = 0; k < resolve.Length; k++) resolve[k] = (Key)k;
-        // A default key the player bound away goes quiet, unless the game also reads it as a signal (menus do).
+        // A default or signal key the player bound away goes quiet in play.
         foreach (var a in actions)
-            foreach (var d in new[] { a.First, a.Second })
-                if (d != Key.None && !actions.Any(x => x.Signal == d)) resolve[(int)d] = Key.None;
+            foreach (var d in new[] { a.First, a.Second, a.Signal })
+                if (d != Key.None) resolve[(int)d] = Key.None;
         for (var a = 0; a < actions.Length; a++)
             for (var s = 0; s < Slots; s++)
                 if (keys[a, s] != Key.None) resolve[(int)keys[a, s]] = actions[a].Signal;

@@ -57,6 +57,9 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
     /// <summary>Largest scale of the focus pulse.</summary>
     public float FocusedScale = 1.1f;
 
+    /// <summary>Shown exactly while the button holds the focus and can be used (a ring around it), so keys never press a button the player cannot see is chosen.</summary>
+    public SceneObject? FocusMark;
+
     /// <summary>Press the button as a click would: pressed, released, clicked. Does nothing when it cannot be used.</summary>
     public void Click()
     {
@@ -120,6 +123,7 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
 
     protected internal override void OnDisabled()
     {
+        FocusMark?.SetActive(false);
         shake = 0;
         IsPressed = IsHovered = false;
         scale = 1;
@@ -134,8 +138,9 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
 
     protected internal override void OnFrame()
     {
-        if (GetBehaviour<UiRect>() is not { } rect) return;
         var interactable = CanInteract;
+        if (FocusMark is { } mark && mark.ActiveSelf != (IsFocused && interactable)) mark.SetActive(IsFocused && interactable);
+        if (GetBehaviour<UiRect>() is not { } rect) return;
         var held = interactable && IsPressed && IsHovered;
         var clock = Runtime!.Clock;
         var pulse = 0.5f + 0.5f * MathF.Sin(clock.RealTimeSinceStartup * 6);

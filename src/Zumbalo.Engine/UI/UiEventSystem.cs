@@ -9,6 +9,10 @@ namespace Zumbalo.Engine;
 /// it finds, for every finger and the hovering mouse, the top-most raycast target (higher canvas
 /// sort order first, then later siblings and children over earlier ones), and tells the handlers
 /// on that element or the nearest ancestor that has them: enter, exit, down, up, click and drags.
+/// One rule holds for every press: only an element that is shown, active, under the pointer and
+/// on the top-most panel receives it (a modal <see cref="UiFocusScope"/> on top shuts out all that
+/// is not its own on its canvas and the ones below), and a click is a press and a release on the
+/// same element, still shown and still on top when it is let go.
 /// It sets <see cref="InputState.PointerOverUI"/> when the UI took the main pointer, so the game
 /// ignores that press. Made on demand by the first canvas that is enabled.
 /// </summary>
@@ -103,6 +107,7 @@ public sealed class UiEventSystem
                 case { IsDestroyed: true }: break;
                 case Canvas when !isRoot: return null; // a nested canvas takes part on its own
                 case CanvasGroup { Enabled: true, BlocksPointer: false }: return null;
+                case CanvasGroup { Enabled: true, Alpha: <= 0 }: return null; // not shown, so not there to press
                 case UiRect r: rect = r; break;
                 case UiGraphic { Enabled: true, RaycastTarget: true }: raycast = true; break;
                 case UiScrollView { Enabled: true }: clips = true; break;
@@ -160,7 +165,8 @@ public sealed class UiEventSystem
             {
                 var mouse = FingerFor(0);
                 mouse.Frame = frame;
-                SetHovered(mouse, HitTest(input.PointerPosition));
+                var under = HitTest(input.PointerPosition);
+                SetHovered(mouse, under is not null && OnTopPanel(under) ? under : null);
             }
         }
 
@@ -191,13 +197,16 @@ public sealed class UiEventSystem
         f.ReleasedThisFrame = false;
         DropDeadTargets(f);
         var hit = HitTest(screenPosition);
+        // Something shut out by the panel on top is under the pointer: the press is the UI's, and goes to nothing.
+        var shutOut = hit is not null && !OnTopPanel(hit);
+        if (shutOut) hit = null;
         SetHovered(f, hit);
         f.Screen = screenPosition;
         switch (phase)
         {
             case TouchPhase.Began:
                 if (f.Captured) Release(f, null, canceled: true);
-                Press(f, hit);
+                Press(f, hit, overUi: hit is not null || shutOut);
                 break;
             case TouchPhase.Ended or TouchPhase.Canceled:
                 Move(f);
@@ -210,9 +219,9 @@ public sealed class UiEventSystem
         }
     }
 
-    private void Press(Finger f, UiRect? hit)
+    private void Press(Finger f, UiRect? hit, bool overUi)
     {
-        f.Captured = hit is not null;
+        f.Captured = overUi;
         if (hit is null) return;
         f.PressScreen = f.Screen;
         if (!CanvasGroup.AllowsInteraction(hit.SceneObject)) return;
@@ -280,9 +289,27 @@ public sealed class UiEventSystem
 
         if (press is not null && !OtherFingerPresses(f, press))
             Send<IPointerUpHandler>(press, static h => h.OnPointerUp(), "pointer up");
-        if (!canceled && click is not null && hit is not null && click.ActiveInHierarchy &&
+        if (!canceled && click is not null && hit is not null && click.ActiveInHierarchy && OnTopPanel(hit) &&
             FindTarget<IPointerClickHandler>(hit.SceneObject) == click && CanvasGroup.AllowsInteraction(click))
             Send<IPointerClickHandler>(click, static h => h.OnPointerClick(), "click");
+    }
+
+    /// <summary>
+    /// Whether <paramref name="element"/> is on the top-most panel: inside the modal scope on top, or on
+    /// a canvas drawn above that scope's canvas (an ad over a dialog); anything goes when no dialog is open.
+    /// </summary>
+    public bool OnTopPanel(UiRect element)
+    {
+        if (UiNavigation.Find(runtime)?.Top is not { Modal: true } top) return true;
+        if (element.Transform.IsChildOf(top.Transform)) return true;
+        return SortOrderOf(element.Transform) > SortOrderOf(top.Transform);
+    }
+
+    private static int SortOrderOf(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p.SceneObject.GetBehaviour<Canvas>() is { } c) return c.SortOrder;
+        return 0;
     }
 
     // Targets that went inactive mid-press hear nothing more; their own disabled moment resets them.

@@ -20,10 +20,20 @@ public sealed class UiFocusScope : Behaviour
     public bool ShowFocusAtOnce;
 
     /// <summary>
-    /// Real seconds after the scope comes on top during which Enter and Space do not press: a jump
-    /// mashed just as the panel opened is not taken as its answer.
+    /// Its buttons spend something the player owns, so only a deliberate key press answers: one that
+    /// goes down at least <see cref="SeenSeconds"/> after the scope came on top, on a key that had been
+    /// let go for at least <see cref="RestSeconds"/> before. A key held or mashed in play (a jump
+    /// through a death) never answers it; a fresh press of Enter, or of Space or a pad's A after a
+    /// moment's rest, does. The same holds for going back, so a mashed key cannot decline either.
+    /// The pointer is not held to it: a click is already a press and release on the same button.
     /// </summary>
-    public float PressDelay;
+    public bool Deliberate;
+
+    /// <summary>How long a deliberate scope must have been on top before a key answers it, in real seconds.</summary>
+    public const float SeenSeconds = 0.3f;
+
+    /// <summary>How long a key must have rested before its press answers a deliberate scope, in real seconds.</summary>
+    public const float RestSeconds = 1f;
 
     /// <summary>The panel covers what lies under it (a dialog over a dimmed screen), not a screen of its own.</summary>
     public bool Modal = true;

@@ -7,7 +7,8 @@ namespace Zumbalo.Engine;
 /// top-most open <see cref="UiFocusScope"/>: arrows (a gamepad's stick and d-pad arrive as arrows)
 /// move the focus to the nearest button that way, Enter or Space presses it, Escape or Backspace
 /// goes back. The focus shows only while the player is on keys, or at once on a scope that asks for
-/// it. Made on demand by the first scope.
+/// it. A scope whose buttons spend something takes only deliberate presses (see
+/// <see cref="UiFocusScope.Deliberate"/>). Made on demand by the first scope.
 /// </summary>
 public sealed class UiNavigation
 {
@@ -17,6 +18,7 @@ public sealed class UiNavigation
     private long stamp;
     private UiFocusScope? lastTop;
     private float topSince;
+    private readonly KeyRest rest = new(Key.Enter, Key.Space, Key.Escape, Key.Backspace);
 
     private UiNavigation(GameRuntime runtime)
     {
@@ -33,6 +35,12 @@ public sealed class UiNavigation
 
     /// <summary>True on a frame whose Escape or Backspace press an open panel took; the game then leaves that key alone.</summary>
     public bool BackTakenThisFrame { get; private set; }
+
+    /// <summary>
+    /// Set while a control takes the next key for itself (a controls screen waiting for the key to
+    /// bind): navigation then leaves every key alone, Escape included, and the game gets no back press.
+    /// </summary>
+    public bool KeysTaken { get; set; }
 
     /// <summary>True on a frame whose Enter or Space press went to a focused button.</summary>
     public bool PressTakenThisFrame { get; private set; }
@@ -71,22 +79,30 @@ public sealed class UiNavigation
     {
         BackTakenThisFrame = PressTakenThisFrame = false;
         var input = runtime.Input;
+        var now = runtime.Clock.RealTimeSinceStartup;
+        rest.Read(input, now);
         var top = Top;
         if (top != lastTop)
         {
             lastTop = top;
-            topSince = runtime.Clock.RealTimeSinceStartup;
+            topSince = now;
         }
         if (top is { ShowFocusAtOnce: true } && !(top.Focused is { } held && Usable(held))) Focus(top, StartOf(top));
         var onKeys = input.LastDevice == InputDevice.Keys;
         foreach (var scope in scopes)
             if (scope.Focused is { } f) f.IsFocused = (onKeys || scope.ShowFocusAtOnce) && scope == top && f.CanInteract && f.SceneObject.ActiveInHierarchy;
         if (top is null) return;
+        if (KeysTaken)
+        {
+            BackTakenThisFrame = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace);
+            return;
+        }
 
         if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace)) && top.HasBack)
         {
+            // Taken even when refused: the game does not get a back press meant for the panel.
             BackTakenThisFrame = true;
-            top.GoBack();
+            if (Answers(top, Key.Escape) || Answers(top, Key.Backspace)) top.GoBack();
             return;
         }
 
@@ -95,8 +111,7 @@ public sealed class UiNavigation
             : input.GetKeyDown(Key.Left) ? new Vector2(-1, 0)
             : input.GetKeyDown(Key.Right) ? new Vector2(1, 0)
             : Vector2.Zero;
-        var press = (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
-            && runtime.Clock.RealTimeSinceStartup - topSince >= top.PressDelay;
+        var press = Answers(top, Key.Enter) || Answers(top, Key.Space);
         if (direction == Vector2.Zero && !press) return;
 
         var current = top.Focused is { } c && Usable(c) ? c : null;
@@ -113,6 +128,15 @@ public sealed class UiNavigation
             return;
         }
         if (Nearest(top, current, direction) is { } next) Focus(top, next);
+    }
+
+    // A press of the key this frame that the scope takes as its answer.
+    private bool Answers(UiFocusScope scope, Key key)
+    {
+        if (!runtime.Input.GetKeyDown(key)) return false;
+        if (!scope.Deliberate) return true;
+        return runtime.Clock.RealTimeSinceStartup - topSince >= UiFocusScope.SeenSeconds
+            && rest.RestedBeforePress(key) >= UiFocusScope.RestSeconds;
     }
 
     private static void Focus(UiFocusScope scope, UiButton? button)

@@ -4,8 +4,9 @@ namespace Zumbalo.Game;
 
 /// <summary>
 /// Waits for the next key (or, for the gamepad slot, the next gamepad button) and binds it to the
-/// slot the player picked; Escape leaves the slot as it was. The key that is taken does nothing
-/// else in the menu on that frame.
+/// slot the player picked; Backspace empties the slot and Escape leaves it as it was, without
+/// closing the screen. While it waits the menu leaves keys alone, and the key that is taken does
+/// nothing else in the menu on that frame.
 /// </summary>
 public sealed class KeyCapture : Behaviour
 {
@@ -28,6 +29,7 @@ public sealed class KeyCapture : Behaviour
         (action, slot, done, armedFrame) = (actionIndex, slotIndex, then, Time.FrameCount);
         // The key to bind must arrive as the key it is, not as what it is bound to now.
         bindings.PassThrough = true;
+        UiNavigation.For(Runtime).KeysTaken = true;
         Runtime.Input.ClearPadPressed();
     }
 
@@ -43,9 +45,17 @@ public sealed class KeyCapture : Behaviour
         }
         foreach (var key in Runtime.Input.KeysPressed)
         {
-            // The gamepad slot takes no keyboard key; Escape gives up on either.
-            if (slot == PadSlot && key != Key.Escape) continue;
-            if (key != Key.Escape) bindings.Set(action, slot, key);
+            // Escape gives up and Backspace empties, on either kind of slot; the gamepad slot takes no other key.
+            if (key == Key.Backspace)
+            {
+                if (slot == PadSlot) bindings.SetPad(action, PadButton.None);
+                else bindings.Set(action, slot, Key.None);
+            }
+            else if (key != Key.Escape)
+            {
+                if (slot == PadSlot) continue;
+                bindings.Set(action, slot, key);
+            }
             Finish();
             return;
         }
@@ -66,5 +76,6 @@ public sealed class KeyCapture : Behaviour
         action = -1;
         done = null;
         if (Runtime?.Services.Get<KeyBindings>() is { } bindings) bindings.PassThrough = false;
+        if (Runtime is { } runtime && UiNavigation.Find(runtime) is { } navigation) navigation.KeysTaken = false;
     }
 }

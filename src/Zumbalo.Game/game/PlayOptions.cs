@@ -24,10 +24,17 @@ public static class PlayOptions
     /// <summary>How long a forgiving jump waits on either side of touching ground, in game seconds.</summary>
     public const float JumpGrace = 0.1f;
 
+    /// <summary>Whether the last runs are kept as recordings; switching it on records the run being played from that moment.</summary>
     public static bool KeepRuns
     {
         get => Prefs.GetInt(KeepRunsKey, 0) == 1;
-        set => Prefs.SetInt(KeepRunsKey, value ? 1 : 0);
+        set
+        {
+            Prefs.SetInt(KeepRunsKey, value ? 1 : 0);
+            if (GameRuntime.Current.Services.Get<RunKeeper>() is not { } keeper) return;
+            if (value) keeper.Start(Scenes.ActiveName);
+            else keeper.Stop();
+        }
     }
 
     /// <summary>Index into <see cref="Speeds"/>.</summary>

@@ -41,9 +41,10 @@ public class KeyBindingsTests
     [InlineData(null, Key.A, Key.Left)]
     [InlineData(null, Key.Left, Key.Left)]
     [InlineData(null, Key.J, Key.J)]
-    // A rebound away goes quiet; the arrow the menus also read keeps working.
+    // A rebound away goes quiet; the arrow, still in the second slot, keeps working.
     [InlineData(Key.J, Key.A, Key.None)]
     [InlineData(Key.J, Key.J, Key.Left)]
+    [InlineData(Key.J, Key.Left, Key.Left)]
     // Space taken from jump for moving left: it moves left, and jump's slot is empty.
     [InlineData(Key.Space, Key.Space, Key.Left)]
     public void EachPhysicalKeyReachesTheGameAsItsBindingSays(Key? leftFirst, Key physical, Key seen)
@@ -54,5 +55,30 @@ public class KeyBindingsTests
         if (leftFirst == Key.Space) Assert.Equal(Key.None, bindings.Get(1, 0));
         bindings.PassThrough = true;
         Assert.Equal(physical, bindings.Resolve(physical));
+    }
+
+    [Fact]
+    public void AKeyTakenOffItsActionNoLongerPerformsItButStillWorksInMenus()
+    {
+        var bindings = new KeyBindings(new MemoryPreferenceStore(), Actions);
+        bindings.Set(1, 0, Key.J);
+        bindings.Set(1, 1, Key.K);
+        Assert.Equal(Key.Space, bindings.Resolve(Key.J));
+        Assert.Equal(Key.Space, bindings.Resolve(Key.K));
+        Assert.Equal(Key.None, bindings.Resolve(Key.Space));
+        Assert.Equal(Key.Space, bindings.Resolve(Key.Space, menuOpen: true));
+
+        // The arrow, a built-in key of moving left, emptied from its slot: gone from play, kept for menus.
+        bindings.Set(0, 1, Key.None);
+        Assert.Equal(Key.None, bindings.Resolve(Key.Left));
+        Assert.Equal(Key.Left, bindings.Resolve(Key.Left, menuOpen: true));
+        Assert.Equal(Key.Left, bindings.Resolve(Key.A));
+        // A plain default taken off an action is no menu key: quiet everywhere.
+        bindings.Set(0, 0, Key.None);
+        Assert.Equal(Key.None, bindings.Resolve(Key.A, menuOpen: true));
+
+        bindings.ResetToDefaults();
+        Assert.Equal(Key.Space, bindings.Resolve(Key.Space));
+        Assert.Equal(Key.J, bindings.Resolve(Key.J));
     }
 }

@@ -157,20 +157,44 @@ public class UiNavigationTests
         Assert.True(start.IsFocused);
     }
 
-    [Fact]
-    public void APressSoonAfterAPanelWithAPressDelayOpensIsNotItsAnswer()
+    // How a key meets a panel whose buttons spend: the frames (1/60 s) at which it goes down and
+    // up, counted from the panel opening (negative: before), and whether the panel takes a press.
+    public static TheoryData<string, Key, int[], bool> DeliberatePresses() => new()
+    {
+        { "held through the opening", Key.Space, new[] { -30, 40 }, false },
+        { "mashed through the opening and on", Key.Space, Mash(-60, 150), false },
+        { "mashed, then a press after resting", Key.Space, Mash(-60, 30).Concat(new[] { 100, 104 }).ToArray(), true },
+        { "a fresh Enter while Space is mashed", Key.Enter, new[] { 40, 44 }, true },
+        { "Enter as the panel opens", Key.Enter, new[] { 2, 6 }, false },
+        { "a calm Space once the panel is seen", Key.Space, new[] { 30, 34 }, true },
+        { "held from before, let go and pressed at once", Key.Space, new[] { -90, 30, 36, 40 }, false },
+    };
+
+    // A key tapped every eighth of a second, down and up, from one frame to another.
+    private static int[] Mash(int from, int to) => Enumerable.Range(0, (to - from) / 8).SelectMany(i => new[] { from + i * 8, from + i * 8 + 3 }).ToArray();
+
+    [Theory]
+    [MemberData(nameof(DeliberatePresses))]
+    public void APanelThatSpendsTakesOnlyADeliberatePress(string what, Key key, int[] downUp, bool pressed)
     {
         var journal = new List<string>();
         SceneObject panel = null!;
         using var scene = new TestScene(rt => panel = ClosedPanel(Canvas.Create().SceneObject, true, journal).panel);
-        panel.GetBehaviour<UiFocusScope>()!.PressDelay = 0.4f;
-        panel.SetActive(true);
-        scene.Step(12);
-        Tap(scene, Key.Space);
-        Assert.Empty(journal);
-        scene.Step(12);
-        Tap(scene, Key.Space);
-        Assert.Equal(new[] { "start" }, journal);
+        panel.GetBehaviour<UiFocusScope>()!.Deliberate = true;
+        // Space is mashed in play alongside every case, as a player jumping into a pit does.
+        var events = downUp.Select((frame, i) => (frame, key, down: i % 2 == 0)).ToList();
+        if (key != Key.Space) events.AddRange(Mash(-60, 150).Select((frame, i) => (frame, Key.Space, down: i % 2 == 0)));
+        var first = Math.Min(0, events.Min(e => e.frame));
+        scene.Step(30);
+        for (var frame = first; frame <= 160; frame++)
+        {
+            if (frame == 0) panel.SetActive(true);
+            foreach (var e in events.Where(e => e.frame == frame))
+                if (e.down) scene.Runtime.Input.KeyDown(e.key);
+                else scene.Runtime.Input.KeyUp(e.key);
+            scene.Step();
+        }
+        Assert.True(pressed == (journal.Count > 0), $"{what}: {(pressed ? "a press was due" : "nothing was due")}, got [{string.Join(", ", journal)}]");
     }
 
     [Fact]

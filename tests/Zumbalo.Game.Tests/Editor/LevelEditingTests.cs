@@ -84,3 +84,24 @@ public class LevelEditingTests
         }
     }
 }
+
+public class LevelFaultPlaceTests
+{
+    // Each case: a level the reader refuses, and where the editor marks it: an entry (by index), a cell, or only the message.
+    [Theory]
+    [InlineData("grid:\n.S.F\n####\nend\nsign 1 1 text=a\nlaser 2 1 delay=soon\n", 1, -1, -1, "'laser' value 'delay' takes a number")]
+    [InlineData("grid:\n.S.Z\n####\nend\n", -1, 3, 1, "unknown grid character 'Z'")]
+    [InlineData("grid:\n.S.F\n.S..\nend\n", -1, 1, 0, "a second start point")]
+    [InlineData("grid:\n...F\n####\nend\n", -1, -1, -1, "exactly one start point")]
+    [InlineData("grid:\n.S.F\nend\nplatform 1 1\n", 0, -1, -1, "'platform' value 'to' needs a point")]
+    public void TheReadersRefusalIsMarkedWhereItPoints(string text, int entry, int x, int y, string problem)
+    {
+        var doc = LevelDocument.Parse(text);
+        var fault = doc.Check();
+        Assert.NotNull(fault);
+        Assert.Contains(problem, fault.Problem);
+        var (e, cell) = doc.Place(fault);
+        Assert.Equal(entry, e is null ? -1 : doc.Entries.ToList().IndexOf(e));
+        Assert.Equal(x < 0 ? null : (x, y), cell);
+    }
+}

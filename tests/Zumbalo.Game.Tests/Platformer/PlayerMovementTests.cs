@@ -18,6 +18,15 @@ public class PlayerMovementTests
     }
 
     [Fact]
+    public void TheHerosAnimatorKnowsEveryParameterTheControllerSets()
+    {
+        Log.Clear();
+        using var f = new PlatformerFixture();
+        f.Runtime.Step(30, PlatformerFixture.Dt);
+        Assert.DoesNotContain(Log.History, e => e.Message.Contains("Animator on"));
+    }
+
+    [Fact]
     public void EveryCopyOfTheHeroKeepsItsOwnModeState()
     {
         using var f = new PlatformerFixture();

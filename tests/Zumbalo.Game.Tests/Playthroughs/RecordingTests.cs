@@ -73,4 +73,59 @@ public class RecordingTests
         }
         finally { dir.Delete(recursive: true); }
     }
+
+    [Fact]
+    public void SwitchingOnKeepingRunsRecordsThisRunFromThatMoment()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-runs-");
+        try
+        {
+            Log.EchoToConsole = false;
+            using var rt = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = Content.GameContent.CreateCatalog(), Prefs = new MemoryPreferenceStore(), Seed = 3 });
+            var runs = System.IO.Path.Combine(dir.FullName, "runs");
+            using var keeper = new RunKeeper(rt, new RunArchive(runs, PlayOptions.RunsKept), () => new DateTime(2027, 1, 4, 0, 0, 0, DateTimeKind.Utc));
+            rt.Services.Set(keeper);
+            rt.Scenes.LoadNow("HomeScene");
+            rt.Step(30);
+            rt.Input.KeyDown(Key.J); // before the switch: not in the recording
+            rt.Step(2);
+            rt.Input.KeyUp(Key.J);
+            rt.Step(2);
+
+            HomeMenu.Instance!.ShowSettings(true);
+            rt.Step(2);
+            Click(rt, "PlayOptions");
+            Click(rt, "KeepRuns");
+            Assert.True(PlayOptions.KeepRuns);
+            Assert.NotNull(keeper.RecordingPath);
+            rt.Input.KeyDown(Key.K);
+            rt.Step(3);
+            rt.Input.KeyUp(Key.K);
+            rt.Step(3);
+            Click(rt, "KeepRuns");
+            Assert.Null(keeper.RecordingPath);
+
+            var kept = Directory.GetFiles(runs).Single();
+            var script = InputScript.Load(kept);
+            Assert.Equal("HomeScene", script.Scene);
+            var keys = script.Events.OfType<KeyScriptEvent>().ToList();
+            Assert.DoesNotContain(keys, e => e.Key == Key.J);
+            Assert.Contains(keys, e => e.Key == Key.K && e.Down);
+            // Times count from the switch: the K press comes a few frames in, and the click that switched it off after.
+            Assert.InRange(keys.First(e => e.Key == Key.K).Time, 0, 0.5f);
+            Assert.Contains(script.Events.OfType<PointerScriptEvent>(), e => e.Phase == TouchPhase.Ended);
+            Assert.NotEmpty(script.FrameTimes);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    private static void Click(GameRuntime rt, string name)
+    {
+        var r = rt.FindAll<UiButton>().Single(b => b.SceneObject.Name == name).GetBehaviour<UiRect>()!.Rect;
+        var centre = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        rt.Input.Pointer(0, centre, TouchPhase.Began);
+        rt.Step(2);
+        rt.Input.Pointer(0, centre, TouchPhase.Ended);
+        rt.Step(2);
+    }
 }

@@ -341,13 +341,13 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         anim.SetBool("isGrounded", isGrounded);
         anim.SetFloat("height speed", velocity.Y);
         anim.SetBool("isSliding", isSliding);
-        anim.SetBool("wall.isWallSliding", wall.isWallSliding);
+        anim.SetBool("isWallSliding", wall.isWallSliding);
         anim.SetBool("isDead", isDead);
-        anim.SetBool("wall.isFallingFromWall", wall.isFallingFromWall);
-        anim.SetBool("jetpack.isUsingJetpack", jetpack.isUsingJetpack);
-        anim.SetBool("rope.isGrabingRope", rope.isGrabingRope);
+        anim.SetBool("isFallingFromWall", wall.isFallingFromWall);
+        anim.SetBool("isUsingJetpack", jetpack.isUsingJetpack);
+        anim.SetBool("isGrabingRope", rope.isGrabingRope);
         anim.SetBool("isInWindZone", PlayerState == PlayerState.Windy);
-        anim.SetBool("pipe.isHangingTopPipe", pipe.isHangingTopPipe);
+        anim.SetBool("isHangingTopPipe", pipe.isHangingTopPipe);
         anim.SetBool("isInWaterZone", PlayerState == PlayerState.Water);
     }
 

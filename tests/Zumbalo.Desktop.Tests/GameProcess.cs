@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Zumbalo.Desktop.Tests;
+
+/// <summary>The game's executable in a window of its own, with its trace and log read as they grow.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly string folder;
+    private readonly string trace;
+    private readonly string log;
+    private long traceRead;
+    private string partial = "";
+    private long logRead;
+    private string logPartial = "";
+    private readonly List<string> logLines = new();
+    public readonly List<JsonElement> Frames = new();
+
+    private GameProcess(Process process, string folder)
+    {
+        this.process = process;
+        this.folder = folder;
+        trace = Path.Combine(folder, "trace.jsonl");
+        log = Path.Combine(folder, "zumbalo.log");
+    }
+
+    public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+
+    /// <summary>Start the game on <paramref name="folder"/> as its data folder; <paramref name="more"/> flags are added to the command line.</summary>
+    public static GameProcess Start(string folder, params string[] more)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "Zumbalo.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { exe, "--data-dir", folder, "--trace", Path.Combine(folder, "trace.jsonl"), "--seed", "4", "--frames", "30000", "--strict" }.Concat(more))
+            start.ArgumentList.Add(a);
+        var p = Process.Start(start)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return new GameProcess(p, folder);
+    }
+
+    public void WaitFor(string evt, double seconds) =>
+        Assert.True(WaitForAny([evt], seconds) == evt, $"'{evt}' within {seconds} s (last events: {string.Join(", ", EventsSince(Math.Max(0, Frames.Count - 600)).TakeLast(8))})");
+
+    // Events are taken in order: each wait starts after the frame where the last one was found.
+    private int cursor;
+
+    public string? WaitForAny(string[] events, double seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until && !process.HasExited)
+        {
+            Read();
+            for (; cursor < Frames.Count; cursor++)
+                foreach (var e in Frames[cursor].GetProperty("events").EnumerateArray())
+                    if (events.Contains(e.GetString()))
+                    {
+                        cursor++;
+                        return e.GetString();
+                    }
+            Thread.Sleep(30);
+        }
+        return null;
+    }
+
+    public bool WaitForLog(string text, double seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            Read();
+            if (logLines.Any(l => l.Contains(text)))
+            {
+                logLines.Clear();
+                return true;
+            }
+            Thread.Sleep(30);
+        }
+        return false;
+    }
+
+    /// <summary>Whether frames still run: a game that stopped answering input and one that stopped altogether look alike from outside.</summary>
+    public string Liveness()
+    {
+        Read();
+        var before = Frames.Count;
+        Thread.Sleep(1000);
+        Read();
+        var last = Frames.Count > 0 ? Frames[^1].GetProperty("frame").ToString() : "none";
+        return process.HasExited ? "the game exited" : $"trace at frame {last}, {Frames.Count - before} frames in the last second";
+    }
+
+    public IEnumerable<string> EventsSince(int frame) =>
+        Frames.Skip(frame).SelectMany(f => f.GetProperty("events").EnumerateArray().Select(e => e.GetString()!));
+
+    public float PlayerX()
+    {
+        Read();
+        var last = Frames.LastOrDefault(f => f.TryGetProperty("player", out _));
+        return last.ValueKind == JsonValueKind.Undefined ? float.NaN : last.GetProperty("player").GetProperty("x").GetSingle();
+    }
+
+    public string? LastGameState()
+    {
+        Read();
+        var last = Frames.LastOrDefault(f => f.TryGetProperty("gameState", out _));
+        return last.ValueKind == JsonValueKind.Undefined ? null : last.GetProperty("gameState").GetString();
+    }
+
+    private void Read()
+    {
+        foreach (var line in ReadNew(trace, ref traceRead, ref partial)) Frames.Add(JsonDocument.Parse(line).RootElement);
+        logLines.AddRange(ReadNew(log, ref logRead, ref logPartial));
+    }
+
+    // Whole lines added since the last read; a line still being written waits for the next read.
+    private static IEnumerable<string> ReadNew(string path, ref long offset, ref string partial)
+    {
+        if (!File.Exists(path)) return [];
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        // Only the bytes read count as read: the game may write more while this reads.
+        var bytes = new byte[Math.Max(0, f.Length - offset)];
+        f.Seek(offset, SeekOrigin.Begin);
+        var got = 0;
+        while (got < bytes.Length)
+        {
+            var n = f.Read(bytes, got, bytes.Length - got);
+            if (n == 0) break;
+            got += n;
+        }
+        offset += got;
+        var text = System.Text.Encoding.UTF8.GetString(bytes, 0, got);
+        var lines = (partial + text).Split('\n');
+        partial = lines[^1];
+        return lines[..^1].Where(l => l.Length > 0).ToArray();
+    }
+
+    private bool disposed;
+
+    /// <summary>A whole number the game has saved in its preference store (saved within half a second of a change).</summary>
+    public int SavedInt(string key)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json")));
+        return doc.RootElement.GetProperty("ints").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit(5000);
+        process.Dispose();
+    }
+}
