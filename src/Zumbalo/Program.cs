@@ -133,6 +133,7 @@ namespace Zumbalo
 
             var stats = cl.StatsPath is null ? null : new FrameStats();
             var firstSceneBuilt = true;
+            string? windowProblem = null;
             void LoadFirstScene(GameRuntime rt)
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -165,11 +166,18 @@ namespace Zumbalo
                 }
                 else
                 {
-                    DesktopHost.Run(runtime, host, rt =>
+                    try
                     {
-                        GameContent.Install(rt, windowed: true, soundDevice: RaylibAudio.DeviceReady);
-                        LoadFirstScene(rt);
-                    });
+                        DesktopHost.Run(runtime, host, rt =>
+                        {
+                            GameContent.Install(rt, windowed: true, soundDevice: RaylibAudio.DeviceReady);
+                            LoadFirstScene(rt);
+                        });
+                    }
+                    catch (WindowUnavailableException ex)
+                    {
+                        windowProblem = ex.Message;
+                    }
                 }
             }
             finally
@@ -185,6 +193,11 @@ namespace Zumbalo
                 runtime.Dispose();
                 if (runtime.Trace.Problem is { } traceProblem) Console.Error.WriteLine($"The trace \"{cl.TracePath}\" is not whole: {traceProblem}");
                 if (prefs.IsDirty) Console.Error.WriteLine($"Progress since the last save could not be saved: {runtime.PrefsSaveProblem ?? "saving failed"}.");
+            }
+            if (windowProblem is not null)
+            {
+                Console.Error.WriteLine($"{windowProblem} Run with --headless to play without one.");
+                return 2;
             }
             if (!firstSceneBuilt)
             {

@@ -12,7 +12,22 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>Connect to the X server that DISPLAY names and close the connection again.</summary>
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    // The probe's connection, held until the window is open: an X server started without -noreset
+    // resets when its last client leaves, and a window opened during that reset crashes the process.
+    private static IntPtr held;
+
+    /// <summary>Let go of the connection the probe holds, once the window has its own.</summary>
+    public static void Release()
+    {
+        if (held == IntPtr.Zero) return;
+        _ = XCloseDisplay(held);
+        held = IntPtr.Zero;
+    }
+
+    /// <summary>Connect to the X server that DISPLAY names, and keep the connection until <see cref="Release"/>.</summary>
     public static bool CanOpenX11(out string reason)
     {
         var name = Environment.GetEnvironmentVariable("DISPLAY");
@@ -25,9 +40,13 @@ internal static partial class DisplayProbe
                 reason = $"the display \"{name}\" cannot be reached (DISPLAY names no running X server).";
                 return false;
             }
-            _ = XCloseDisplay(display);
-            reason = "";
-            return true;
+            // The window library needs OpenGL on X (GLX); a server without it crashes the window's creation.
+            var glx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
+            Release();
+            if (glx) held = display;
+            else _ = XCloseDisplay(display);
+            reason = glx ? "" : $"the display \"{name}\" has no OpenGL (its X server lacks the GLX extension).";
+            return glx;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
