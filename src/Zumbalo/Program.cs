@@ -133,7 +133,6 @@ namespace Zumbalo
 
             var stats = cl.StatsPath is null ? null : new FrameStats();
             var firstSceneBuilt = true;
-            string? windowProblem = null;
             void LoadFirstScene(GameRuntime rt)
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -176,7 +175,8 @@ namespace Zumbalo
                     }
                     catch (WindowUnavailableException ex)
                     {
-                        windowProblem = ex.Message;
+                        Console.Error.WriteLine($"Cannot open a window: {ex.Message} Run with --headless to play without one.");
+                        return 2;
                     }
                 }
             }
@@ -193,11 +193,6 @@ namespace Zumbalo
                 runtime.Dispose();
                 if (runtime.Trace.Problem is { } traceProblem) Console.Error.WriteLine($"The trace \"{cl.TracePath}\" is not whole: {traceProblem}");
                 if (prefs.IsDirty) Console.Error.WriteLine($"Progress since the last save could not be saved: {runtime.PrefsSaveProblem ?? "saving failed"}.");
-            }
-            if (windowProblem is not null)
-            {
-                Console.Error.WriteLine($"{windowProblem} Run with --headless to play without one.");
-                return 2;
             }
             if (!firstSceneBuilt)
             {

@@ -115,7 +115,7 @@ public static class AdsKit
             var star = UiRect.Create(body, "Star" + count, Anchor.Top, new(-200 + i * 100, 84), new(90, 90));
             view.stars[i] = UiKit.Image(star, IconKit.StarEmpty);
             view.stars[i].PreserveAspect = true;
-            star.AddBehaviour<UiButton>().Clicked += () => view.Pick(count);
+            UiKit.WithFocusRing(star.AddBehaviour<UiButton>()).Clicked += () => view.Pick(count);
         }
         var notNow = UiKit.TextButton(body, "NotNow", "Not now", Palette.Wood, Anchor.Bottom, new(-130, -20), new(230, 84));
         notNow.Clicked += view.NotNow;

@@ -38,6 +38,9 @@ public sealed class EditorSession
     /// <summary>The selected entry's index in file order, or -1.</summary>
     public int Selected { get; set; } = -1;
 
+    /// <summary>The level's settings are showing in the side panel.</summary>
+    public bool SettingsOpen { get; set; }
+
     /// <summary>The grid cell last under the mouse: where "play from here" starts.</summary>
     public (int x, int y) Cursor { get; set; }
 

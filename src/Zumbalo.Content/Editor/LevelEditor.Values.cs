@@ -6,20 +6,19 @@ namespace Zumbalo.Content;
 
 public sealed partial class LevelEditor
 {
-    [NonCopied] private bool settingsOpen;
     [NonCopied] private readonly List<SceneObject> rowObjects = new();
 
     public void Select(int entry)
     {
         session.Selected = entry;
-        if (entry >= 0) settingsOpen = false;
+        if (entry >= 0) session.SettingsOpen = false;
         RebuildPanel();
     }
 
     public void ToggleSettings()
     {
-        settingsOpen = !settingsOpen;
-        if (settingsOpen) session.Selected = -1;
+        session.SettingsOpen = !session.SettingsOpen;
+        if (session.SettingsOpen) session.Selected = -1;
         RebuildPanel();
     }
 
@@ -30,7 +29,7 @@ public sealed partial class LevelEditor
         foreach (var o in rowObjects) Destroy(o);
         rowObjects.Clear();
         var entry = LevelEditing.EntryAt(session.Document, session.Selected);
-        valuesPanel.SetActive(entry is not null || settingsOpen);
+        valuesPanel.SetActive(entry is not null || session.SettingsOpen);
         var y = 0f;
         if (entry is not null)
         {
@@ -45,22 +44,25 @@ public sealed partial class LevelEditor
             {
                 var kind = KindOf($"{entry.Kind}.{key}", key);
                 var bad = fault is not null && FaultIsAbout(entry) && fault.Problem.Contains($"'{key}'");
-                y = Row(y, key, entry.Get(key) ?? "", Hint($"{entry.Kind}.{key}", kind) + " · empty: its own", bad,
-                    v => session.Editing.SetValue(index, key, v.Trim()));
+                var choices = EntryValueChoices.For(entry.Kind, key);
+                var hint = choices is null ? Hint($"{entry.Kind}.{key}", kind) : "click for the next";
+                y = Row(y, key, entry.Get(key) ?? "", hint + " · empty: its own", bad,
+                    v => session.Editing.SetValue(index, key, v.Trim()), choices);
             }
             y += 6;
             ActionButton(y, 0, "Copy (Ctrl+D)", Palette.SkyDeep, Duplicate);
             ActionButton(y, 1, "Delete (Del)", Palette.Coral, DeleteSelected);
             return;
         }
-        if (!settingsOpen) return;
+        if (!session.SettingsOpen) return;
         valuesTitle.Text = "Level settings";
         foreach (var key in LevelParser.HeaderKeys.OrderBy(k => k == "title" ? 0 : 1))
         {
             var kind = KindOf(key, key);
             var bad = fault is not null && fault.Problem.Contains($"'{key}'");
-            y = Row(y, key, session.Document.Setting(key) ?? "", Hint(key, kind), bad, v => session.Editing.SetSetting(key, v.Trim()),
-                Choices(kind));
+            var choices = Choices(kind);
+            y = Row(y, key, session.Document.Setting(key) ?? "", Hint(key, kind) + (choices is null ? "" : " · click for the next"), bad,
+                v => session.Editing.SetSetting(key, v.Trim()), choices);
         }
     }
 

@@ -181,7 +181,7 @@ public sealed partial class LevelEditor : Behaviour
     {
         CancelDrag();
         if (session.Selected >= 0) Select(-1);
-        else if (settingsOpen) ToggleSettings();
+        else if (session.SettingsOpen) ToggleSettings();
     }
 
     /// <summary>Write the level to "My levels"; a level the game would refuse is still kept, and the fault is shown where it is.</summary>

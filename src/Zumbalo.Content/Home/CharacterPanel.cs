@@ -68,6 +68,8 @@ public static class CharacterPanel
         {
             SoundManager.Click();
             pages.SetActive(show);
+            // Hats are tried on the monkey the player plays, never on a locked card's.
+            Show(show ? PickedCharacterId() : CharacterCatalog.All[characterSwitch.currentPos].Id);
             Highlight(monkeysTab, !show);
             Highlight(hatsTab, show);
         }
@@ -93,7 +95,7 @@ public static class CharacterPanel
             SoundManager.Click();
             main.SetActive(false);
             layer.SceneObject.SetActive(true);
-            Show(CharacterCatalog.All[characterSwitch.currentPos].Id);
+            Show(hats.ActiveSelf ? PickedCharacterId() : CharacterCatalog.All[characterSwitch.currentPos].Id);
         };
     }
 
@@ -171,13 +173,23 @@ public static class CharacterPanel
         var price = UiKit.Label(buyRect.SceneObject, "Price", choose.price.ToString(), 36, Color.White, Anchor.Left, new(80, -3), new(140, 50));
         price.Outline = true;
         price.OutlineColor = UiKit.OutlineFor(Palette.LeafGreen);
-        var buy = buyRect.AddBehaviour<UiButton>();
+        var buy = UiKit.WithFocusRing(buyRect.AddBehaviour<UiButton>());
         choose.UnlockButton = locked;
         choose.pricetxt = price;
 
-        var cardButton = card.AddBehaviour<UiButton>();
+        // Too dear: the price greys out, and a press on it (or on the card) shakes it with the shop's warning buzz.
+        var gate = card.AddBehaviour<AffordGate>();
+        gate.button = buy;
+        gate.price = () => choose.isUnlock ? 0 : choose.price;
+        buy.Refused += () => SoundManager.PlaySfx(SoundKit.Warning);
+
+        var cardButton = UiKit.WithFocusRing(card.AddBehaviour<UiButton>());
         cardButton.PressedScale = 0.97f;
-        cardButton.Clicked += choose.Pick;
+        cardButton.Clicked += () =>
+        {
+            if (!choose.isUnlock && !buy.Interactable) buy.Click();
+            else choose.Pick();
+        };
         buy.Clicked += choose.Pick;
     }
 
@@ -203,7 +215,7 @@ public static class CharacterPanel
             UiKit.Image(icon, ChooserArt.HatIcon(hat.Id)).PreserveAspect = true;
             UiKit.Label(tile.SceneObject, "Name", hat.Name, 22, Palette.Ink, Anchor.Bottom, new(0, -16), new(140, 30));
             var index = i;
-            tile.AddBehaviour<UiButton>().Clicked += () =>
+            UiKit.WithFocusRing(tile.AddBehaviour<UiButton>()).Clicked += () =>
             {
                 SoundManager.Click();
                 wearHat(index);

@@ -26,7 +26,7 @@ public static class ControlsPanel
 
         for (var a = 0; a < ControlBindings.Actions.Count; a++)
         {
-            var top = 12 + a * 52;
+            var top = 10 + a * 50;
             var name = UiKit.Label(body, "Action" + a, ControlBindings.Actions[a].Name, 26, Palette.Ink, Anchor.Top, new(-255, top + 2), new(230, 42));
             name.TextAlign = TextAlign.MiddleLeft;
             // The directions stay on the stick and d-pad: their rows have no gamepad slot.
@@ -52,9 +52,9 @@ public static class ControlsPanel
                 };
             }
         }
-        var fixedKeys = UiKit.Label(body, "FixedKeys", "Always: Esc or pad Start pauses · Enter confirms · stick and d-pad move", 20, Palette.WoodDark, Anchor.Top, new(0, 424), new(740, 30));
+        var fixedKeys = UiKit.Label(body, "FixedKeys", "Always: Esc or pad Start pauses · Enter confirms · stick and d-pad move", 20, Palette.WoodDark, Anchor.Top, new(0, 412), new(740, 26));
         fixedKeys.ShrinkToFit = true;
-        var hint = UiKit.Label(body, "Hint", "Click a slot, then press a key · Backspace empties it · Esc keeps it", 20, Palette.Ink, Anchor.Top, new(0, 452), new(740, 30));
+        var hint = UiKit.Label(body, "Hint", "Click a slot, then press a key · Backspace empties it · Esc keeps it", 20, Palette.Ink, Anchor.Top, new(0, 438), new(740, 26));
         hint.ShrinkToFit = true;
         UiKit.TextButton(body, "Defaults", "Defaults", Palette.Coral, Anchor.Bottom, new(-130, -22), new(220, 66)).Clicked += () =>
         {

@@ -80,7 +80,7 @@ public static class ShopPanel
         label = UiKit.Label(rect.SceneObject, "Price", "", 34, Color.White, Anchor.Left, new(66, -3), new(TileWidth - 34 - 80, 50));
         label.Outline = true;
         label.OutlineColor = UiKit.OutlineFor(color);
-        return rect.AddBehaviour<UiButton>();
+        return UiKit.WithFocusRing(rect.AddBehaviour<UiButton>());
     }
 
     private static void SingleHeart(SceneObject body, float x)

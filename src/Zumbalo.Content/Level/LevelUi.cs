@@ -202,9 +202,6 @@ public static class LevelUi
         // A counter's pill starts right of its icon: half the icon's overhang to the left centres the pair.
         const float pillNudge = -10;
         ask.currentHeart = UiKit.Counter(body, "Owned", IconKit.Heart, "5", Anchor.Top, new(pillNudge, 112), 220);
-        var getHeart = layer.AddBehaviour<GetHeartForVideo>();
-        getHeart.currentHeart = ask.currentHeart;
-        UiKit.TextButton(body, "HeartForVideo", "+1", Palette.LeafGreen, Anchor.Top, new(152, 112), new(76, 56)).Clicked += () => HeartForVideo(ask, getHeart);
 
         // Two buttons of one size side by side, each with what it costs on a pill above it.
         var pay = UiKit.TextButton(body, "SaveByHeart", "Revive", Palette.Coral, Anchor.Bottom, new(-128, -84), new(230, 96));
@@ -221,6 +218,16 @@ public static class LevelUi
         UiKit.Counter(body, "Free", IconKit.Video, "Free", Anchor.Bottom, new(128 + pillNudge, -190), 150, 44);
         var no = UiKit.TextButton(body, "NoThanks", "No thanks", Palette.Wood, Anchor.Bottom, new(0, 0), new(240, 64));
         no.Clicked += ask.Close;
+        // Made after the answers, so that with Revive greyed out the keys' focus falls on Watch, not on a video for a heart.
+        var getHeart = layer.AddBehaviour<GetHeartForVideo>();
+        getHeart.currentHeart = ask.currentHeart;
+        UiKit.TextButton(body, "HeartForVideo", "+1", Palette.LeafGreen, Anchor.Top, new(152, 112), new(76, 56)).Clicked += () => HeartForVideo(ask, getHeart);
+        // Too few hearts: Revive greys out and a press on it shakes with a warning, as the shop's buttons do.
+        var gate = layer.AddBehaviour<AffordGate>();
+        gate.button = pay;
+        gate.price = () => ask.price_for_revive;
+        gate.owned = () => GlobalValue.SavedLive;
+        pay.Refused += () => SoundManager.PlaySfx(SoundKit.Warning);
         // Three seconds leave no time for a press that only finds the focus; but a jump held or mashed
         // through the death must not spend a heart, so only a deliberate press answers.
         var scope = UiKit.Scope(layer, ask.Close, pay);
@@ -233,7 +240,7 @@ public static class LevelUi
     private static void HeartForVideo(Menu_AskSaveMe ask, GetHeartForVideo getHeart)
     {
         if (AdsManager.Instance is not { } ads) return;
-        ask.StopAllRoutines();
+        ask.StopShowingCountdown();
         void Watched(bool success)
         {
             AdsManager.AdResult -= Watched;
@@ -307,7 +314,7 @@ public static class LevelUi
             UiKit.Image(UiRect.Create(tile.SceneObject, "Icon", Anchor.Top, new(0, 10), new(84, 84)), ChooserArt.HatIcon(hat.Id)).PreserveAspect = true;
             UiKit.Label(tile.SceneObject, "Name", hat.Name, 18, Palette.Ink, Anchor.Bottom, new(0, -12), new(108, 26));
             var index = i;
-            tile.AddBehaviour<UiButton>().Clicked += () => menu.unlock_hat_skin(index);
+            UiKit.WithFocusRing(tile.AddBehaviour<UiButton>()).Clicked += () => menu.unlock_hat_skin(index);
         }
         UiKit.TextButton(body, "Close", "Close", Palette.Wood, Anchor.Bottom, new(0, -30), new(220, 76)).Clicked += menu.close_storeUI;
         UiKit.Scope(layer, menu.close_storeUI).Deliberate = true;

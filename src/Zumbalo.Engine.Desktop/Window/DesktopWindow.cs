@@ -43,17 +43,14 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow Open(GameRuntime runtime, bool capFrameRate = true, int width = DefaultWidth, int height = DefaultHeight)
     {
-        if (!DesktopHost.DisplayAvailable(out var why)) throw new WindowUnavailableException($"Cannot open a window: {why}");
+        if (!DesktopHost.DisplayAvailable(out var why)) throw new InvalidOperationException($"Cannot open a window: {why}");
         if (Raylib.IsWindowReady()) throw new InvalidOperationException("A window is already open.");
         NativeHeap.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Zumbalo");
-        DisplayProbe.Release();
-        // The display can still fail the window library after the probe (gone meanwhile, no OpenGL);
-        // raylib then goes on without a window, and the next call into it crashes the process.
-        if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException("Cannot open a window: the window library could not make one on this display (its message says why).");
+        // raylib carries on after a window it could not make, and the next call crashes.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the display refused the window (the window library could not start).");
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetExitKey(KeyboardKey.Null);
         try { return new DesktopWindow(runtime, capFrameRate); }

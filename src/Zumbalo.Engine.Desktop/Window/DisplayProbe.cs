@@ -15,24 +15,23 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
-    // The probe's connection, held until the window is open: an X server started without -noreset
-    // resets when its last client leaves, and a window opened during that reset crashes the process.
+    // The probe's connection stays open for the life of the process: an X server started without
+    // -noreset (xvfb-run's default) resets when its last client leaves, and a window opened during
+    // that reset fails and takes raylib down with it.
     private static IntPtr held;
+    private static string? heldName;
 
-    /// <summary>Let go of the connection the probe holds, once the window has its own.</summary>
-    public static void Release()
-    {
-        if (held == IntPtr.Zero) return;
-        _ = XCloseDisplay(held);
-        held = IntPtr.Zero;
-    }
-
-    /// <summary>Connect to the X server that DISPLAY names, and keep the connection until <see cref="Release"/>.</summary>
+    /// <summary>Connect to the X server that DISPLAY names, and keep the connection.</summary>
     public static bool CanOpenX11(out string reason)
     {
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
+            if (held != IntPtr.Zero && heldName == name)
+            {
+                reason = "";
+                return true;
+            }
             // Named explicitly: the native environment need not match what this process was told.
             var display = XOpenDisplay(name);
             if (display == IntPtr.Zero)
@@ -41,12 +40,17 @@ internal static partial class DisplayProbe
                 return false;
             }
             // The window library needs OpenGL on X (GLX); a server without it crashes the window's creation.
-            var glx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
-            Release();
-            if (glx) held = display;
-            else _ = XCloseDisplay(display);
-            reason = glx ? "" : $"the display \"{name}\" has no OpenGL (its X server lacks the GLX extension).";
-            return glx;
+            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
+            {
+                _ = XCloseDisplay(display);
+                reason = $"the display \"{name}\" has no OpenGL (its X server lacks the GLX extension).";
+                return false;
+            }
+            if (held != IntPtr.Zero) _ = XCloseDisplay(held);
+            held = display;
+            heldName = name;
+            reason = "";
+            return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

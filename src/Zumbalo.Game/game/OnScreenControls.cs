@@ -5,7 +5,8 @@ namespace Zumbalo.Game;
 
 /// <summary>
 /// Shows the on-screen controller to players who use a mouse or touch and hides it from those on
-/// keys or a gamepad, unless the saved setting says always or never; also sizes its buttons (smaller
+/// keys or a gamepad, unless the saved setting says always or never, and from everyone while a
+/// dialog (the continue offer, pause, the store) is open over the level; also sizes its buttons (smaller
 /// where the canvas is too short or too narrow for the size chosen). Sits
 /// on the group that holds the buttons, inside the controller's own group, so the controller's
 /// own show and hide still apply on top.
@@ -53,12 +54,14 @@ public sealed class OnScreenControls : Behaviour
         _ => last != InputDevice.Keys,
     };
 
+    private bool WantedNow() => Wanted(Show, Runtime!.Input.LastDevice) && UiNavigation.Find(Runtime)?.Top is not { Modal: true };
+
     protected override void OnFirstFrame()
     {
         group = GetBehaviour<CanvasGroup>() ?? AddBehaviour<CanvasGroup>();
         foreach (var child in Transform.Children)
             if (child.SceneObject.GetBehaviour<UiRect>() is { } rect) buttons.Add((rect, rect.AnchoredPosition));
-        group.Alpha = Wanted(Show, Runtime!.Input.LastDevice) ? 1 : 0;
+        group.Alpha = WantedNow() ? 1 : 0;
         for (var t = Transform; t != null && canvas == null; t = t.Parent) canvas = t.SceneObject.GetBehaviour<Canvas>();
     }
 
@@ -87,7 +90,7 @@ public sealed class OnScreenControls : Behaviour
     protected override void OnFrame()
     {
         if (group == null) return;
-        var wanted = Wanted(Show, Runtime!.Input.LastDevice);
+        var wanted = WantedNow();
         var step = fadeTime <= 0 ? 1 : Time.UnscaledDeltaTime / fadeTime;
         group.Alpha = Math.Clamp(group.Alpha + (wanted ? step : -step), 0, 1);
         group.Interactable = group.BlocksPointer = wanted;

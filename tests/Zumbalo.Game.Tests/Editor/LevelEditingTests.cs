@@ -105,3 +105,14 @@ public class LevelFaultPlaceTests
         Assert.Equal(x < 0 ? null : (x, y), cell);
     }
 }
+
+public class EntryValueChoicesTests
+{
+    [Theory]
+    [InlineData("pipe", "dir", "down,right,none")]
+    [InlineData("jumpzone", "slow", "true,false")]
+    [InlineData("laser", "delay", null)]
+    [InlineData("sign", "text", null)]
+    public void TheReaderNamesTheWordsAValueTakes(string kind, string key, string? words) =>
+        Assert.Equal(words, EntryValueChoices.For(kind, key) is { } list ? string.Join(",", list) : null);
+}

@@ -17,6 +17,7 @@ public sealed class Menu_AskSaveMe : Behaviour
 
     protected override void OnEnabled()
     {
+        timerTxt?.SceneObject.SetActive(true);
         if (btnWatchVideoAd != null) btnWatchVideoAd.Interactable = AdsManager.Instance != null && AdsManager.Instance.isRewardedAdReady();
         var gm = GameManager.Instance;
         if (gm == null) return;
@@ -72,6 +73,7 @@ public sealed class Menu_AskSaveMe : Behaviour
         if (hearts < price_for_revive)
         {
             if (currentHeart != null) currentHeart.Text = "Get More Hearts";
+            StopShowingCountdown();
         }
         else
         {
@@ -80,6 +82,13 @@ public sealed class Menu_AskSaveMe : Behaviour
             Continue();
         }
         if (hearts < 0) GlobalValue.SavedLive = 0;
+    }
+
+    /// <summary>The countdown stopped for good while the offer stays open: its digits go, rather than stand still.</summary>
+    public void StopShowingCountdown()
+    {
+        StopAllRoutines();
+        timerTxt?.SceneObject.SetActive(false);
     }
 
     public void WatchVideoAd()
