@@ -130,13 +130,16 @@ public class PlaythroughTests
         var catalog = new SceneCatalog();
         Zumbalo.Content.LevelCatalog.Register(catalog);
         return catalog.All.Select(d => d.Name).Where(n => n.StartsWith("Level ") || n == "Test All Features").OrderBy(n => n.Length).ThenBy(n => n)
-            .Where(n => File.Exists(Path.Combine(Path.GetDirectoryName(ScriptPath("level-1.input"))!, ScriptOf(n)))).Select(n => new object[] { n });
+            .Select(n => new object[] { n });
     }
 
     [Theory]
     [MemberData(nameof(PlatformerScenes))]
     public void EveryPlatformerLevelIsPlayedToTheFinish(string scene)
     {
+        // A level without its playthrough fails here rather than going untested.
+        var script = Path.Combine(Path.GetDirectoryName(ScriptPath("level-1.input"))!, ScriptOf(scene));
+        Assert.True(File.Exists(script), $"{scene} has no committed playthrough: add tests/playthroughs/{ScriptOf(scene)}");
         var run = Play(scene, ScriptOf(scene), 60 * 120);
         Assert.True(run.FrameOf("finish") > 0, $"{scene} reaches the finish");
         // Level 2's script dies once on purpose and pays for a revive; every other script plays clean.
