@@ -48,8 +48,10 @@ internal static class HouseAds
         var playing = GameOf(activeScene);
         var count = playing is null ? All.Count : All.Count - 1;
         var pick = (turn % count + count) % count;
-        foreach (var ad in All)
+        // By index: this is asked every frame, and a foreach over the list would box its enumerator.
+        for (var i = 0; i < All.Count; i++)
         {
+            var ad = All[i];
             if (ad.Title == playing) continue;
             if (pick-- == 0) return ad;
         }

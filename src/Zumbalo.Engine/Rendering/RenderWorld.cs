@@ -91,7 +91,12 @@ public sealed class RenderWorld
         if (r.Moved) return;
         r.Moved = true;
         movedRenderers.Add(r);
+        // Where nothing asks (no window, no camera), the list is not left to grow with every renderer made.
+        if (movedRenderers.Count > 64 + 2 * MeshRendererSlots.Count) FileMoved();
     }
+
+    /// <summary>Renderers waiting to be filed again.</summary>
+    internal int MovedCount => movedRenderers.Count;
 
     private void FileMoved()
     {
