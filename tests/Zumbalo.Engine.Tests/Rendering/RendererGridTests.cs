@@ -53,6 +53,6 @@ public class RendererGridTests
             foreach (var r in made) Behaviour.Destroy(r.SceneObject);
             scene.Step();
         }
-        Assert.InRange(RenderWorld.Of(scene.Runtime).MovedCount, 0, 64 + 2 * 40 + 1);
+        Assert.InRange(RenderWorld.Of(scene.Runtime).MovedCount, 0, 0);
     }
 }
