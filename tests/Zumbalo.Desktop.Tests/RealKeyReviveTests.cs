@@ -37,7 +37,8 @@ public sealed class RealKeyReviveTests
                 var outcome = game.WaitForAny(["continue", "panel:gameOver"], 15);
                 mash.Stop();
                 Assert.True(outcome == "panel:gameOver", $"death {death}: mashed jump lets the offer run out (got {outcome ?? "nothing"})");
-                Assert.Equal(Hearts, game.SavedInt("SavedLive"));
+                Thread.Sleep(700); // a change is saved within half a second
+                Assert.True(game.SavedInt("SavedLive") == Hearts, $"death {death}: {game.SavedInt("SavedLive")} hearts after mashing, not {Hearts}");
                 Thread.Sleep(600);
                 Xdo.Click(Restart);
                 if (game.WaitForLog("Ad shown: Interstitial", 1.5)) CloseInterstitialByMouse(game);
@@ -53,8 +54,8 @@ public sealed class RealKeyReviveTests
             game.WaitFor("panel:askForContinue", 15);
             Thread.Sleep(500);
             mash.Stop();
-            Thread.Sleep(300);
-            Assert.Equal(Hearts, game.SavedInt("SavedLive"));
+            Thread.Sleep(700);
+            Assert.True(game.SavedInt("SavedLive") == Hearts, $"the offer after mashing into it: {game.SavedInt("SavedLive")} hearts, not {Hearts} ({string.Join(", ", game.EventsSince(Math.Max(0, game.Frames.Count - 300)).TakeLast(6))})");
             Xdo.Key("keydown", "Return");
             Thread.Sleep(100);
             Xdo.Key("keyup", "Return");
