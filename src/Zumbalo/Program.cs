@@ -181,6 +181,7 @@ namespace Zumbalo
             {
                 if (stats is not null && cl.StatsPath is not null)
                 {
+                    stats.Picture = RenderSettings.QualityOf(runtime);
                     try { stats.Write(cl.StatsPath); }
                     catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                     {

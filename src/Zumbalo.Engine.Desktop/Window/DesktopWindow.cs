@@ -120,7 +120,7 @@ public sealed class DesktopWindow : IDisposable
         {
             stats.Draws = MeshDrawCalls;
             stats.Triangles = MeshTriangles;
-            stats.EndFrame();
+            stats.EndFrame(runtime.Clock.UnscaledDeltaTime);
         }
         return last;
     }
