@@ -43,28 +43,65 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(p, folder);
     }
 
-    public void WaitFor(string evt, double seconds) =>
-        Assert.True(WaitForAny([evt], seconds) == evt, $"'{evt}' within {seconds} s (last events: {string.Join(", ", EventsSince(Math.Max(0, Frames.Count - 600)).TakeLast(8))})");
+    public void WaitFor(string evt, double seconds)
+    {
+        if (WaitForAny([evt], seconds) != evt)
+            Assert.Fail($"'{evt}' within {seconds} s (last events: {string.Join(", ", EventsSince(Math.Max(0, Frames.Count - 600)).TakeLast(8))}; {Liveness()})");
+    }
 
-    // Events are taken in order: each wait starts after the frame where the last one was found.
+    // Every event read so far with its game time; waits take them in order, each after the one found last.
+    private readonly List<(string name, float time)> events = new();
     private int cursor;
 
-    public string? WaitForAny(string[] events, double seconds)
+    /// <summary>Game time (the trace's clock) of the event found last.</summary>
+    public float Found { get; private set; }
+
+    /// <summary>Game time of the last frame read.</summary>
+    public float Now
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until && !process.HasExited)
+        get
         {
             Read();
-            for (; cursor < Frames.Count; cursor++)
-                foreach (var e in Frames[cursor].GetProperty("events").EnumerateArray())
-                    if (events.Contains(e.GetString()))
-                    {
-                        cursor++;
-                        return e.GetString();
-                    }
+            return Frames.Count == 0 ? 0 : Frames[^1].GetProperty("time").GetSingle();
+        }
+    }
+
+    /// <summary>The first of <paramref name="wanted"/> to come after the event found last, within <paramref name="seconds"/> of wall time; null when none came.</summary>
+    public string? WaitForAny(string[] wanted, double seconds)
+    {
+        string? found = null;
+        WaitUntil(() =>
+        {
+            for (; cursor < events.Count; cursor++)
+                if (wanted.Contains(events[cursor].name))
+                {
+                    (found, Found) = events[cursor++];
+                    return true;
+                }
+            return false;
+        }, seconds);
+        return found;
+    }
+
+    /// <summary>Wait until the game's own clock has reached <paramref name="time"/>; a game that stopped fails the test.</summary>
+    public void WaitForTime(float time)
+    {
+        if (!WaitUntil(() => Now >= time, 10 + time - Now)) Assert.Fail($"the game's clock reaches {time:F2} s ({Liveness()})");
+    }
+
+    /// <summary>Poll the trace until <paramref name="condition"/> holds, for at most <paramref name="seconds"/> of wall time.</summary>
+    public bool WaitUntil(Func<bool> condition, double seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!process.HasExited)
+        {
+            Read();
+            if (condition()) return true;
+            if (DateTime.UtcNow >= until) return false;
             Thread.Sleep(30);
         }
-        return null;
+        Read();
+        return condition();
     }
 
     public bool WaitForLog(string text, double seconds)
@@ -91,7 +128,7 @@ internal sealed class GameProcess : IDisposable
         Thread.Sleep(1000);
         Read();
         var last = Frames.Count > 0 ? Frames[^1].GetProperty("frame").ToString() : "none";
-        return process.HasExited ? "the game exited" : $"trace at frame {last}, {Frames.Count - before} frames in the last second";
+        return process.HasExited ? $"the game exited with {process.ExitCode}" : $"trace at frame {last}, {Frames.Count - before} frames in the last second";
     }
 
     public IEnumerable<string> EventsSince(int frame) =>
@@ -113,7 +150,13 @@ internal sealed class GameProcess : IDisposable
 
     private void Read()
     {
-        foreach (var line in ReadNew(trace, ref traceRead, ref partial)) Frames.Add(JsonDocument.Parse(line).RootElement);
+        foreach (var line in ReadNew(trace, ref traceRead, ref partial))
+        {
+            var frame = JsonDocument.Parse(line).RootElement;
+            Frames.Add(frame);
+            var time = frame.GetProperty("time").GetSingle();
+            foreach (var e in frame.GetProperty("events").EnumerateArray()) events.Add((e.GetString()!, time));
+        }
         logLines.AddRange(ReadNew(log, ref logRead, ref logPartial));
     }
 

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Text.Json;
-
 namespace Zumbalo.Desktop.Tests;
 
 /// <summary>
@@ -10,6 +7,9 @@ namespace Zumbalo.Desktop.Tests;
 /// the game over's Restart (through the interstitial it may show) and a revive by mouse on the
 /// next offer; deaths until one shows an interstitial, each revived by mouse; a revive by a click on
 /// the left half of Watch, over the hidden game over's Restart; and play going on.
+/// Every wait is on the game's own trace: its events, and its clock for the moments a panel or an
+/// ad takes before it answers. The run is recorded, and the recording replayed headless gives the
+/// same trace, interstitials and all.
 /// </summary>
 [Collection("Window")]
 public sealed class RealMouseReviveTests
@@ -23,39 +23,53 @@ public sealed class RealMouseReviveTests
     private static readonly (int X, int Y) Restart = (730, 441);
     private static readonly (int X, int Y) CloseAd = (1208, 66);
 
+    // Game seconds a panel takes to slide in before it answers a press, with a margin.
+    private const float PanelSettles = 0.6f;
+    // An interstitial's countdown before its close button works (AdTimings), with a margin.
+    private const float AdCountdown = 2.2f;
+
+    private const string Prefs = """{ "ints": { "SavedLive": 40 }, "floats": {}, "strings": {} }""";
+
     [SkippableFact]
-    public void AReviveByMouseWorksOnEveryOfferAndPlayGoesOnAfterAnInterstitial()
+    public void AReviveByMouseWorksOnEveryOfferPlayGoesOnAfterAnInterstitialAndTheRecordingReplaysHeadless()
     {
         WindowTest.NeedDisplay();
         WindowTest.Need(Xdo.Available, "xdotool is not installed (it drives the X pointer and keys).");
         var folder = Directory.CreateTempSubdirectory("zumbalo-mouse-");
         // Enough hearts for every revive the test may need.
-        File.WriteAllText(Path.Combine(folder.FullName, "prefs.json"), """{ "ints": { "SavedLive": 40 }, "floats": {}, "strings": {} }""");
-        var game = GameProcess.Start(folder.FullName);
+        File.WriteAllText(Path.Combine(folder.FullName, "prefs.json"), Prefs);
+        var recording = Path.Combine(folder.FullName, "run.input");
+        var game = GameProcess.Start(folder.FullName, "--record", recording);
         try
         {
             game.WaitFor("scene:HomeScene", 30);
             Xdo.Window = Xdo.FindWindow(game.Id);
-            Thread.Sleep(1500);
+            game.WaitForTime(game.Found + PanelSettles);
             Xdo.Click(Play);
-            Thread.Sleep(700);
+            game.WaitForTime(game.Now + PanelSettles);
             Xdo.Click(LevelTwo);
             game.WaitFor("scene:Level 2", 20);
-            Thread.Sleep(800);
+            game.WaitForTime(game.Found + 0.8f);
 
             var interstitials = 0;
             if (DieAndReviveByMouse(game, "the first offer")) interstitials++;
 
             // An offer left alone runs out into the game over; Restart plays the level again.
             Die(game);
-            if (game.WaitForLog("Ad shown: Interstitial", 1.0)) CloseInterstitialByMouse(game);
-            game.WaitFor("panel:askForContinue", 10);
+            if (game.WaitForAny(["ad:Interstitial", "panel:askForContinue"], 10) == "ad:Interstitial")
+            {
+                CloseInterstitialByMouse(game, "the death before the offer left alone");
+                game.WaitFor("panel:askForContinue", 10);
+            }
             game.WaitFor("panel:gameOver", 8);
-            Thread.Sleep(600);
+            game.WaitForTime(game.Found + PanelSettles);
             Xdo.Click(Restart);
-            if (game.WaitForLog("Ad shown: Interstitial", 1.5)) CloseInterstitialByMouse(game);
-            game.WaitFor("scene:Level 2", 20);
-            Thread.Sleep(800);
+            if (game.WaitForAny(["ad:Interstitial", "scene:Level 2"], 20) == "ad:Interstitial")
+            {
+                CloseInterstitialByMouse(game, "Restart");
+                game.WaitFor("scene:Level 2", 20);
+            }
+            game.WaitForTime(game.Found + 0.8f);
             if (DieAndReviveByMouse(game, "the offer after one that ran out")) interstitials++;
 
             for (var death = 3; death <= 12 && interstitials == 0; death++)
@@ -65,25 +79,28 @@ public sealed class RealMouseReviveTests
             // Watch, clicked on its left half, revives: the hidden Restart under it takes nothing.
             var hearts = game.SavedInt("SavedLive");
             Die(game);
-            if (game.WaitForLog("Ad shown: Interstitial", 1.0)) CloseInterstitialByMouse(game);
-            game.WaitFor("panel:askForContinue", 10);
-            Thread.Sleep(600);
+            if (game.WaitForAny(["ad:Interstitial", "panel:askForContinue"], 10) == "ad:Interstitial")
+            {
+                CloseInterstitialByMouse(game, "the death before Watch");
+                game.WaitFor("panel:askForContinue", 10);
+            }
+            game.WaitForTime(game.Found + PanelSettles);
             var beforeWatch = game.Frames.Count;
             Xdo.Click(WatchLeftHalf);
             Assert.Equal("continue", game.WaitForAny(["continue", "panel:gameOver"], 6));
-            Thread.Sleep(800);
+            game.WaitForTime(game.Found + 0.8f);
             Assert.DoesNotContain("scene:Level 2", game.EventsSince(beforeWatch));
-            Assert.False(game.WaitForLog("Ad shown: Interstitial", 0.5), "a click on Watch shows no interstitial");
+            Assert.DoesNotContain("ad:Interstitial", game.EventsSince(beforeWatch));
             Assert.Equal(hearts, game.SavedInt("SavedLive"));
 
             // Play goes on: the revived player walks, and no game over follows.
             var x0 = game.PlayerX();
             var since = game.Frames.Count;
             Xdo.Key("keydown", "d");
-            Thread.Sleep(1200);
+            var walked = game.WaitUntil(() => game.PlayerX() > x0 + 1, 5);
             Xdo.Key("keyup", "d");
-            Thread.Sleep(300);
-            Assert.True(game.PlayerX() > x0 + 1, $"the revived player walks on (x {x0} → {game.PlayerX()})");
+            Assert.True(walked, $"the revived player walks on (x {x0} → {game.PlayerX()})");
+            game.WaitForTime(game.Now + 0.3f);
             Assert.Equal("Playing", game.LastGameState());
             Assert.DoesNotContain("panel:gameOver", game.EventsSince(since));
         }
@@ -92,8 +109,32 @@ public sealed class RealMouseReviveTests
             if (Xdo.Window.Length > 0) Xdo.Key("keyup", "d");
             Xdo.Window = "";
             game.Dispose();
-            folder.Delete(recursive: true);
         }
+        try { ReplaysHeadlessAsPlayed(folder.FullName, recording); }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    // The window's recording, replayed headless from the same saved state, gives the window's trace frame for frame.
+    private static void ReplaysHeadlessAsPlayed(string folder, string recording)
+    {
+        // The window was stopped mid-frame: compare the frames both files hold whole.
+        static string[] Whole(string path)
+        {
+            var text = File.ReadAllText(path);
+            return text[..(text.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        }
+        var whole = Path.Combine(folder, "whole.input");
+        var lines = Whole(recording);
+        File.WriteAllLines(whole, lines);
+        var window = Whole(Path.Combine(folder, "trace.jsonl"));
+        var frames = Math.Min(window.Length, lines.Count(l => l.Contains(" frame "))) - 1;
+        Assert.True(window.Take(frames).Any(l => l.Contains("\"adClosed:Interstitial\"")), "the recorded frames include an interstitial closed by mouse");
+
+        var replay = Directory.CreateDirectory(Path.Combine(folder, "replay")).FullName;
+        File.WriteAllText(Path.Combine(replay, "prefs.json"), Prefs);
+        var trace = Path.Combine(replay, "trace.jsonl");
+        Assert.Equal(0, App.Run(["--headless", "--input", whole, "--frames", frames.ToString(), "--trace", trace, "--data-dir", replay]));
+        Assert.Null(GameExe.FirstDifference(window.Take(frames).ToArray(), File.ReadAllLines(trace), "window", "headless replay"));
     }
 
     // Walks right into the first Grumble until the player dies.
@@ -108,10 +149,13 @@ public sealed class RealMouseReviveTests
     private static bool DieAndReviveByMouse(GameProcess game, string which)
     {
         Die(game);
-        var interstitial = game.WaitForLog("Ad shown: Interstitial", 1.0);
-        if (interstitial) CloseInterstitialByMouse(game);
-        game.WaitFor("panel:askForContinue", 10);
-        Thread.Sleep(600);
+        var interstitial = game.WaitForAny(["ad:Interstitial", "panel:askForContinue"], 10) == "ad:Interstitial";
+        if (interstitial)
+        {
+            CloseInterstitialByMouse(game, which);
+            game.WaitFor("panel:askForContinue", 10);
+        }
+        game.WaitForTime(game.Found + PanelSettles);
         Xdo.Click(Revive);
         var outcome = game.WaitForAny(["continue", "panel:gameOver"], 6);
         Assert.True(outcome == "continue",
@@ -119,16 +163,12 @@ public sealed class RealMouseReviveTests
         return interstitial;
     }
 
-    // The close button shows once the countdown has run; a click on it closes the ad.
-    private static void CloseInterstitialByMouse(GameProcess game)
+    // The close button works once the countdown has run on the game's clock; a click on it closes the ad.
+    private static void CloseInterstitialByMouse(GameProcess game, string which)
     {
-        Thread.Sleep(2300);
-        var closed = false;
-        for (var tries = 0; tries < 4 && !closed; tries++)
-        {
-            Xdo.Click(CloseAd);
-            closed = game.WaitForLog("Ad closed: Interstitial", 1);
-        }
-        Assert.True(closed, $"a click on its close button closes the interstitial ({game.Liveness()})");
+        game.WaitForTime(game.Found + AdCountdown);
+        Xdo.Click(CloseAd);
+        if (game.WaitForAny(["adClosed:Interstitial"], 3) is null)
+            Assert.Fail($"{which}: a click on its close button closes the interstitial ({game.Liveness()})");
     }
 }

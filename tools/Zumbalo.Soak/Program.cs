@@ -41,12 +41,13 @@ if (scenes.Count == 0)
 
 var dataRoot = Path.Combine(Path.GetTempPath(), $"zumbalo-soak-{Environment.ProcessId}");
 var failed = 0;
+using var watchdog = new Watchdog();
 try
 {
     Console.WriteLine($"Soak: {scenes.Count} scenes, {frames} frames each (seed {seed}).");
     for (var i = 0; i < scenes.Count; i++)
     {
-        var r = SoakRun.Run(scenes[i], frames, seed + i, Path.Combine(dataRoot, i.ToString(CultureInfo.InvariantCulture)));
+        var r = SoakRun.Run(scenes[i], frames, seed + i, Path.Combine(dataRoot, i.ToString(CultureInfo.InvariantCulture)), watchdog);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{(r.Passed ? "ok  " : "FAIL")} {r.Scene,-20} {r.Frames,8} frames ({100.0 * r.PlayingFrames / Math.Max(1, r.Frames),3:0}% in play) {r.MsPerFrame,7:0.000} ms/frame  heap growth {r.MemoryGrowthBytes / 1048576.0,6:0.0} MB  ended in {r.EndScene}{(r.Quits > 0 ? $", {r.Quits} quits" : "")}"));
         foreach (var f in r.Faults) Console.WriteLine($"       {f}");

@@ -15,7 +15,8 @@ internal sealed record SoakResult(string Scene, string EndScene, int Frames, int
 /// <summary>
 /// Plays one scene headless with a random player for a number of frames and collects every sign of
 /// trouble: logged errors, exceptions out of the frame, poses that are not finite, a frame counter
-/// that stops, and memory that keeps growing.
+/// that stops, memory that keeps growing, frames slower than the budget or slowing as the run goes
+/// on; the <see cref="Watchdog"/> fails a frame that runs for over a second.
 /// </summary>
 internal static class SoakRun
 {
@@ -24,12 +25,20 @@ internal static class SoakRun
 
     private const int PoseCheckInterval = 60;
 
+    /// <summary>Median milliseconds a headless frame may take (the level budget is 1 ms; soak frames have a random player and a shared machine).</summary>
+    public const double MedianFrameBudgetMs = 4;
+
+    /// <summary>How much slower the run's last quarter may be than its second (after the warm-up), and by how many milliseconds at least.</summary>
+    public const double SlowdownFactor = 1.5;
+    public const double SlowdownMarginMs = 0.5;
+
     /// <summary>Frames the random player may spend in other scenes, paused, or after a level ended, before the run starts its scene again.</summary>
     private const int AwayLimit = 300;
     private const int FaultLimit = 20;
 
-    public static SoakResult Run(string scene, int frames, int seed, string dataDir)
+    public static SoakResult Run(string scene, int frames, int seed, string dataDir, Watchdog watchdog)
     {
+        var frameMs = new float[frames];
         var faults = new List<string>();
         void Fault(string what)
         {
@@ -93,8 +102,12 @@ internal static class SoakRun
                 }
                 player.Play(runtime.Input, runtime.Screen);
                 var before = runtime.Clock.FrameCount;
+                watchdog.FrameBegins(scene, before + 1);
+                var began = Stopwatch.GetTimestamp();
                 try { runtime.Frame(HeadlessHost.DefaultDt); }
                 catch (Exception ex) { Fault($"frame {before + 1}: exception out of the frame: {FirstLine(ex.ToString())}"); }
+                frameMs[run] = (float)Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+                watchdog.FrameEnds();
                 if (runtime.Clock.FrameCount != before + 1) Fault($"frame {before + 1}: the frame counter read {runtime.Clock.FrameCount}");
                 if (run % PoseCheckInterval == 0) CheckPoses(runtime, Fault);
                 if (run == frames / 4) warmMemory = Settled();
@@ -114,7 +127,28 @@ internal static class SoakRun
         }
         var growth = warmMemory == 0 ? 0 : lastMemory - warmMemory;
         if (growth > MemoryGrowthLimit) Fault($"managed memory grew by {growth >> 20} MB after warming up");
+        CheckPace(frameMs.AsSpan(0, run), Fault);
         return new SoakResult(scene, endScene, run, playingFrames, quits, clock.Elapsed.TotalMilliseconds / Math.Max(1, run), growth, faults);
+    }
+
+    // Frames within the budget, and no slower at the end of the run than after its warm-up.
+    private static void CheckPace(Span<float> ms, Action<string> fault)
+    {
+        if (ms.Length < 8) return;
+        var quarter = ms.Length / 4;
+        var all = Median(ms);
+        if (all > MedianFrameBudgetMs) fault($"frames take {all:0.00} ms (median), over the budget of {MedianFrameBudgetMs} ms");
+        var early = Median(ms.Slice(quarter, quarter));
+        var late = Median(ms[^quarter..]);
+        if (late > early * SlowdownFactor + SlowdownMarginMs)
+            fault($"frames slowed from {early:0.00} ms to {late:0.00} ms (medians of the run's second and last quarters)");
+    }
+
+    private static double Median(Span<float> ms)
+    {
+        var copy = ms.ToArray();
+        Array.Sort(copy);
+        return copy[copy.Length / 2];
     }
 
     private static bool LevelOver() =>

@@ -106,6 +106,20 @@ public class PlaythroughTests
         Assert.True(run.Frames[^1].GetProperty("barrel").GetProperty("won").GetBoolean());
     }
 
+    [Fact]
+    public void ABananaBlastRunPressedOnARhythmEarnsFewerStarsThanATimedOne()
+    {
+        var timed = Play("Banana Blast", "banana-blast.input", 60 * 14);
+        var hasty = Play("Banana Blast", "banana-blast-hasty.input", 60 * 15);
+        static int ScoreOf(Run run) => int.Parse(run.Events.Single(e => e.StartsWith("score:"))["score:".Length..]);
+        Assert.Equal(3, BarrelScore.Stars(ScoreOf(timed)));
+        Assert.Equal(1, BarrelScore.Stars(ScoreOf(hasty)));
+        // The hasty run missed sliders and fell back into the barrel below, and the clock won it.
+        Assert.Contains("fallBack", hasty.Events);
+        Assert.DoesNotContain("fallBack", timed.Events);
+        Assert.Equal(ScoreOf(timed), timed.Prefs.GetProperty("ints").GetProperty(barrelGameManager.BestKey).GetInt32());
+    }
+
     /// <summary>The committed script of a platformer scene.</summary>
     internal static string ScriptOf(string scene) =>
         scene == "Test All Features" ? "test-all-features.input" : "level-" + scene["Level ".Length..] + ".input";
@@ -116,13 +130,16 @@ public class PlaythroughTests
         var catalog = new SceneCatalog();
         Zumbalo.Content.LevelCatalog.Register(catalog);
         return catalog.All.Select(d => d.Name).Where(n => n.StartsWith("Level ") || n == "Test All Features").OrderBy(n => n.Length).ThenBy(n => n)
-            .Where(n => File.Exists(Path.Combine(Path.GetDirectoryName(ScriptPath("level-1.input"))!, ScriptOf(n)))).Select(n => new object[] { n });
+            .Select(n => new object[] { n });
     }
 
     [Theory]
     [MemberData(nameof(PlatformerScenes))]
     public void EveryPlatformerLevelIsPlayedToTheFinish(string scene)
     {
+        // A level without its playthrough fails here rather than going untested.
+        var script = Path.Combine(Path.GetDirectoryName(ScriptPath("level-1.input"))!, ScriptOf(scene));
+        Assert.True(File.Exists(script), $"{scene} has no committed playthrough: add tests/playthroughs/{ScriptOf(scene)}");
         var run = Play(scene, ScriptOf(scene), 60 * 120);
         Assert.True(run.FrameOf("finish") > 0, $"{scene} reaches the finish");
         // Level 2's script dies once on purpose and pays for a revive; every other script plays clean.

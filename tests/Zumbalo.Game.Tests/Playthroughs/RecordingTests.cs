@@ -43,6 +43,35 @@ public class RecordingTests
         Assert.Null(script.FrameTime(frames.Length));
     }
 
+    [Theory]
+    // A script written by hand runs on five seconds past its last event: to 6 s at 1/60 s a frame.
+    [InlineData("0.2 press D\n1 release D", null, 360)]
+    // A recording ends with its last recorded frame, however long its frames were.
+    [InlineData("# scene: Level 1\n0 frame 0.05\n0.05 press D\n0.05 frame 0.05\n0.1 frame 0.05", null, 3)]
+    // --frames says otherwise, either way.
+    [InlineData("0.2 press D\n1 release D", 30, 30)]
+    [InlineData("# scene: Level 1\n0 frame 0.05\n0.05 frame 0.05", 20, 20)]
+    public void AReplayEndsByItselfAfterItsScriptUnlessFramesSaysOtherwise(string script, int? frames, int expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-runout-");
+        try
+        {
+            var path = System.IO.Path.Combine(dir.FullName, "run.input");
+            File.WriteAllText(path, script);
+            string[] limit = frames is { } n ? ["--frames", n.ToString()] : [];
+            var run = PlaythroughTests.RunHeadless(["--scene", "Level 1", "--input", path, .. limit]);
+            Assert.Equal(expected, run.Frames.Count);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void ARecordedFrameLongerThanASecondIsCutToOne()
+    {
+        var script = InputScript.Parse("0 frame 5\n5 frame 0.5");
+        Assert.Equal(new[] { InputScript.LongestFrame, 0.5f }, script.FrameTimes);
+    }
+
     [Fact]
     public void AFrameThatLastsLessThanNoTimeIsRefusedWithItsLine()
     {
