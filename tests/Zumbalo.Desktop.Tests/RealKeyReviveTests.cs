@@ -3,7 +3,8 @@ namespace Zumbalo.Desktop.Tests;
 /// <summary>
 /// The continue offer against a player who mashes jump, in the game's own window through real X
 /// keys (xdotool holds and lets go across frames): Space mashed through several deaths and their
-/// offers spends no heart, and one press of Enter on the next offer revives for one revive's price.
+/// offers spends no heart (hearts picked up by the jumps on the way are counted in), and one press
+/// of Enter on the next offer revives for one revive's price.
 /// </summary>
 [Collection("Window")]
 public sealed class RealKeyReviveTests
@@ -34,10 +35,13 @@ public sealed class RealKeyReviveTests
                 Xdo.Key("keydown", "d");
                 game.WaitFor("death", 20);
                 Xdo.Key("keyup", "d");
+                // Jumps may pick up a heart on the way: what counts is what the offer finds.
+                var hearts = HeartsOnTheOffer(game);
                 var outcome = game.WaitForAny(["continue", "panel:gameOver"], 15);
                 mash.Stop();
                 Assert.True(outcome == "panel:gameOver", $"death {death}: mashed jump lets the offer run out (got {outcome ?? "nothing"})");
-                Assert.Equal(Hearts, game.SavedInt("SavedLive"));
+                Thread.Sleep(700); // a change is saved within half a second
+                Assert.True(game.SavedInt("SavedLive") == hearts, $"death {death}: {game.SavedInt("SavedLive")} hearts after mashing through the offer, not {hearts}");
                 Thread.Sleep(600);
                 Xdo.Click(Restart);
                 if (game.WaitForLog("Ad shown: Interstitial", 1.5)) CloseInterstitialByMouse(game);
@@ -50,17 +54,17 @@ public sealed class RealKeyReviveTests
             Xdo.Key("keydown", "d");
             game.WaitFor("death", 20);
             Xdo.Key("keyup", "d");
-            game.WaitFor("panel:askForContinue", 15);
+            var before = HeartsOnTheOffer(game);
             Thread.Sleep(500);
             mash.Stop();
-            Thread.Sleep(300);
-            Assert.Equal(Hearts, game.SavedInt("SavedLive"));
+            Thread.Sleep(700);
+            Assert.True(game.SavedInt("SavedLive") == before, $"the offer after mashing into it: {game.SavedInt("SavedLive")} hearts, not {before}");
             Xdo.Key("keydown", "Return");
             Thread.Sleep(100);
             Xdo.Key("keyup", "Return");
             Assert.Equal("continue", game.WaitForAny(["continue", "panel:gameOver"], 6));
             Thread.Sleep(1200);
-            Assert.Equal(Hearts - 1, game.SavedInt("SavedLive"));
+            Assert.Equal(before - 1, game.SavedInt("SavedLive"));
         }
         finally
         {
@@ -70,6 +74,13 @@ public sealed class RealKeyReviveTests
             game.Dispose();
             folder.Delete(recursive: true);
         }
+    }
+
+    // The hearts saved when the offer opens (the pickups before the death are saved by then).
+    private static int HeartsOnTheOffer(GameProcess game)
+    {
+        game.WaitFor("panel:askForContinue", 15);
+        return game.SavedInt("SavedLive");
     }
 
     // The close button shows once the countdown has run; a click on it closes the ad.
