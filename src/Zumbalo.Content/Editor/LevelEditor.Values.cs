@@ -40,13 +40,15 @@ public sealed partial class LevelEditor
                 v => Number(v) is { } x && session.Editing.Move(index, x, entry.Y));
             y = Row(y, "Y", LevelDocument.Number(entry.Y), Hint("Y", LevelValueKind.Number), false,
                 v => Number(v) is { } ny && session.Editing.Move(index, entry.X, ny));
+            var defaults = LevelEntryDefaults.Of(entry.Kind, entry.X, entry.Y);
             foreach (var key in LevelParser.EntryKinds[entry.Kind])
             {
                 var kind = KindOf($"{entry.Kind}.{key}", key);
                 var bad = fault is not null && FaultIsAbout(entry) && fault.Problem.Contains($"'{key}'");
                 var choices = EntryValueChoices.For(entry.Kind, key);
                 var hint = choices is null ? Hint($"{entry.Kind}.{key}", kind) : "click for the next";
-                y = Row(y, key, entry.Get(key) ?? "", hint + " · empty: its own", bad,
+                var left = defaults.TryGetValue(key, out var d) ? $"empty: {d}" : "empty: none";
+                y = Row(y, key, entry.Get(key) ?? "", $"{hint} · {left}", bad,
                     v => session.Editing.SetValue(index, key, v.Trim()), choices);
             }
             y += 6;

@@ -51,9 +51,12 @@ public static class CourseHelpers
     }
 
     /// <summary>The helper an entry describes, built under <paramref name="parent"/> (values only checked when it is null).</summary>
-    private static Behaviour? Read(LevelData level, LevelEntry e, SceneObject? parent)
+    /// <summary>Tell <paramref name="heard"/> what each value of <paramref name="e"/> is when the entry leaves it out.</summary>
+    internal static void HearDefaults(LevelData level, LevelEntry e, IDictionary<string, string> heard) => Read(level, e, null, heard);
+
+    private static Behaviour? Read(LevelData level, LevelEntry e, SceneObject? parent, IDictionary<string, string>? heard = null)
     {
-        var v = new LevelObjects.Values(level, e);
+        var v = new LevelObjects.Values(level, e, heard);
         var at = new Vector3(e.Position.X + 0.5f, e.Position.Y, 0);
         switch (e.Kind)
         {

@@ -33,26 +33,55 @@ public static class TraversalPieces
         foreach (var (x0, x1, y) in Runs(level, '~'))
             TraversalKit.Water(pieces, x0, x1, y, top: Enumerable.Range(x0, x1 - x0).Any(x => level.At(x, y + 1) != '~'));
 
-        foreach (var e in level.Entries)
+        foreach (var e in level.Entries) Read(e, pieces, null);
+    }
+
+    /// <summary>Tell <paramref name="heard"/> what each value of <paramref name="e"/> is when the entry leaves it out.</summary>
+    internal static void HearDefaults(LevelEntry e, IDictionary<string, string> heard) => Read(e, null, heard);
+
+    // Reads a traversal entry's values and, given a parent, builds its piece there.
+    private static void Read(LevelEntry e, SceneObject? parent, IDictionary<string, string>? heard)
+    {
+        var v = new Reader(e, heard);
+        switch (e.Kind)
         {
-            switch (e.Kind)
+            case "pipe": Pipe(parent, e, v); break;
+            case "wind":
             {
-                case "pipe": Pipe(pieces, e); break;
-                case "wind":
-                    TraversalKit.Wind(pieces, e.Position, Num(e, "width", 3), Num(e, "height", 8), Num(e, "lift", 1.2f));
-                    break;
-                case "zone": Zone(pieces, e); break;
-                case "platform": Platform(pieces, e); break;
-                case "spinner":
-                    TraversalKit.Wheel(pieces, new Vector3(e.Position, 0), Num(e, "radius", 3), (int)Num(e, "planks", 4), Num(e, "speed", 30));
-                    break;
+                var (width, height, lift) = (v.Num("width", 3), v.Num("height", 8), v.Num("lift", 1.2f));
+                if (parent != null) TraversalKit.Wind(parent, e.Position, width, height, lift);
+                break;
+            }
+            case "zone": Zone(parent, e, v); break;
+            case "platform": Platform(parent, e, v); break;
+            case "spinner":
+            {
+                var (radius, planks, speed) = (v.Num("radius", 3), (int)v.Num("planks", 4), v.Num("speed", 30));
+                if (parent != null) TraversalKit.Wheel(parent, new Vector3(e.Position, 0), radius, planks, speed);
+                break;
             }
         }
     }
 
-    private static void Pipe(SceneObject parent, LevelEntry e)
+    /// <summary>A traversal entry's numbers and words, each with what it is when left out.</summary>
+    private readonly record struct Reader(LevelEntry E, IDictionary<string, string>? Heard)
     {
-        var dir = e.Values.GetValueOrDefault("dir", "down");
+        public float Num(string key, float fallback)
+        {
+            Heard?.TryAdd(key, fallback.ToString(CultureInfo.InvariantCulture));
+            return E.Values.TryGetValue(key, out var v) ? float.Parse(v, NumberStyles.Float, CultureInfo.InvariantCulture) : fallback;
+        }
+
+        public string Word(string key, string fallback)
+        {
+            Heard?.TryAdd(key, fallback);
+            return E.Values.GetValueOrDefault(key, fallback);
+        }
+    }
+
+    private static void Pipe(SceneObject? parent, LevelEntry e, Reader v)
+    {
+        var dir = v.Word("dir", "down");
         var direction = dir switch
         {
             "right" => PipeController.PipeDirection.Left2Right,
@@ -60,27 +89,32 @@ public static class TraversalPieces
             _ => PipeController.PipeDirection.None,
         };
         Vector2? exit = e.Values.ContainsKey("to") ? Point(e, "to") : null;
-        TraversalKit.EntryPipe(parent, e.Position, direction, Num(e, "size", 2), exit, horizontal: direction == PipeController.PipeDirection.Left2Right);
+        var size = v.Num("size", 2);
+        if (parent != null) TraversalKit.EntryPipe(parent, e.Position, direction, size, exit, horizontal: direction == PipeController.PipeDirection.Left2Right);
     }
 
-    private static void Zone(SceneObject parent, LevelEntry e)
+    private static void Zone(SceneObject? parent, LevelEntry e, Reader v)
     {
-        var zone = TraversalKit.ForceZone(parent, e.Position, Num(e, "width", 4), Num(e, "height", 4), Num(e, "push", 0));
+        var (width, height, push) = (v.Num("width", 4), v.Num("height", 4), v.Num("push", 0));
+        // Left out, speed, jump and gravity are the hero's own: the zone changes none of them.
+        var (walk, jump, gravity) = (v.Num("speed", 5), v.Num("jump", 3), v.Num("gravity", -35));
+        if (parent == null) return;
+        var zone = TraversalKit.ForceZone(parent, e.Position, width, height, push);
         if (!e.Values.ContainsKey("jump") && !e.Values.ContainsKey("gravity") && !e.Values.ContainsKey("speed")) return;
         zone.isOverridParameter = true;
-        var walk = Num(e, "speed", 5);
         zone.overrideParameter = new PlayerParameter
         {
-            moveSpeed = walk, runSpeed = walk * 1.2f, maxJumpHeight = Num(e, "jump", 3), minJumpHeight = 1, gravity = Num(e, "gravity", -35),
+            moveSpeed = walk, runSpeed = walk * 1.2f, maxJumpHeight = jump, minJumpHeight = 1, gravity = gravity,
         };
     }
 
-    private static void Platform(SceneObject parent, LevelEntry e)
+    private static void Platform(SceneObject? parent, LevelEntry e, Reader v)
     {
-        var width = Num(e, "width", 3);
+        var (width, speed, wait) = (v.Num("width", 3), v.Num("speed", 2), v.Num("wait", 0.6f));
+        if (parent == null) return;
         var at = new Vector3(e.Position, 0);
         var to = Point(e, "to");
-        var plank = TraversalKit.MovingPlank(parent, at, width, new Vector3(to, 0) - at, Num(e, "speed", 2), Num(e, "wait", 0.6f));
+        var plank = TraversalKit.MovingPlank(parent, at, width, new Vector3(to, 0) - at, speed, wait);
         if (e.Values.GetValueOrDefault("carry") == "parent") TraversalKit.CarryVolume(plank.SceneObject, width);
     }
 
@@ -123,9 +157,6 @@ public static class TraversalPieces
         point = new Vector2(x, y);
         return true;
     }
-
-    private static float Num(LevelEntry e, string key, float fallback) =>
-        e.Values.TryGetValue(key, out var v) ? float.Parse(v, NumberStyles.Float, CultureInfo.InvariantCulture) : fallback;
 
     private static Vector2 Point(LevelEntry e, string key) => TryPoint(e.Values[key], out var p) ? p : Vector2.Zero;
 

@@ -34,9 +34,12 @@ public static class LevelObjects
             if (e.Kind is "reset" or "activate") Read(level, e, root, placed ??= new PlacedObjects(GameRuntime.Current));
     }
 
-    private static void Read(LevelData level, LevelEntry e, SceneObject? root, PlacedObjects? placed = null)
+    /// <summary>Tell <paramref name="heard"/> what each value of <paramref name="e"/> is when the entry leaves it out.</summary>
+    internal static void HearDefaults(LevelData level, LevelEntry e, IDictionary<string, string> heard) => Read(level, e, null, heard: heard);
+
+    private static void Read(LevelData level, LevelEntry e, SceneObject? root, PlacedObjects? placed = null, IDictionary<string, string>? heard = null)
     {
-        var v = new Values(level, e);
+        var v = new Values(level, e, heard);
         var at = new Vector3(e.Position.X + 0.5f, e.Position.Y, 0);
         var runtime = GameRuntime.CurrentOrNull;
         switch (e.Kind)
@@ -202,33 +205,51 @@ public static class LevelObjects
     }
 
     /// <summary>An entry's values, read with the file and line to blame.</summary>
-    internal sealed class Values(LevelData level, LevelEntry e)
+    internal sealed class Values(LevelData level, LevelEntry e, IDictionary<string, string>? heard = null)
     {
         private LevelFormatException Bad(string key, string why) => new(level.SourceName, e.Line, e.ColumnOf(key), $"'{e.Kind}' value '{key}' {why}");
 
         private string? Raw(string key) => e.Values.TryGetValue(key, out var s) ? s : null;
 
+        // What an entry that leaves the value out gets, told to whoever asked to hear it (the editor's defaults).
+        private void Heard(string key, string fallback)
+        {
+            if (heard is not null && fallback.Length > 0) heard[key] = fallback;
+        }
+
+        private static string Text(float f) => f.ToString(CultureInfo.InvariantCulture);
+
         private float Parse(string key, string s) =>
             float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : throw Bad(key, $"takes a number, not '{s}'");
 
-        public float Float(string key, float fallback) => Raw(key) is { } s ? Parse(key, s) : fallback;
-
-        public bool Bool(string key, bool fallback) => Raw(key) switch
+        public float Float(string key, float fallback)
         {
-            null => fallback,
-            "true" or "yes" => true,
-            "false" or "no" => false,
-            var s => throw Bad(key, $"takes true or false, not '{s}'"),
-        };
+            Heard(key, Text(fallback));
+            return Raw(key) is { } s ? Parse(key, s) : fallback;
+        }
+
+        public bool Bool(string key, bool fallback)
+        {
+            Heard(key, fallback ? "true" : "false");
+            return Raw(key) switch
+            {
+                null => fallback,
+                "true" or "yes" => true,
+                "false" or "no" => false,
+                var s => throw Bad(key, $"takes true or false, not '{s}'"),
+            };
+        }
 
         public string Word(string key, string fallback, params string[] allowed)
         {
+            Heard(key, fallback);
             var s = Raw(key) ?? fallback;
             return allowed.Contains(s) ? s : throw Bad(key, $"takes one of {string.Join(", ", allowed)}, not '{s}'");
         }
 
         public float[] Floats(string key, int count, string fallback)
         {
+            Heard(key, fallback);
             var parts = (Raw(key) ?? fallback).Split(',');
             if (parts.Length != count) throw Bad(key, $"takes {count} numbers separated by commas");
             return parts.Select(p => Parse(key, p.Trim())).ToArray();
@@ -236,6 +257,7 @@ public static class LevelObjects
 
         public Vector2 Point(string key, Vector2 fallback)
         {
+            Heard(key, $"{Text(fallback.X)},{Text(fallback.Y)}");
             if (Raw(key) is null) return fallback;
             var f = Floats(key, 2, "");
             return new Vector2(f[0], f[1]);
@@ -244,6 +266,7 @@ public static class LevelObjects
         /// <summary>Points "x,y;x,y;..." in grid units; at least two, or one when <paramref name="onePointEnough"/>.</summary>
         public Vector3[] Points(string key, string fallback, bool onePointEnough = false)
         {
+            Heard(key, fallback);
             var list = (Raw(key) ?? fallback).Split(';', StringSplitOptions.RemoveEmptyEntries).Select(p =>
             {
                 var xy = p.Split(',');
@@ -257,6 +280,7 @@ public static class LevelObjects
         /// <summary>Groups "a,b|c" of numbers; at least one group.</summary>
         public float[][] Groups(string key, string fallback)
         {
+            Heard(key, fallback);
             var groups = (Raw(key) ?? fallback).Split('|', StringSplitOptions.RemoveEmptyEntries)
                 .Select(g => g.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(n => Parse(key, n.Trim())).ToArray()).ToArray();
             return groups.Length > 0 && groups.All(g => g.Length > 0) ? groups : throw Bad(key, "needs at least one beam height");

@@ -79,4 +79,29 @@ public class EntryDefaultTests
         Assert.Equal(6, level.Runtime.FindFirst<TheSpring>()!.pushHeight);
         Assert.Equal(0.3f, level.Runtime.FindFirst<LaserController>()!.lightningGroup[0].timeLightning);
     }
+
+    [Theory]
+    // kind, where it stands, value, what it is when left out (as the readers building the entry say)
+    [InlineData("laser", 20, 1, "on", "0.2")]
+    [InlineData("laser", 20, 1, "to", "40")]
+    [InlineData("spring", 14, 1, "height", "5")]
+    [InlineData("path", 4, 4, "mode", "once")]
+    [InlineData("narrator", 2, 1, "w", "3")]
+    [InlineData("swinga", 16, 6, "axis", "1,0")]
+    [InlineData("wind", 30, 1, "lift", "1.2")]
+    [InlineData("spinner", 30, 6, "planks", "4")]
+    [InlineData("pipe", 3, 1, "dir", "down")]
+    [InlineData("zone", 3, 1, "gravity", "-35")]
+    public void TheEditorShowsTheDefaultTheBuilderUses(string kind, float x, float y, string key, string expected) =>
+        Assert.Equal(expected, Zumbalo.Content.LevelEntryDefaults.Of(kind, x, y)[key]);
+
+    [Fact]
+    public void EveryEntryKindCanBeAskedForItsDefaults()
+    {
+        foreach (var kind in Zumbalo.Content.LevelParser.EntryKinds.Keys)
+        {
+            var defaults = Zumbalo.Content.LevelEntryDefaults.Of(kind, 5, 5);
+            Assert.All(defaults.Keys, k => Assert.Contains(k, Zumbalo.Content.LevelParser.EntryKinds[kind]));
+        }
+    }
 }
