@@ -6,8 +6,15 @@ using Zumbalo.Engine;
 // Headless cost of a level per frame, physics included, with the hero running and jumping through it.
 // Usage: dotnet run -c Release --project bench/Zumbalo.Bench.Level [-- "Level 1[,Level 2...]" [frames]]
 //        dotnet run -c Release --project bench/Zumbalo.Bench.Level -- --scaling [frames]
-//   (Level 1 against levels of 10 and 50 copies of it side by side: the cost per frame must not grow with length)
+//   (Level 1 against levels of 10 and 50 copies of it side by side, medians and p99: the cost per frame must not grow with length)
+//        dotnet run -c Release --project bench/Zumbalo.Bench.Level -- --memory MINUTES "Level 1[,Cave Escape...]"
+//   (a long run of each scene: allocation per frame and the live heap, minute by minute)
 Log.EchoToConsole = false;
+if (args.Length > 2 && args[0] == "--memory")
+{
+    foreach (var scene in args[2].Split(',')) MemoryRun.Run(scene.Trim(), int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return 0;
+}
 if (args.Length > 0 && args[0] == "--scaling")
 {
     var n = args.Length > 1 ? int.Parse(args[1]) : 1200;
@@ -17,7 +24,7 @@ if (args.Length > 0 && args[0] == "--scaling")
     {
         // Rounds in turn, the quietest of each kept: other work on the machine only ever adds time.
         int[] sizes = { 1, 10, 50 };
-        var best = sizes.Select(_ => double.MaxValue).ToArray();
+        var best = sizes.Select(_ => (Median: double.MaxValue, P99: double.MaxValue)).ToArray();
         foreach (var copies in sizes)
             File.WriteAllText(Path.Combine(folder.FullName, $"Level{copies}.txt"), WideLevel.Make(source, copies));
         for (var round = 0; round < 3; round++)
@@ -25,10 +32,11 @@ if (args.Length > 0 && args[0] == "--scaling")
             {
                 var result = Measure($"Level {sizes[k]}", n, folder.FullName);
                 if (result is null) return 2;
-                best[k] = Math.Min(best[k], result.Value);
+                best[k] = (Math.Min(best[k].Median, result.Value.Median), Math.Min(best[k].P99, result.Value.P99));
             }
         for (var k = 0; k < sizes.Length; k++)
-            Console.WriteLine($"{sizes[k],2}x Level 1: median {best[k]:0.000} ms a frame, {best[k] / best[0]:0.00}x the cost of one (budget: 10x within 2x)");
+            Console.WriteLine($"{sizes[k],2}x Level 1: median {best[k].Median:0.000} ms ({best[k].Median / best[0].Median:0.00}x one), " +
+                              $"p99 {best[k].P99:0.000} ms ({best[k].P99 / best[0].P99:0.00}x one)   budget: at most 2x one");
     }
     finally { folder.Delete(true); }
     return 0;
@@ -39,7 +47,7 @@ foreach (var scene in (args.Length > 0 ? args[0] : "Level 1").Split(','))
     if (Measure(scene.Trim(), args.Length > 1 ? int.Parse(args[1]) : 3000, null) is null) return 2;
 return 0;
 
-static double? Measure(string scene, int frames, string? levelFolder)
+static (double Median, double P99)? Measure(string scene, int frames, string? levelFolder)
 {
     var catalog = GameContent.CreateCatalog();
     if (levelFolder is not null)
@@ -58,6 +66,8 @@ static double? Measure(string scene, int frames, string? levelFolder)
     loadWatch.Stop();
 
     var times = new double[frames];
+    var stats = new FrameStats();
+    runtime.Stats = stats;
     var gcBefore = GC.CollectionCount(0);
     var allocBefore = GC.GetAllocatedBytesForCurrentThread();
     var input = runtime.Input;
@@ -67,7 +77,10 @@ static double? Measure(string scene, int frames, string? levelFolder)
         if (i % 90 == 0) input.KeyDown(Key.Space);
         if (i % 90 == 30) input.KeyUp(Key.Space);
         var t = Stopwatch.GetTimestamp();
+        stats.BeginFrame();
         runtime.Frame(1f / 60f);
+        stats.EndUpdate();
+        stats.EndFrame(1f / 60f);
         times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }
     var allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)frames;
@@ -76,7 +89,9 @@ static double? Measure(string scene, int frames, string? levelFolder)
     double P(double q) => times[(int)Math.Min(times.Length - 1, q * times.Length)];
     Console.WriteLine($"{scene}: load {loadWatch.Elapsed.TotalMilliseconds:0.0} ms; {frames} frames");
     Console.WriteLine($"frame ms: median {P(0.5):0.000}  p90 {P(0.9):0.000}  p99 {P(0.99):0.000}  max {times[^1]:0.000}  (budget: median < 1 ms)");
-    Console.WriteLine($"allocated per frame: {allocPerFrame:0} bytes; gen0 collections: {gcs}");
+    var phases = stats.Summarize();
+    Console.WriteLine($"phase medians: physics {phases.Phase(FramePhase.Physics):0.000} ms, the rest of the update {phases.Phase(FramePhase.Update):0.000} ms");
+    Console.WriteLine($"allocated per frame: {allocPerFrame:0} bytes overall, {phases.AllocBytesPerFrame:0} after the first second; gen0 collections: {gcs}");
     runtime.Dispose();
-    return P(0.5);
+    return (P(0.5), P(0.99));
 }

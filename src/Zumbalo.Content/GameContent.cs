@@ -33,6 +33,7 @@ public static class GameContent
         // Icons too: the first scene's panels then find most of theirs painted while it builds.
         _ = IconKit.WarmUp();
         _ = ChooserArt.WarmUp();
+        _ = HouseAds.WarmUp();
         DeviceServices.Install(runtime, windowed);
         GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
         SaveProblemNotice.Build(runtime);

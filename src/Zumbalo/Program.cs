@@ -162,17 +162,26 @@ namespace Zumbalo
                 }
                 else
                 {
-                    DesktopHost.Run(runtime, host, rt =>
+                    try
                     {
-                        GameContent.Install(rt, windowed: true, soundDevice: RaylibAudio.DeviceReady);
-                        LoadFirstScene(rt);
-                    });
+                        DesktopHost.Run(runtime, host, rt =>
+                        {
+                            GameContent.Install(rt, windowed: true, soundDevice: RaylibAudio.DeviceReady);
+                            LoadFirstScene(rt);
+                        });
+                    }
+                    catch (WindowUnavailableException ex)
+                    {
+                        Console.Error.WriteLine($"Cannot open a window: {ex.Message} Run with --headless to play without one.");
+                        return 2;
+                    }
                 }
             }
             finally
             {
                 if (stats is not null && cl.StatsPath is not null)
                 {
+                    stats.Picture = RenderSettings.QualityOf(runtime);
                     try { stats.Write(cl.StatsPath); }
                     catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                     {

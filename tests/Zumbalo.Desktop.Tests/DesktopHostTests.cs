@@ -81,7 +81,7 @@ public class DesktopHostTests
             var phases = root.GetProperty("phasesMs");
             foreach (var phase in new[] { "update", "physics", "draw3d", "ui", "present" }) Assert.True(phases.TryGetProperty(phase, out _), phase);
             Assert.Equal(0, phases.GetProperty("draw3d").GetDouble());
-            foreach (var key in new[] { "fpsMedian", "frameMsP99", "draws", "triangles", "allocBytesPerFrame", "peakMemoryMB" }) Assert.True(root.TryGetProperty(key, out _), key);
+            foreach (var key in new[] { "fpsMedian", "frameMsP99", "draws", "triangles", "allocBytesPerFrame", "peakMemoryMB", "worstFrameMs", "framesOver17ms", "framesOver33ms", "warmupFrames", "picture" }) Assert.True(root.TryGetProperty(key, out _), key);
         }
         finally { folder.Delete(recursive: true); }
     }

@@ -18,6 +18,8 @@ public static class AdsKit
     {
         if (AdsManager.Instance != null) return;
         var canvas = Canvas.Create("AdsManager", SortOrder);
+        // An ad opens at a death, mid-play: its picture and texts are made before it comes.
+        canvas.KeepPanelsReady = true;
         var root = canvas.SceneObject;
         root.AddBehaviour<AdsManager>();
         BuildBanner(root);

@@ -15,6 +15,30 @@ internal static class HouseAds
             new(HouseAdArt.SpinArena), new(HouseAdArt.SpinArenaIcon)),
     };
 
+    private static volatile bool painting;
+
+    /// <summary>Whether <see cref="WarmUp"/> is still painting; while it is, what it paints is better waited for than painted again.</summary>
+    public static bool Painting => painting;
+
+    /// <summary>Paint every house ad's picture, icon and banner plate in spare time from now, so none is painted during play.</summary>
+    public static Task WarmUp()
+    {
+        painting = true;
+        return BackgroundWork.Run(() =>
+        {
+            try
+            {
+                foreach (var ad in All)
+                {
+                    _ = ad.Art.Value;
+                    _ = ad.Icon.Value;
+                    _ = PanelKit.Button(ad.Accent);
+                }
+            }
+            finally { painting = false; }
+        });
+    }
+
     /// <summary>
     /// The ad to show <paramref name="turn"/> (wraps around) while <paramref name="activeScene"/> is
     /// being played: never the game the player is already in.

@@ -19,6 +19,7 @@ public static class ArenaScreens
     public static void Build(int levelNumber, DataStorage storage, AudioSource music)
     {
         var canvas = Canvas.Create("ArenaUI");
+        canvas.KeepPanelsReady = true;
         var root = canvas.SceneObject;
         var control = root.AddBehaviour<UIControl>();
         control.m_DataStorage = storage;

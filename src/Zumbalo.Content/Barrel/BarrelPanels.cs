@@ -13,7 +13,9 @@ public static class BarrelPanels
     /// <summary>Build the panels on a canvas of their own; the canvas is returned for what goes over them.</summary>
     public static SceneObject Build(barrelGameManager gm, MonkeyBoyScript monkey, float effectsVolume)
     {
-        var root = Canvas.Create("BarrelMenu").SceneObject;
+        var menu = Canvas.Create("BarrelMenu");
+        menu.KeepPanelsReady = true;
+        var root = menu.SceneObject;
         gm.StartUI = BuildStart(root, gm);
         gm.DuringUI = BuildDuring(root, gm, monkey);
         gm.WinUI = BuildWin(root, gm, effectsVolume);

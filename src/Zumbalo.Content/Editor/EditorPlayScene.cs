@@ -11,7 +11,8 @@ public static class EditorPlayScene
 {
     public static void Build(GameRuntime runtime)
     {
-        var session = EditorSession.Of(runtime) ?? throw new InvalidOperationException("Nothing is being edited.");
+        // Opened on its own (a soak, the command line), it plays the level a new one starts as.
+        var session = EditorSession.Of(runtime) ?? EditorSession.Start(runtime);
         var doc = session.Document.Clone();
         if (session.PlayFrom is { } from) MoveStart(doc.Grid, from.x, from.y);
         var level = LevelParser.Parse(doc.Write(), session.Name + ".txt", 0);

@@ -47,8 +47,34 @@ public sealed class EditorSession
     /// <summary>Where the next play starts: null for the level's start point.</summary>
     public (int x, int y)? PlayFrom { get; set; }
 
+    /// <summary>Keep unsaved work in "My levels" (the window closing, the scene going): returns whether it was written.</summary>
+    public bool SaveIfChanged(GameRuntime runtime)
+    {
+        if (!Editing.Dirty || runtime.Services.Get<DataFolder>() is not { } folder) return false;
+        try
+        {
+            new MyLevels(folder.Path).Save(Name, Document.Write());
+            Editing.MarkSaved();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"\"{Name}\" could not be saved: {ex.Message}");
+            return false;
+        }
+    }
+
     /// <summary>The session of a runtime, or null when nothing is being edited.</summary>
     public static EditorSession? Of(GameRuntime runtime) => runtime.Services.Get<EditorSession>();
+
+    /// <summary>A session on a new level, named as "My levels" would name it, for an editor opened without one.</summary>
+    public static EditorSession Start(GameRuntime runtime)
+    {
+        var name = runtime.Services.Get<DataFolder>() is { } folder ? new MyLevels(folder.Path).FreeName("My level") : "My level";
+        var session = new EditorSession(name, LevelDocument.NewLevel(name));
+        runtime.Services.Set(session);
+        return session;
+    }
 
     /// <summary>Open <paramref name="document"/> for editing as <paramref name="name"/> and go to the editor.</summary>
     public static void Open(GameRuntime runtime, string name, LevelDocument document)

@@ -52,9 +52,12 @@ public sealed partial class LevelEditor : Behaviour
         if (Runtime!.Services.Get<KeyBindings>() is { } bindings) bindings.PassThrough = true;
     }
 
+    // Leaving the editor by any way (home, play, a closed window) keeps the work.
     protected override void OnDestroyed()
     {
-        if (Runtime?.Services.Get<KeyBindings>() is { } bindings) bindings.PassThrough = false;
+        if (Runtime is not { } runtime) return;
+        if (runtime.Services.Get<KeyBindings>() is { } bindings) bindings.PassThrough = false;
+        session.SaveIfChanged(runtime);
     }
 
     protected override void OnFrame()
@@ -228,11 +231,7 @@ public sealed partial class LevelEditor : Behaviour
         Scenes.Load(EditorSession.PlaySceneName);
     }
 
-    public void GoHome()
-    {
-        if (session.Editing.Dirty) Save();
-        Scenes.Load("HomeScene");
-    }
+    public void GoHome() => Scenes.Load("HomeScene");
 
     private void Say(string text, bool bad = false)
     {

@@ -17,7 +17,7 @@ public static class LevelEditorScene
 
     public static void Build(GameRuntime runtime)
     {
-        if (EditorSession.Of(runtime) is null) runtime.Services.Set(new EditorSession("My level", LevelDocument.NewLevel("My level")));
+        if (EditorSession.Of(runtime) is null) EditorSession.Start(runtime);
         var canvas = Canvas.Create("Editor");
         var root = canvas.SceneObject;
         var editor = root.AddBehaviour<LevelEditor>();

@@ -32,9 +32,12 @@ public static class MyLevelScene
 
     public static void Build(GameRuntime runtime)
     {
-        var choice = runtime.Services.Get<Choice>() ?? throw new InvalidOperationException("No level of My levels was chosen.");
-        var folder = runtime.Services.Get<DataFolder>() ?? throw new InvalidOperationException("There is no data folder.");
-        var text = new MyLevels(folder.Path).Read(choice.LevelName);
-        LevelBuilder.Build(runtime, LevelParser.Parse(text, choice.LevelName + ".txt", NumberOf(choice.LevelName)));
+        var store = runtime.Services.Get<DataFolder>() is { } folder ? new MyLevels(folder.Path) : null;
+        // Opened without a choice (a soak, the command line): the newest of My levels, else a new level's start.
+        var saved = store?.Names() ?? [];
+        var name = runtime.Services.Get<Choice>()?.LevelName ?? (saved.Count > 0 ? saved[0] : null);
+        var text = name is not null && store is not null ? store.Read(name) : LevelDocument.NewLevel("My level").Write();
+        name ??= "My level";
+        LevelBuilder.Build(runtime, LevelParser.Parse(text, name + ".txt", NumberOf(name)));
     }
 }

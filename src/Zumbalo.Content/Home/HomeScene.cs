@@ -35,6 +35,7 @@ public static class HomeScene
     private static void BuildMenu(GameRuntime runtime)
     {
         var canvas = Canvas.Create("HomeMenu");
+        canvas.KeepPanelsReady = true;
         var root = canvas.SceneObject;
 
         var main = UiRect.CreateStretched(root, "Main").SceneObject;

@@ -71,6 +71,7 @@ public static class LevelUi
     private static void BuildMenu(LevelData level, UiRect[] controls)
     {
         var canvas = Canvas.Create("Menu", sortOrder: 2);
+        canvas.KeepPanelsReady = true;
         var root = canvas.SceneObject;
         root.Tag = "Menu";
         root.AddBehaviour<maxads>();

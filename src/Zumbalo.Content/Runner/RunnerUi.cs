@@ -16,6 +16,7 @@ internal static partial class RunnerUi
     public static void Build()
     {
         var canvas = Canvas.Create("RunnerUI");
+        canvas.KeepPanelsReady = true;
         var root = canvas.SceneObject;
         // On its own object: the switcher keeps running while it hides the main canvas.
         var ui = new SceneObject("UIManager").AddBehaviour<UIManager>();

@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<BatchKey, MeshBatch> batches = new();
     private readonly List<MeshBatch> frameBatches = new();
     private readonly List<TransparentDraw> transparents = new();
+    private readonly List<MeshRenderer> candidates = new();
     private readonly Dictionary<MeshRenderer, BlendedMesh> blended = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> staleBlended = new();
     private static readonly Comparison<TransparentDraw> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -64,7 +65,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var aspect = width / (float)Math.Max(1, height);
         var view = camera.WorldToCameraMatrix;
         var projection = camera.Projection(aspect);
-        var frustum = Frustum.From(view * projection);
+        var worldToClip = view * projection;
+        var frustum = Frustum.From(worldToClip);
         var eye = camera.Transform.Position;
 
         // BeginMode3D flushes the 2D batch and enables depth testing; the camera it is given is only a
@@ -79,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         single.SetFrame(lighting);
         instanced.SetFrame(lighting);
 
-        CollectAndDrawOpaque(world, env, frustum, eye);
+        CollectAndDrawOpaque(world, env, worldToClip, frustum, eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -109,13 +111,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector2(env.FogStart, env.FogEnd), eye, forward);
     }
 
-    private void CollectAndDrawOpaque(RenderWorld world, RenderEnvironment env, in Frustum frustum, Vector3 eye)
+    private void CollectAndDrawOpaque(RenderWorld world, RenderEnvironment env, in Matrix4x4 worldToClip, in Frustum frustum, Vector3 eye)
     {
         foreach (var b in frameBatches) b.Clear();
         frameBatches.Clear();
         transparents.Clear();
 
-        var renderers = world.MeshRenderers;
+        // Only what is filed near the view, and what moved lately, is looked at: a longer level costs no more.
+        candidates.Clear();
+        world.RenderersNear(worldToClip, candidates);
+        var renderers = candidates;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];

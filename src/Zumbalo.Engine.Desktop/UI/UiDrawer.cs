@@ -58,7 +58,7 @@ public static class UiDrawer
         drawList.Build(runtime);
         atlas.BeginFrame();
         texts.BeginFrame();
-        if (drawList.Count > 0)
+        if (drawList.Count > 0 || drawList.ReadyCount > 0)
         {
             var screen = new RectangleF(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Prepare((int)screen.Width, (int)screen.Height);
@@ -95,6 +95,13 @@ public static class UiDrawer
                 if (image.Sprite is { } sprite) textures.Get(sprite.Texture);
                 occlusion.Add(i, item, image, item.Clip >= 0 ? drawList.GetClip(item.Clip) : null);
             }
+        }
+        // Hidden panels kept ready: their texts drawn and pictures placed now, shown with nothing left to do.
+        for (var i = 0; i < drawList.ReadyCount; i++)
+        {
+            ref readonly var item = ref drawList.Ready(i);
+            if (item.Graphic is UiText text) texts.Prepare(text, item, font!, screenWidth, screenHeight);
+            else if (item.Graphic is UiImage { Sprite: { } sprite }) textures.Get(sprite.Texture);
         }
         texts.DrawStale(font!);
         page = atlas.DefaultPage();

@@ -49,6 +49,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Zumbalo");
+        // raylib carries on after a window it could not make, and the next call crashes.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the display refused the window (the window library could not start).");
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetExitKey(KeyboardKey.Null);
         try { return new DesktopWindow(runtime, capFrameRate); }
@@ -119,7 +121,7 @@ public sealed class DesktopWindow : IDisposable
         {
             stats.Draws = MeshDrawCalls;
             stats.Triangles = MeshTriangles;
-            stats.EndFrame();
+            stats.EndFrame(runtime.Clock.UnscaledDeltaTime);
         }
         return last;
     }

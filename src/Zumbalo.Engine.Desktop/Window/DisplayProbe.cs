@@ -12,12 +12,23 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>Connect to the X server that DISPLAY names and close the connection again.</summary>
+    // The probe's connection stays open for the life of the process: an X server started without
+    // -noreset (xvfb-run's default) resets when its last client leaves, and a window opened during
+    // that reset fails and takes raylib down with it.
+    private static IntPtr held;
+    private static string? heldName;
+
+    /// <summary>Connect to the X server that DISPLAY names, and keep the connection.</summary>
     public static bool CanOpenX11(out string reason)
     {
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
+            if (held != IntPtr.Zero && heldName == name)
+            {
+                reason = "";
+                return true;
+            }
             // Named explicitly: the native environment need not match what this process was told.
             var display = XOpenDisplay(name);
             if (display == IntPtr.Zero)
@@ -25,7 +36,9 @@ internal static partial class DisplayProbe
                 reason = $"the display \"{name}\" cannot be reached (DISPLAY names no running X server).";
                 return false;
             }
-            _ = XCloseDisplay(display);
+            if (held != IntPtr.Zero) _ = XCloseDisplay(held);
+            held = display;
+            heldName = name;
             reason = "";
             return true;
         }

@@ -33,7 +33,8 @@ public sealed partial class GameRuntime
         foreach (var c in o.Transform.Children.ToArray()) DestroyObject(c.SceneObject);
         foreach (var b in o.Behaviours.ToArray()) DestroyBehaviour(b);
         o.IsDestroyed = true;
-        listsDirty = true;
+        objectsDirty = true;
+        destroyedSinceCompact++;
     }
 
     private void DestroyBehaviour(Behaviour b)
@@ -42,9 +43,10 @@ public sealed partial class GameRuntime
         Deactivate(b);
         if (b.CreatedDone) Safe(b, "destroyed", b.OnDestroyed);
         b.IsDestroyed = true;
+        nearView.Remove(b);
         DelayedCalls.Cancel(b, null);
         Routines.StopAll(b);
-        listsDirty = true;
+        destroyedSinceCompact++;
     }
 
     private void RunDestroys()

@@ -36,12 +36,16 @@ public sealed partial class GameRuntime
         Stats?.Add(FramePhase.Physics, System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds);
 
         ForEach(frameList, static b => b.OnFrame(), "frame");
+        // Those that only matter near the view, picked out by place: a longer level visits no more of them.
+        nearView.Pick(RenderWorld.Of(this).MainCamera);
+        ForEach(nearView.Frame, static b => b.OnFrame(), "frame");
         Routines.Update();
         DelayedCalls.Update();
         Tweens.Update();
         if (Animation is { } animation) Faults.RunStep(animation, static s => s.Evaluate(), "animation");
 
         ForEach(afterList, static b => b.OnAfterFrame(), "after frame");
+        ForEach(nearView.After, static b => b.OnAfterFrame(), "after frame");
 
         RunDestroys();
         Scenes.ApplyPending();
@@ -53,7 +57,9 @@ public sealed partial class GameRuntime
         if (Pause is { } pause) Faults.RunStep(pause, static s => s.Apply(), "app pause");
         // Last, so the frame's line follows everything that happened in it.
         if (Recorder is { } recorder) Faults.RunStep(recorder, static s => s.EndFrame(), "input recorder");
-        if (listsDirty) CompactLists();
+        // The destroyed are skipped where they lie and swept out now and then, not on every frame
+        // something goes: sweeping costs what the scene holds, however little went.
+        if (destroyedSinceCompact > 64 + objects.Count / 8) CompactLists();
         Faults.ThrowIfFatal();
     }
 

@@ -33,12 +33,14 @@ public sealed partial class GameRuntime : IDisposable
     private readonly List<Behaviour?> frameList = new();
     private readonly List<Behaviour?> physicsList = new();
     private readonly List<Behaviour?> afterList = new();
+    private readonly NearViewVisits nearView = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<EngineObject> endOfFrameDestroy = new();
     private readonly List<(EngineObject target, float due)> delayedDestroy = new();
     private readonly List<SceneObject> deferredCreation = new();
     private int deferDepth;
-    private bool listsDirty;
+    private int destroyedSinceCompact;
+    private bool objectsDirty;
 
     private GameRuntime(RuntimeOptions options)
     {
@@ -119,7 +121,15 @@ public sealed partial class GameRuntime : IDisposable
     internal InputRecorder? Recorder;
 
     /// <summary>Every live object of the scene, including inactive ones, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public IReadOnlyList<SceneObject> Objects
+    {
+        get
+        {
+            // Behaviour lists may be walked right now; only the objects are swept.
+            if (objectsDirty) CompactObjects();
+            return objects;
+        }
+    }
 
     public void RequestQuit() => QuitRequested = true;
 

@@ -238,9 +238,18 @@ public sealed class Transform
         parent = null;
     }
 
+    private List<IPoseWatcher>? watchers;
+
+    /// <summary>Have <paramref name="watcher"/> told whenever this pose (or a parent's) changes.</summary>
+    internal void AddWatcher(IPoseWatcher watcher) => (watchers ??= new List<IPoseWatcher>(1)).Add(watcher);
+
+    internal void RemoveWatcher(IPoseWatcher watcher) => watchers?.Remove(watcher);
+
     private void Touch()
     {
         Version++;
+        if (watchers is not null)
+            foreach (var w in watchers) w.PoseChanged();
         foreach (var c in children) c.Touch();
     }
 }

@@ -24,7 +24,7 @@ public static class HeadlessHost
                 if (stats is not null)
                 {
                     stats.EndUpdate();
-                    stats.EndFrame();
+                    stats.EndFrame(runtime.Clock.UnscaledDeltaTime);
                 }
                 frames++;
             }

@@ -9,8 +9,11 @@ namespace Zumbalo.Engine;
 /// on the surface found and fades and shrinks as the object rises above it.
 /// A shadow out of the main camera's view is not looked for, and drawn meshes are taken as still:
 /// the look onto them is kept while the object does not move sideways, so a level's cost per frame
-/// follows what is on screen, not how many shadows and meshes the whole level holds.
+/// follows what is on screen, not how many shadows and meshes the whole level holds; shadows far
+/// from the view are not even visited.
 /// </summary>
+// Far enough for a shadow fading out at the default height below an object just outside the view.
+[VisitedNearView(12)]
 public sealed class BlobShadow : Behaviour, ISlotted
 {
     /// <summary>Radius of the shadow when the object stands on the ground.</summary>
@@ -35,6 +38,7 @@ public sealed class BlobShadow : Behaviour, ISlotted
     private const float ViewMargin = 3f;
 
     [NonCopied] private int renderSlot = -1;
+    private static readonly List<MeshRenderer> meshesAround = new();
 
     // The last look onto drawn meshes: where it was made from and what it found.
     [NonCopied] private bool meshLookValid;
@@ -137,7 +141,11 @@ public sealed class BlobShadow : Behaviour, ISlotted
         distance = reach;
         normal = Vector3.UnitY;
         var found = false;
-        var renderers = RenderWorld.Of(Runtime!).MeshRenderers;
+        var o0 = ray.Origin;
+        // Only the renderers filed around the ray's line, not every one of the level.
+        meshesAround.Clear();
+        RenderWorld.Of(Runtime!).RenderersAround(new Bounds(new Vector3(o0.X, o0.Y - reach, o0.Z), o0), meshesAround);
+        var renderers = meshesAround;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];

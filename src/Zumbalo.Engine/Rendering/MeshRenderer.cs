@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zumbalo.Engine;
 
 /// <summary>Draws a mesh with a material at its object's pose.</summary>
-public sealed class MeshRenderer : Behaviour, ISlotted
+public sealed class MeshRenderer : Behaviour, ISlotted, IPoseWatcher
 {
     public Mesh? Mesh;
     public Material? Material;
@@ -20,6 +20,11 @@ public sealed class MeshRenderer : Behaviour, ISlotted
     [NonCopied] private int boundsMeshVersion;
 
     int ISlotted.Slot { get => renderSlot; set => renderSlot = value; }
+
+    internal int RenderSlot => renderSlot;
+
+    // Whether the render world is to file it again by place.
+    [NonCopied] internal bool Moved;
 
     public void SetBlendShapeWeight(int index, float weight)
     {
@@ -92,7 +97,20 @@ public sealed class MeshRenderer : Behaviour, ISlotted
         }
     }
 
-    protected internal override void OnEnabled() => RenderWorld.Of(Runtime!).MeshRendererSlots.Add(this);
+    protected internal override void OnEnabled()
+    {
+        RenderWorld.Of(Runtime!).AddRenderer(this);
+        Transform.AddWatcher(this);
+    }
 
-    protected internal override void OnDisabled() => RenderWorld.Of(Runtime!).MeshRendererSlots.Remove(this);
+    protected internal override void OnDisabled()
+    {
+        Transform.RemoveWatcher(this);
+        RenderWorld.Of(Runtime!).RemoveRenderer(this);
+    }
+
+    void IPoseWatcher.PoseChanged()
+    {
+        if (Runtime is { } runtime) RenderWorld.Of(runtime).RendererMoved(this);
+    }
 }

@@ -3,10 +3,10 @@ namespace Zumbalo.Engine;
 /// <summary>
 /// How finely the 3D view is drawn: at a fraction of the window's resolution, scaled up to fill it
 /// (the UI is always drawn at full resolution), with its edges smoothed or not. With
-/// <see cref="Auto"/> on, the backend lowers the fraction by itself while frames run long, never
-/// below <see cref="MinimumScale"/>, and goes back to <see cref="Scale"/> when a new scene loads.
-/// Smoothing under <see cref="EdgeSmoothing.Auto"/> is a luxury: on only while frames have time to
-/// spare, off again as soon as they run long.
+/// <see cref="Auto"/> on, the backend may draw a scene below <see cref="Scale"/> (never below
+/// <see cref="MinimumScale"/>) where its frames ran long, and under <see cref="EdgeSmoothing.Auto"/>
+/// smooths a scene whose frames had time to spare; both change only as a scene begins (see
+/// <see cref="AutoPicture"/>).
 /// </summary>
 public sealed class RenderQuality
 {

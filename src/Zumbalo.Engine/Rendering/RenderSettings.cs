@@ -15,7 +15,10 @@ public static class RenderSettings
     public static Color SkyBottomColor { get => Environment.SkyBottomColor; set => Environment.SkyBottomColor = value; }
 
     /// <summary>How finely the current runtime draws its 3D view.</summary>
-    public static RenderQuality Quality => RenderWorld.Of(GameRuntime.Current).Quality;
+    public static RenderQuality Quality => QualityOf(GameRuntime.Current);
+
+    /// <summary>How finely <paramref name="runtime"/> draws its 3D view.</summary>
+    public static RenderQuality QualityOf(GameRuntime runtime) => RenderWorld.Of(runtime).Quality;
 
     public static void SetGlobalFloat(string name, float value) => Environment.SetGlobalFloat(name, value);
     public static float GetGlobalFloat(string name) => Environment.GetGlobalFloat(name);

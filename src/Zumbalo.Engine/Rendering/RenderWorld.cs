@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zumbalo.Engine;
 
 /// <summary>
@@ -46,6 +48,60 @@ public sealed class RenderWorld
     internal SlotList<LineRenderer> LineSlots { get; } = new();
     internal SlotList<TrailRenderer> TrailSlots { get; } = new();
     internal SlotList<ParticleEffect> ParticleSlots { get; } = new();
+
+    // Renderers filed by place; those whose pose changed are filed again before the next question.
+    private readonly SpatialGrid<MeshRenderer> placedRenderers = new(8);
+    private readonly List<MeshRenderer> movedRenderers = new();
+
+    /// <summary>
+    /// Add to <paramref name="into"/> the renderers that may be seen through <paramref name="worldToClip"/>
+    /// (row vectors, clip depth -1..1): those filed near the part of the view where renderers lie.
+    /// What it costs follows what is near the view, not how many renderers the scene holds.
+    /// </summary>
+    public void RenderersNear(in Matrix4x4 worldToClip, List<MeshRenderer> into)
+    {
+        FileMoved();
+        if (placedRenderers.Count == 0) return;
+        if (ViewFootprint.Between(worldToClip, placedRenderers.MinZ, placedRenderers.MaxZ, out var area)) placedRenderers.Query(area, into);
+        else placedRenderers.Query(new Bounds(new Vector3(float.MinValue), new Vector3(float.MaxValue)), into);
+    }
+
+    /// <summary>Add to <paramref name="into"/> the renderers whose place may touch <paramref name="area"/> (in x and y).</summary>
+    public void RenderersAround(in Bounds area, List<MeshRenderer> into)
+    {
+        FileMoved();
+        placedRenderers.Query(area, into);
+    }
+
+    internal void AddRenderer(MeshRenderer r)
+    {
+        MeshRendererSlots.Add(r);
+        RendererMoved(r);
+    }
+
+    internal void RemoveRenderer(MeshRenderer r)
+    {
+        MeshRendererSlots.Remove(r);
+        placedRenderers.Remove(r);
+    }
+
+    /// <summary>A renderer's pose changed: it is filed again before the renderers are next asked for.</summary>
+    internal void RendererMoved(MeshRenderer r)
+    {
+        if (r.Moved) return;
+        r.Moved = true;
+        movedRenderers.Add(r);
+    }
+
+    private void FileMoved()
+    {
+        foreach (var r in movedRenderers)
+        {
+            r.Moved = false;
+            if (r.RenderSlot >= 0) placedRenderers.Set(r, r.Bounds);
+        }
+        movedRenderers.Clear();
+    }
 
     /// <summary>The render world of <paramref name="runtime"/>, made on first use.</summary>
     public static RenderWorld Of(GameRuntime runtime) =>

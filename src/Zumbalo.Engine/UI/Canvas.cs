@@ -15,6 +15,12 @@ public sealed class Canvas : Behaviour
     public static readonly Vector2 DefaultReferenceResolution = new(1280, 720);
 
     public int SortOrder;
+
+    /// <summary>
+    /// Whether the hidden panels among this canvas's children are kept ready to show: a backend
+    /// prepares their texts and pictures while they are hidden, so opening one costs no frame.
+    /// </summary>
+    public bool KeepPanelsReady;
     public Vector2 ReferenceResolution = DefaultReferenceResolution;
 
     /// <summary>0 scales by width alone, 1 by height alone; values between blend them (in log space).</summary>

@@ -5,18 +5,28 @@ namespace Zumbalo.Engine;
 /// <summary>
 /// What the UI of a runtime looks like this frame, flattened for a backend: every visible graphic
 /// of every enabled canvas, in drawing order (canvases by sort order, then hierarchy order), with
-/// its screen rectangle, tint and clip. Reused from frame to frame without allocating.
+/// its screen rectangle, tint and clip. Apart from those, the graphics of the hidden panels of
+/// canvases that keep them ready (<see cref="Canvas.KeepPanelsReady"/>), laid out as they would
+/// show, for a backend to have them ready before they open. Reused from frame to frame without allocating.
 /// </summary>
 public sealed class UiDrawList
 {
     private UiDrawItem[] items = new UiDrawItem[128];
+    private UiDrawItem[] readyItems = new UiDrawItem[128];
     private RectangleF[] clips = new RectangleF[8];
+    private bool collectingReady;
 
     public int Count { get; private set; }
+
+    /// <summary>How many graphics of hidden panels are kept ready (see <see cref="Ready"/>).</summary>
+    public int ReadyCount { get; private set; }
 
     private int clipCount;
 
     public ref readonly UiDrawItem this[int index] => ref items[index];
+
+    /// <summary>A graphic of a hidden panel, placed where it would show; not to be drawn.</summary>
+    public ref readonly UiDrawItem Ready(int index) => ref readyItems[index];
 
     /// <summary>A clip rectangle in screen pixels, by the index an item holds.</summary>
     public RectangleF GetClip(int index) => clips[index];
@@ -25,20 +35,28 @@ public sealed class UiDrawList
     public void Build(GameRuntime runtime)
     {
         Count = 0;
+        ReadyCount = 0;
         clipCount = 0;
         if (UiEventSystem.Find(runtime) is not { } system) return;
         var canvases = system.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            Visit(canvas.Transform, UiFrame.Root(canvas.Size), canvas.ScaleFactor, Color.White, -1, true);
+            var root = UiFrame.Root(canvas.Size);
+            Visit(canvas.Transform, root, canvas.ScaleFactor, Color.White, -1, true);
+            if (!canvas.KeepPanelsReady) continue;
+            collectingReady = true;
+            var panels = canvas.Transform.Children;
+            for (var p = 0; p < panels.Count; p++)
+                if (!panels[p].SceneObject.ActiveSelf) Visit(panels[p], root, canvas.ScaleFactor, Color.White, -1, false, hiddenPanel: true);
+            collectingReady = false;
         }
     }
 
-    private void Visit(Transform t, in UiFrame parentFrame, float screenScale, Color tint, int clip, bool isRoot)
+    private void Visit(Transform t, in UiFrame parentFrame, float screenScale, Color tint, int clip, bool isRoot, bool hiddenPanel = false)
     {
         var o = t.SceneObject;
-        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if ((!o.ActiveSelf && !hiddenPanel) || o.IsDestroyed) return;
         UiRect? rect = null;
         var clips = false;
         var behaviours = o.Behaviours;
@@ -53,7 +71,8 @@ public sealed class UiDrawList
                 case UiScrollView { Enabled: true }: clips = true; break;
             }
         }
-        if (tint.A <= 0.002f) return;
+        // A panel kept ready is laid out whatever its fade: tints are applied only on the way to the screen.
+        if (tint.A <= 0.002f && !collectingReady) return;
 
         var frame = isRoot || rect is null ? parentFrame : rect.Place(parentFrame, visual: true);
         if (rect is not null) tint *= rect.VisualTint;
@@ -76,6 +95,12 @@ public sealed class UiDrawList
 
     private void Add(in UiDrawItem item)
     {
+        if (collectingReady)
+        {
+            if (ReadyCount == readyItems.Length) Array.Resize(ref readyItems, readyItems.Length * 2);
+            readyItems[ReadyCount++] = item;
+            return;
+        }
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[Count++] = item;
     }

@@ -12,18 +12,33 @@ public sealed class GhostTrack
     /// <summary>One frame of the run.</summary>
     public readonly record struct Sample(float Time, Vector2 Position, bool FacingRight, float Speed, float RiseSpeed, bool Grounded);
 
+    /// <summary>The longest run a ghost keeps, in seconds: a slower one is no race worth replaying.</summary>
+    public const float MaxDuration = 10 * 60;
+
+    /// <summary>The most samples a track holds: one a frame at 60 Hz for <see cref="MaxDuration"/>.</summary>
+    public const int MaxSamples = (int)(MaxDuration * 60) + 1;
+
     private const uint Magic = 0x5A474831; // "ZGH1"
-    private readonly List<Sample> samples = new();
+    private readonly List<Sample> samples;
+
+    /// <summary>A track with room for <paramref name="capacity"/> samples made up front (at most <see cref="MaxSamples"/>).</summary>
+    public GhostTrack(int capacity = 0) => samples = new List<Sample>(Math.Clamp(capacity, 0, MaxSamples));
 
     public IReadOnlyList<Sample> Samples => samples;
 
     /// <summary>The run's length: the time of its last sample.</summary>
     public float Duration => samples.Count == 0 ? 0 : samples[^1].Time;
 
-    /// <summary>Add a frame; samples come in time order, and one at an earlier time than the last is ignored.</summary>
+    /// <summary>Whether the track holds <see cref="MaxSamples"/> and takes no more.</summary>
+    public bool Full => samples.Count >= MaxSamples;
+
+    /// <summary>
+    /// Add a frame; samples come in time order, and one at an earlier time than the last is ignored,
+    /// as is any once the track is <see cref="Full"/>.
+    /// </summary>
     public void Add(Sample sample)
     {
-        if (samples.Count > 0 && sample.Time < samples[^1].Time) return;
+        if (Full || (samples.Count > 0 && sample.Time < samples[^1].Time)) return;
         samples.Add(sample);
     }
 
@@ -99,9 +114,10 @@ public sealed class GhostTrack
                 {
                     var count = r.ReadInt32();
                     if (count < 0 || count > (r.BaseStream.Length - 8) / 21) problem = $"it claims {count} samples, more than it holds";
+                    else if (count > MaxSamples) problem = $"it holds {count} samples, more than a ghost keeps ({MaxSamples})";
                     else
                     {
-                        var track = new GhostTrack();
+                        var track = new GhostTrack(count);
                         problem = "";
                         for (var i = 0; i < count && problem.Length == 0; i++)
                         {

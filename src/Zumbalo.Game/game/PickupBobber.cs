@@ -6,8 +6,9 @@ namespace Zumbalo.Game;
 /// <summary>
 /// Makes a pickup's model bob up and down and spin, each pickup slightly out of phase with its
 /// neighbours. The motion is only for show, so off screen it waits (it is a function of time, so it
-/// picks up where it should be when it comes into view).
+/// picks up where it should be when it comes into view); far from the view it is not even visited.
 /// </summary>
+[VisitedNearView(3)]
 public sealed class PickupBobber : Behaviour
 {
     public float bobHeight = 0.12f;

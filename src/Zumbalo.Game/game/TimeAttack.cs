@@ -7,9 +7,11 @@ namespace Zumbalo.Game;
 
 /// <summary>
 /// Times one play of a level and keeps its best: the clock runs from the start until the finish
-/// (through deaths and continues, stopped by a pause), every frame of the hero is sampled, and an
-/// unassisted finish that beats the best is saved as the level's best time and ghost. In the
-/// time-attack mode the best run plays beside the player as a ghost.
+/// (through deaths and continues, stopped by a pause), and an unassisted finish that beats the best
+/// is saved as the level's best time and ghost. The hero is sampled every frame only while the run
+/// can still become that ghost: unassisted, in a numbered level with a data folder, faster so far
+/// than the best and within <see cref="GhostTrack.MaxDuration"/>; past that the samples are let go.
+/// In the time-attack mode the best run plays beside the player as a ghost.
 /// </summary>
 public sealed class TimeAttack : Behaviour
 {
@@ -19,7 +21,8 @@ public sealed class TimeAttack : Behaviour
     /// <summary>The finish panel's line for the time and the best.</summary>
     public UiText? txtResult;
 
-    [NonCopied] private GhostTrack track = new();
+    [NonCopied] private GhostTrack? track;
+    [NonCopied] private float? bestAtStart;
     [NonCopied] private bool finished;
     [NonCopied] private float ghostRetryAt = float.PositiveInfinity;
 
@@ -28,6 +31,9 @@ public sealed class TimeAttack : Behaviour
 
     /// <summary>The ghost racing the player, in time-attack mode.</summary>
     public GhostRunner? Ghost { get; private set; }
+
+    /// <summary>Whether this run is being sampled for a ghost.</summary>
+    public bool Recording => track is not null;
 
     /// <summary>Where a level's best run is kept, or null without a data folder.</summary>
     public static string? GhostPath(GameRuntime runtime, int level) =>
@@ -52,6 +58,14 @@ public sealed class TimeAttack : Behaviour
 
     protected override void OnFirstFrame()
     {
+        var level = GlobalValue.levelPlaying;
+        if (level >= 1 && GhostPath(Runtime!, level) is not null)
+        {
+            bestAtStart = PlayOptions.BestTime(level);
+            // Room for the whole run up front, so sampling it allocates nothing as it goes.
+            var seconds = Math.Min(bestAtStart ?? GhostTrack.MaxDuration, GhostTrack.MaxDuration);
+            track = new GhostTrack((int)(seconds * 60) + 60);
+        }
         if (!PlayOptions.TimeAttack || ghostModel == null || GlobalValue.levelPlaying < 1) return;
         if (GhostPath(Runtime!, GlobalValue.levelPlaying) is not { } path || GhostTrack.Load(path) is not { } best) return;
         var first = best.At(0).Position;
@@ -78,7 +92,14 @@ public sealed class TimeAttack : Behaviour
     // Sampled once the hero has moved this frame, where a ghost replaying it will stand.
     protected override void OnAfterFrame()
     {
-        if (finished || GameManager.Instance?.Player is not { } p || !p.SceneObject.ActiveInHierarchy) return;
+        if (track is null || finished) return;
+        if (PlayOptions.AnyAssist || Elapsed > bestAtStart || track.Full)
+        {
+            // This run can no longer be the saved ghost.
+            track = null;
+            return;
+        }
+        if (GameManager.Instance?.Player is not { } p || !p.SceneObject.ActiveInHierarchy) return;
         var pos = p.Transform.Position;
         track.Add(new GhostTrack.Sample(Elapsed, new Vector2(pos.X, pos.Y), p.isFacingRight, MathF.Abs(p.velocity.X), p.velocity.Y, p.isGrounded));
     }
@@ -108,7 +129,7 @@ public sealed class TimeAttack : Behaviour
 
     private void SaveGhost(int level)
     {
-        if (GhostPath(Runtime!, level) is not { } path) return;
+        if (track is null || GhostPath(Runtime!, level) is not { } path) return;
         try
         {
             track.Save(path);

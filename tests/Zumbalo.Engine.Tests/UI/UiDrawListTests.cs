@@ -44,6 +44,41 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void HiddenPanelsOfACanvasThatKeepsThemReadyAreLaidOutApartAndNotDrawn()
+    {
+        using var scene = new TestScene(_ =>
+        {
+            var ready = Canvas.Create("ready");
+            ready.KeepPanelsReady = true;
+            var shown = UiRect.Create(ready.SceneObject, "shown", Anchor.TopLeft, new(10, 10), new(100, 40));
+            shown.AddBehaviour<UiText>().Text = "score";
+            var panel = UiRect.Create(ready.SceneObject, "panel", Anchor.TopLeft, new(200, 100), new(400, 300));
+            panel.AddBehaviour<CanvasGroup>().Alpha = 0; // about to fade in
+            UiRect.Create(panel.SceneObject, "title", Anchor.TopLeft, new(20, 20), new(300, 60)).AddBehaviour<UiText>().Text = "Paused";
+            var closed = UiRect.Create(panel.SceneObject, "closed inside", Anchor.Center, Vector2.Zero, new(10, 10));
+            closed.AddBehaviour<UiImage>();
+            closed.SceneObject.SetActive(false);
+            panel.SceneObject.SetActive(false);
+
+            var plain = Canvas.Create("plain").SceneObject;
+            var other = UiRect.Create(plain, "other panel", Anchor.Center, Vector2.Zero, new(10, 10));
+            other.AddBehaviour<UiText>().Text = "not kept";
+            other.SceneObject.SetActive(false);
+        });
+        var list = new UiDrawList();
+        list.Build(scene.Runtime);
+
+        Assert.Equal(new[] { "shown" }, Enumerable.Range(0, list.Count).Select(i => list[i].Graphic.Name));
+        Assert.Equal(new[] { "title" }, Enumerable.Range(0, list.ReadyCount).Select(i => list.Ready(i).Graphic.Name));
+        // Where it will show once opened.
+        UiLayoutTests.AssertRect(new(220, 120, 300, 60), list.Ready(0).Rect);
+
+        scene.Runtime.FindIncludingInactive("panel")!.SetActive(true);
+        list.Build(scene.Runtime);
+        Assert.Equal(0, list.ReadyCount);
+    }
+
+    [Fact]
     public void RoutingAndCollectingTheUiAllocateNothingOnceWarm()
     {
         using var scene = new TestScene(_ =>

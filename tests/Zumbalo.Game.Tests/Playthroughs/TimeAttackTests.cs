@@ -73,4 +73,54 @@ public class TimeAttackTests
         }
         finally { Directory.Delete(Path.GetDirectoryName(file)!, recursive: true); }
     }
+
+    [Theory]
+    [InlineData(null, false, 60, true)]     // no best yet: a finish would be the first best
+    [InlineData(null, true, 60, false)]     // an assist is on: the run is not ranked
+    [InlineData(3f, false, 60, true)]       // two seconds in, still ahead of a 3 s best
+    [InlineData(3f, false, 240, false)]     // four seconds in, already behind it: nothing worth keeping
+    public void TheRunIsSampledOnlyWhileItCanStillBecomeTheGhost(float? best, bool assisted, int frames, bool recording)
+    {
+        Log.EchoToConsole = false;
+        var dir = Directory.CreateTempSubdirectory("zumbalo-ghost-");
+        var prefs = new MemoryPreferenceStore();
+        if (best is { } b) prefs.SetFloat("BestTime1", b);
+        if (assisted) prefs.SetInt("AssistInvulnerable", 1);
+        var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = Content.GameContent.CreateCatalog(), Prefs = prefs, Seed = 1 });
+        try
+        {
+            runtime.Services.Set(new DataFolder(dir.FullName));
+            runtime.Scenes.LoadNow("Level 1");
+            runtime.Input.KeyDown(Key.D);
+            runtime.Step(frames, 1 / 60f);
+            Assert.Equal(recording, runtime.FindFirst<TimeAttack>()!.Recording);
+        }
+        finally
+        {
+            runtime.Dispose();
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AGhostTrackIsBoundedAndAFileClaimingMoreIsRefused()
+    {
+        var track = new GhostTrack(GhostTrack.MaxSamples + 500);
+        for (var i = 0; i < GhostTrack.MaxSamples + 10; i++) track.Add(new(i / 60f, Vector2.Zero, true, 0, 0, true));
+        Assert.True(track.Full);
+        Assert.Equal(GhostTrack.MaxSamples, track.Samples.Count);
+
+        var file = Path.Combine(Directory.CreateTempSubdirectory("zumbalo-track-").FullName, "g.ghost");
+        try
+        {
+            track.Save(file);
+            Assert.Equal(GhostTrack.MaxSamples, GhostTrack.Load(file)!.Samples.Count);
+            // The same samples under a count one past the bound.
+            var bytes = File.ReadAllBytes(file).Concat(new byte[21]).ToArray();
+            BitConverter.GetBytes(GhostTrack.MaxSamples + 1).CopyTo(bytes, 4);
+            File.WriteAllBytes(file, bytes);
+            Assert.Null(GhostTrack.Load(file));
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(file)!, recursive: true); }
+    }
 }

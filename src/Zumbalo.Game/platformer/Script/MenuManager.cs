@@ -79,14 +79,28 @@ public sealed class MenuManager : Behaviour
         Runtime.Services.Get<IRatingPrompt>()?.ShowRatePopup();
     }
 
+    // What the HUD shows, kept so its texts are made only when a number changes, not every frame.
+    [NonCopied] private int shownCoins = int.MinValue, shownLives = int.MinValue, shownBullets = int.MinValue, shownFuel = int.MinValue;
+    [NonCopied] private bool shownTestLevel;
+
     protected override void OnFrame()
     {
-        foreach (var t in txtStars) t.Text = "x" + GlobalValue.SavedCoins;
+        if (GlobalValue.SavedCoins != shownCoins)
+        {
+            shownCoins = GlobalValue.SavedCoins;
+            var coins = "x" + shownCoins;
+            foreach (var t in txtStars) t.Text = coins;
+        }
         var gm = GameManager.Instance;
         var player = gm?.Player;
         if (gm == null || player == null) return;
-        foreach (var t in txtLives) t.Text = gm.isTestLevel ? "Test level" : "x" + GlobalValue.SavedLive;
-        if (txtBullet != null) txtBullet.Text = gm.isTestLevel ? "Test Level" : GlobalValue.Bullets.ToString();
+        if (GlobalValue.SavedLive != shownLives || GlobalValue.Bullets != shownBullets || gm.isTestLevel != shownTestLevel)
+        {
+            (shownLives, shownBullets, shownTestLevel) = (GlobalValue.SavedLive, GlobalValue.Bullets, gm.isTestLevel);
+            var lives = gm.isTestLevel ? "Test level" : "x" + shownLives;
+            foreach (var t in txtLives) t.Text = lives;
+            if (txtBullet != null) txtBullet.Text = gm.isTestLevel ? "Test Level" : shownBullets.ToString(CultureInfo.InvariantCulture);
+        }
         if (progressSlider != null)
             progressSlider.Value = startPos == finishPos ? 0 : MathUtil.InverseLerp(startPos, finishPos, player.Transform.Position.X);
         var fuel = player.jetpackRemainTime / player.jetpackDrainTimeOut;
@@ -95,7 +109,12 @@ public sealed class MenuManager : Behaviour
             jetpackSlider.SceneObject.SetActive(player.isJetpackActived);
             jetpackSlider.Value = fuel;
         }
-        if (txtJetpackRemainPercent != null) txtJetpackRemainPercent.Text = (fuel * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
+        var percent = (int)MathF.Round(fuel * 100, MidpointRounding.AwayFromZero);
+        if (txtJetpackRemainPercent != null && percent != shownFuel)
+        {
+            shownFuel = percent;
+            txtJetpackRemainPercent.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        }
     }
 
     public void CollectStar(int ID)
