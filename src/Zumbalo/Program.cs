@@ -132,11 +132,14 @@ namespace Zumbalo
             if (prefs.MovedAsidePath is { } aside) runtime.Services.Set(new ProgressReset(aside));
 
             var stats = cl.StatsPath is null ? null : new FrameStats();
+            var firstSceneBuilt = true;
             void LoadFirstScene(GameRuntime rt)
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                rt.Scenes.LoadNow(sceneName);
+                firstSceneBuilt = rt.Scenes.LoadNow(sceneName);
                 if (stats is not null) stats.LoadMs = watch.Elapsed.TotalMilliseconds;
+                // A scene that could not be built is refused like one that could not be read.
+                if (!firstSceneBuilt) rt.RequestQuit();
             }
             var host = new HostOptions
             {
@@ -158,7 +161,7 @@ namespace Zumbalo
                     if (cl.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; the headless host draws nothing, so no picture is written.");
                     GameContent.Install(runtime, windowed: false, soundDevice: false);
                     LoadFirstScene(runtime);
-                    HeadlessHost.Run(runtime, host);
+                    if (firstSceneBuilt) HeadlessHost.Run(runtime, host);
                 }
                 else
                 {
@@ -191,6 +194,11 @@ namespace Zumbalo
                 runtime.Dispose();
                 if (runtime.Trace.Problem is { } traceProblem) Console.Error.WriteLine($"The trace \"{cl.TracePath}\" is not whole: {traceProblem}");
                 if (prefs.IsDirty) Console.Error.WriteLine($"Progress since the last save could not be saved: {runtime.PrefsSaveProblem ?? "saving failed"}.");
+            }
+            if (!firstSceneBuilt)
+            {
+                Console.Error.WriteLine($"Scene \"{sceneName}\" cannot be opened: building it failed; the log says why.");
+                return 2;
             }
             return 0;
         }

@@ -130,6 +130,43 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", data).status);
     }
 
+    public static TheoryData<string, string> BadInputScripts => new()
+    {
+        // the script (or a device to read), what the one line says
+        { "0 frame 1e6", "input:1: a frame lasts at most 60 seconds, not 1e6" },
+        { "0 frame -0.5", "a frame cannot last less than no time" },
+        { "0 frame NaN", "'NaN' is not a number" },
+        { "-1 press D", "time must not be negative" },
+        { "0 hold D 1e39", "'1e39' is not a number" },
+        { "0 hold D -2", "hold time must not be negative" },
+        { "0 pointer left 1 1", "pointer takes down, move or up" },
+        { "0 dance", "unknown action 'dance'" },
+        { "0 press", "expected 3 words, found 2" },
+        { "/dev/zero", "more than 64 MB; an input script is at most that" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInputScripts))]
+    public async Task ABadInputScriptEndsWithOneLineAndStatusTwoAtOnce(string script, string message)
+    {
+        var path = script.StartsWith('/') ? script : Path.Combine(folder, "input");
+        if (path != script) File.WriteAllText(path, script + "\n");
+        var run = Task.Run(() => Run("--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data"), "--input", path));
+        var (status, error) = await run.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal(2, status);
+        Assert.Contains(message, error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public async Task ARecordedFrameOfAMinuteIsPlayedAndTheButtonsSpringsStayQuick()
+    {
+        var path = Path.Combine(folder, "long.input");
+        File.WriteAllText(path, "0 frame 60\n");
+        var run = Task.Run(() => Run("--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data"), "--input", path));
+        Assert.Equal(0, (await run.WaitAsync(TimeSpan.FromSeconds(60))).status);
+    }
+
     [Fact]
     public void ARefusedLevelNamedOnTheCommandLineEndsWithItsPlaceAndStatusTwo()
     {

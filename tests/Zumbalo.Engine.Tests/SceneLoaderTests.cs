@@ -10,6 +10,11 @@ public class SceneLoaderTests
         c.Add("HomeScene", 0, rt => _ = new SceneObject("home"));
         c.Add("Level 1", 1, rt => _ = new SceneObject("level"));
         c.Add("Broken", 2, rt => _ = new SceneObject("never"), () => "Broken.txt:3:7: unknown character 'Q'");
+        c.Add("Half", 3, rt =>
+        {
+            _ = new SceneObject("half");
+            throw new InvalidOperationException("a plank count below one");
+        });
         return c;
     }
 
@@ -50,16 +55,19 @@ public class SceneLoaderTests
     [Theory]
     [InlineData("Level 99")]
     [InlineData("Broken")]
+    [InlineData("Half")]
     public void UnknownOrRefusedSceneLogsWhyAndChangesNothing(string name)
     {
         using var scene = new TestScene(catalog: Catalog());
         var rt = scene.Runtime;
+        rt.Faults.Expect("a plank count below one");
         rt.Scenes.LoadNow("HomeScene");
         Log.Clear();
         rt.Scenes.Load(name);
         rt.Step();
         Assert.Equal("HomeScene", rt.Scenes.ActiveName);
         Assert.NotNull(rt.Find("home"));
+        Assert.Null(rt.Find("half"));
         Assert.Contains(Log.History, l => l.Level == LogLevel.Error && l.Message.Contains(name));
     }
 }

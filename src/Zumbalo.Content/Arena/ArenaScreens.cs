@@ -84,6 +84,7 @@ public static class ArenaScreens
 
         ui.Configure(back, power, score, board, joyBack, joyFront, storage);
         ui.ConfigureSkip(skip, offline.SceneObject);
+        ui.ConfigureQuit(ConfirmDialog.Build("QuitQuestion", "Quit the game?", "The game will close.\nYour levels and coins are kept.", "Quit", "No"));
         return screen;
     }
 

@@ -11,8 +11,11 @@ namespace Zumbalo.Content;
 /// </summary>
 public static class BarrelKit
 {
-    /// <summary>Radius of a barrel's catching volume; generous, so a shot near the mouth still lands.</summary>
-    public const float CatchRadius = 1.1f;
+    /// <summary>
+    /// Radius of a barrel's catching volume: about the barrel's own size, so a shot catches when it
+    /// reaches the barrel and not when it only passes near a sliding one.
+    /// </summary>
+    public const float CatchRadius = 0.6f;
 
     private static SceneObject? banana;
 

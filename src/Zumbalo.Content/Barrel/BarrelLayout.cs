@@ -9,8 +9,8 @@ namespace Zumbalo.Content;
 /// </summary>
 public static class BarrelLayout
 {
-    /// <summary>Units a sliding barrel travels each way.</summary>
-    public const float Slide = 3f;
+    /// <summary>Units a sliding barrel travels each way: wider than its catch, so a shot must be timed to meet it.</summary>
+    public const float Slide = 8f;
 
     public static IReadOnlyList<BarrelSpot> Barrels { get; } = new BarrelSpot[]
     {

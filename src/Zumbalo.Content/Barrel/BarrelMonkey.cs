@@ -39,7 +39,9 @@ public static class BarrelMonkey
 
         var model = CharacterCatalog.BuildModel(characterId);
         model.Transform.SetParent(t.Transform, keepWorldPose: false);
-        model.Transform.LocalPosition = new Vector3(0, -0.9f, 0);
+        // Drawn larger than his round body, so the monkey peeking out of a barrel reads from afar.
+        model.Transform.LocalPosition = new Vector3(0, -1.12f, 0);
+        model.Transform.LocalScale = new Vector3(1.25f);
         var animator = model.GetBehaviour<Animator>()!;
         animator.Controller = Controller;
 

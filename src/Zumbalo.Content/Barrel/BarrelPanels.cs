@@ -31,12 +31,16 @@ public static class BarrelPanels
         var body = panel.Body.SceneObject;
         Line(body, "Line1", "Tap, click or press Space", 0);
         Line(body, "Line2", "to blast out of your barrel.", 44);
-        Line(body, "Line3", "Fly from barrel to barrel", 104);
-        Line(body, "Line4", "up to the golden one!", 148);
+        Line(body, "Line3", "Time your shots past sliders", 104);
+        Line(body, "Line4", "up to the golden barrel!", 148);
+        var best = UiKit.Label(body, "Best", "", 30, Palette.BananaDeep, Anchor.Top, new(0, 212), new(440, 40));
+        var bestScore = GameRuntime.Current.Prefs.GetInt(barrelGameManager.BestKey, 0);
+        best.Text = bestScore > 0 ? $"Best: {bestScore}" : "Bananas and speed earn stars!";
         var play = UiKit.TextButton(body, "Play", "PLAY", Palette.LeafGreen, Anchor.Bottom, new(0, -20), new(280, 100));
         play.Clicked += () => Click(gm.Play);
         play.AddBehaviour<UIAnimation_Shake_B>().m_Radius = 0.05f;
-        HomeButton(panel.Root.SceneObject, gm, Anchor.TopLeft, new(-18, -18));
+        // In the screen's corner, clear of the panel's title banner.
+        HomeButton(layer.SceneObject, gm, Anchor.TopLeft, new(24, 22));
         return layer.SceneObject;
     }
 
@@ -47,10 +51,20 @@ public static class BarrelPanels
         UiKit.Image(area, null).Color = Color.Clear;
         area.AddBehaviour<OneButtonInput>().Monkey = monkey;
         HomeButton(area.SceneObject, gm, Anchor.TopLeft, new(24, 22));
-        var hint = UiKit.Label(area.SceneObject, "Hint", "TAP TO BLAST!", 44, Color.White, Anchor.Bottom, new(0, -46), new(560, 70));
+        var hud = area.AddBehaviour<BarrelHud>();
+        hud.GM = gm;
+        hud.score = UiKit.Counter(area.SceneObject, "Score", IconKit.Star, "0", Anchor.TopRight, new(-24, 26), 220, 60);
+        var clockLabel = UiKit.Label(area.SceneObject, "ClockLabel", "TIME", 24, Color.White, Anchor.Top, new(-170, 34), new(80, 34), TextAlign.MiddleRight);
+        clockLabel.Outline = true;
+        clockLabel.OutlineColor = Palette.WoodDark;
+        hud.clock = UiKit.Bar(area.SceneObject, "Clock", Palette.BananaYellow, Anchor.Top, new(40, 34), new(300, 34), 1);
+        var hintRect = UiRect.Create(area.SceneObject, "Hint", Anchor.Bottom, new(0, -46), new(560, 70));
+        hud.hint = hintRect.AddBehaviour<CanvasGroup>();
+        var hint = UiKit.Label(hintRect.SceneObject, "Text", "TAP TO BLAST!", 44, Color.White, Anchor.Center, Vector2.Zero, new(560, 70));
         hint.Outline = true;
         hint.OutlineWidth = 5;
         hint.OutlineColor = Palette.WoodDark;
+        hint.RaycastTarget = false;
         hint.AddBehaviour<UIAnimation_Shake_A>().m_Radius = 4;
         return area.SceneObject;
     }
@@ -64,18 +78,34 @@ public static class BarrelPanels
         fanfare.Volume = effectsVolume;
         fanfare.PlayOnAwake = true;
 
-        var panel = UiKit.Panel(layer.SceneObject, "You did it!", new(700, 540), new(0, 10), Palette.LeafGreen);
+        var panel = UiKit.Panel(layer.SceneObject, "You did it!", new(700, 560), new(0, 10), Palette.LeafGreen);
         var body = panel.Body.SceneObject;
-        // A slowly turning burst of light behind a pulsing banana star.
-        var glow = UiRect.Create(body, "Glow", Anchor.Top, new(0, 6), new(220, 220));
+        var results = layer.AddBehaviour<BarrelResults>();
+        results.GM = gm;
+        results.starOn = IconKit.Star;
+        results.starOff = IconKit.StarEmpty;
+        results.heading = panel.Title;
+        // Three stars in an arc, the middle one raised and larger; a slow glow turns behind them.
+        var glow = UiRect.Create(body, "Glow", Anchor.Top, new(0, -6), new(200, 200));
         var glowImage = UiKit.Image(glow, IconKit.Star);
-        glowImage.Color = Palette.BananaLight.WithAlpha(0.55f);
+        glowImage.Color = Palette.BananaLight.WithAlpha(0.45f);
         glowImage.RaycastTarget = false;
         glow.AddBehaviour<UIAnimation_Spin>().m_Speed = 40;
-        var star = UiRect.Create(body, "Star", Anchor.Top, new(0, 36), new(160, 160));
-        UiKit.Image(star, IconKit.Star).RaycastTarget = false;
-        star.AddBehaviour<UIAnimation_Shake_B>().m_Radius = 0.08f;
-        Line(body, "Cheer", "Banana-tastic blasting!", 206);
+        var stars = new UiImage[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var size = i == 1 ? 120 : 96;
+            var rect = UiRect.Create(body, "Star" + (i + 1), Anchor.Top, new(-120 + i * 120, i == 1 ? 14 : 36), new(size, size));
+            stars[i] = UiKit.Image(rect, IconKit.Star);
+            stars[i].PreserveAspect = true;
+            stars[i].RaycastTarget = false;
+        }
+        results.stars = stars;
+        results.score = UiKit.Label(body, "Score", "0", 58, Palette.BananaDeep, Anchor.Top, new(0, 150), new(440, 66));
+        results.score.Outline = true;
+        results.score.OutlineColor = Palette.WoodDark;
+        results.details = UiKit.Label(body, "Details", "", 26, Palette.Ink, Anchor.Top, new(0, 222), new(620, 36));
+        results.best = UiKit.Label(body, "Best", "", 30, Palette.LeafGreen, Anchor.Top, new(0, 262), new(440, 40));
 
         var home = UiKit.IconButton(body, "Home", IconKit.Home, Palette.Coral, Anchor.Bottom, new(-90, -12), 100);
         home.Clicked += () => Click(gm.Restart);

@@ -15,7 +15,8 @@ public static class BarrelScene
 
     /// <summary>Where the climb's first barrel stands; the layout is relative to it.</summary>
     private static readonly Vector3 Base = new(0, 1.5f, 0);
-    private static readonly Vector3 CameraOffset = new(0, 1.2f, -17);
+    // Close enough that the monkey reads at once, high enough to see the barrel he aims for.
+    private static readonly Vector3 CameraOffset = new(0, 1.6f, -11.5f);
 
     public static void Build(GameRuntime runtime)
     {
@@ -32,6 +33,8 @@ public static class BarrelScene
         monkeyObject.Transform.LocalScale = new Vector3(0.4f);
         var monkey = monkeyObject.GetBehaviour<MonkeyBoyScript>()!;
         gm.Monkey = monkey;
+        gm.Barrels = barrels;
+        monkey.BananaTaken += gm.BananaTaken;
 
         var trace = gmObject.AddBehaviour<BarrelTrace>();
         trace.GM = gm;

@@ -5,7 +5,7 @@ namespace Zumbalo.Content;
 /// <summary>
 /// A one-line text box: a click gives it the keyboard, typed characters go in, Backspace takes
 /// the last one out, Enter (or a click elsewhere) keeps the text and Escape puts it back. While one
-/// has the keyboard the editor's shortcuts stay quiet.
+/// has the keyboard the editor's shortcuts and the menus' keys stay quiet.
 /// </summary>
 public sealed class EditorTextField : Behaviour, IPointerClickHandler
 {
@@ -42,6 +42,8 @@ public sealed class EditorTextField : Behaviour, IPointerClickHandler
         if (Focused == this) return;
         Focused?.Commit();
         Focused = this;
+        // Menus' keys (Enter, Escape, Backspace, arrows) are the text's while it is typed.
+        if (Runtime is { } runtime) UiNavigation.For(runtime).KeysTaken = true;
         before = value;
         Show();
     }
@@ -68,7 +70,7 @@ public sealed class EditorTextField : Behaviour, IPointerClickHandler
 
     protected override void OnDisabled()
     {
-        if (Focused == this) Focused = null;
+        if (Focused == this) Blur();
     }
 
     private bool Contains(System.Numerics.Vector2 screen)
@@ -88,6 +90,7 @@ public sealed class EditorTextField : Behaviour, IPointerClickHandler
     private void Blur()
     {
         if (Focused == this) Focused = null;
+        if (Runtime is { } runtime && UiNavigation.Find(runtime) is { } navigation) navigation.KeysTaken = false;
         Show();
     }
 

@@ -9,7 +9,7 @@ public static partial class LevelCatalog
     /// <summary>Build indices held for the minigames and the cross-promotion scene.</summary>
     public static readonly int[] ReservedIndices = { 6, 7, 8 };
 
-    [GeneratedRegex(@"^Level(\d+)\.txt$")]
+    [GeneratedRegex(@"^Level([0-9]+)\.txt$", RegexOptions.CultureInvariant)]
     private static partial Regex FileName();
 
     public static string LevelsFolder => Path.Combine(AppContext.BaseDirectory, "Levels");
@@ -22,15 +22,43 @@ public static partial class LevelCatalog
             Log.Error($"No level folder at {folder}.");
             return;
         }
-        var files = Directory.GetFiles(folder, "Level*.txt")
-            .Select(f => (path: f, match: FileName().Match(Path.GetFileName(f))))
-            .Where(x => x.match.Success)
-            .Select(x => (x.path, number: int.Parse(x.match.Groups[1].Value)))
-            .OrderBy(x => x.number);
-        foreach (var (path, number) in files) Add(catalog, "Level " + number, path, number);
+        foreach (var (path, number) in LevelFiles(folder)) Add(catalog, "Level " + number, path, number);
         // The showcase course plays as level -1, which the menus name "TEST ALL FEATURES".
         var showcase = Path.Combine(folder, TestAllFeaturesFile);
         if (File.Exists(showcase)) Add(catalog, "Test All Features", showcase, -1);
+    }
+
+    /// <summary>
+    /// The level files of <paramref name="folder"/> by number. A stray name (a number that is not
+    /// plain 0-9 digits, too large, 0, or one a shorter name already takes, as Level01.txt beside
+    /// Level1.txt) is skipped with one warning, so it never stops the game from starting.
+    /// </summary>
+    public static List<(string path, int number)> LevelFiles(string folder)
+    {
+        var found = new List<(string path, int number)>();
+        var taken = new Dictionary<int, string>();
+        // Shortest name first, so Level1.txt keeps level 1 whatever else claims it.
+        foreach (var path in Directory.GetFiles(folder, "Level*.txt").OrderBy(f => Path.GetFileName(f).Length).ThenBy(f => f, StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(path);
+            var match = FileName().Match(name);
+            string? problem = null;
+            var number = 0;
+            if (!match.Success) problem = "a level file is named LevelN.txt, N written in the digits 0 to 9";
+            else if (!int.TryParse(match.Groups[1].Value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out number))
+                problem = $"its number is larger than {int.MaxValue}";
+            else if (number == 0) problem = "level numbers start at 1";
+            else if (taken.TryGetValue(number, out var first)) problem = $"level {number} is already {first}";
+            if (problem is not null)
+            {
+                Log.Warning($"The level file \"{LevelText.Printable(name)}\" is skipped: {problem}.");
+                continue;
+            }
+            taken[number] = name;
+            found.Add((path, number));
+        }
+        found.Sort((a, b) => a.number.CompareTo(b.number));
+        return found;
     }
 
     /// <summary>The file of the course that shows every feature of the platformer.</summary>

@@ -214,6 +214,7 @@ public static partial class LevelParser
         var settings = new Dictionary<string, string>();
         var rows = new List<string>();
         var entries = new List<LevelEntry>();
+        var cells = new Dictionary<(string, int, int), int>();
         var lines = text.TrimStart('\uFEFF').Replace("\r\n", "\n").Split('\n');
         var inGrid = false;
         var gridDone = false;
@@ -281,7 +282,12 @@ public static partial class LevelParser
             }
             if (entries.Count == MaxEntries)
                 throw new LevelFormatException(file, lineNo, col, $"a level has at most {MaxEntries} entries");
-            entries.Add(ParseEntry(file, lineNo, line, lead));
+            var entry = ParseEntry(file, lineNo, line, lead);
+            // Copies piled on one spot show as one and cost the physics every pair between them.
+            var cell = (entry.Kind, (int)MathF.Floor(entry.Position.X), (int)MathF.Floor(entry.Position.Y));
+            if (!cells.TryAdd(cell, lineNo))
+                throw new LevelFormatException(file, lineNo, col, $"a second '{entry.Kind}' in the cell {cell.Item2},{cell.Item3} (the first is on line {cells[cell]}); one of a kind stands in a cell");
+            entries.Add(entry);
         }
         if (inGrid) throw new LevelFormatException(file, lines.Length, 1, "the grid has no 'end' line");
         if (rows.Count == 0) throw new LevelFormatException(file, 1, 1, "the level has no grid");

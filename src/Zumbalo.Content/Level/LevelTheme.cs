@@ -21,6 +21,9 @@ public sealed record LevelTheme
     public required string SunColor { get; init; }
     public float SunIntensity { get; init; } = 1.05f;
 
+    /// <summary>The least light a surface gets (a share of its colour): 0.7 by day, low at night.</summary>
+    public float LightFloor { get; init; } = 0.7f;
+
     /// <summary>The sun's pitch and yaw in degrees; a low pitch gives long evening light.</summary>
     public Vector2 SunAngles { get; init; } = new(50, -35);
 
@@ -29,6 +32,18 @@ public sealed record LevelTheme
 
     /// <summary>What an 'r' cell holds and what dots the back rows: "rock", "sandstone", "boulder" ...</summary>
     public string Rock { get; init; } = "rock";
+
+    /// <summary>What an 'f' cell of the grid grows.</summary>
+    public string Flower { get; init; } = "flowers";
+
+    /// <summary>A prop set beside every spike pit and fire grate so they can be read in the dark, or none.</summary>
+    public string? HazardLight { get; init; }
+
+    /// <summary>
+    /// What lies behind the play plane: "floor" (the ground carries on to the horizon), "river" (a
+    /// bank, a river with lily pads and the far bank) or "air" (nothing: the level is up in the trees).
+    /// </summary>
+    public string Backdrop { get; init; } = "floor";
 
     /// <summary>Rows of props along the level behind (positive z) and in front (negative z) of the play plane.</summary>
     public required IReadOnlyList<SceneryLayer> Layers { get; init; }
@@ -45,8 +60,13 @@ public sealed record LevelTheme
     public required string Music { get; init; }
 }
 
-/// <summary>The colours of a theme's terrain: block sides, the top surface and its lip, and plank wood.</summary>
-public sealed record TerrainLook(string Side, string SideDark, string Top, string TopLight, string Plank, string PlankDark, bool Lip = true);
+/// <summary>
+/// The colours of a theme's terrain: block sides, the top surface and its lip, and plank wood;
+/// optionally the lip's front (else a shade of the top), the planks' top (else a light wood) and
+/// glints on the lip (snow).
+/// </summary>
+public sealed record TerrainLook(string Side, string SideDark, string Top, string TopLight, string Plank, string PlankDark, bool Lip = true,
+    string? LipSide = null, string? PlankTop = null, bool Glints = false);
 
 /// <summary>
 /// One row of scenery: which props (picked at random, by weight of repetition), how far behind or

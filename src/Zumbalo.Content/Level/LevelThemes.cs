@@ -22,6 +22,78 @@ public static class LevelThemes
         Music = "LevelTune",
     };
 
+    /// <summary>A meadow in early light: round trees and flowers, gold low sun, pale warm sky.</summary>
+    public static readonly LevelTheme Morning = new()
+    {
+        Name = "morning",
+        Ground = new("#A8703E", "#7A4B26", "#74C447", "#96D95E", "#C98E4C", "#9A6530"),
+        SkyTop = "#7CC4F0", SkyBottom = "#FFE3B8", Fog = "#FBE2C0", FogStart = 26, FogEnd = 85,
+        Ambient = "#A89A8E", SunColor = "#FFD89A", SunIntensity = 1.1f, SunAngles = new(24, -60),
+        Tree = "round-tree",
+        Layers = new SceneryLayer[]
+        {
+            new(new[] { "round-tree", "bush", "flowers", "round-tree", "bush" }, 2.2f, 3.5f, 2.5f, 4.5f, 0.8f, 1.2f),
+            new(new[] { "round-tree", "round-tree", "bush" }, 6f, 10f, 3.5f, 6.5f, 1.1f, 1.6f),
+            new(new[] { "flowers", "bush", "flowers" }, -2.1f, -2.1f, 4f, 7f, 0.5f, 0.7f),
+        },
+        Horizon = "hill", HorizonNear = "#A8CF6A", HorizonFar = "#D7D9A8",
+        Music = "LevelTune",
+    };
+
+    /// <summary>A river bank: reeds and mangroves, lily pads on the water behind, bright turquoise day.</summary>
+    public static readonly LevelTheme River = new()
+    {
+        Name = "river",
+        Ground = new("#7C6A4E", "#54452F", "#3FA84E", "#5CBE62", "#B9C46A", "#8C9548"),
+        SkyTop = "#1FA0D8", SkyBottom = "#CFF5EE", Fog = "#B5E8E0", FogStart = 26, FogEnd = 85,
+        Ambient = "#8EA8A8", SunColor = "#F6FFF4", SunIntensity = 1.05f, SunAngles = new(55, -25),
+        Tree = "mangrove", Rock = "boulder", Backdrop = "river",
+        Layers = new SceneryLayer[]
+        {
+            new(new[] { "reeds", "reeds", "fern", "reeds" }, 1.8f, 2.2f, 1.5f, 3f, 0.9f, 1.3f),
+            new(new[] { "mangrove", "palm", "mangrove", "bush" }, 16.5f, 19f, 3f, 5f, 1.3f, 1.7f),
+            new(new[] { "reeds", "fern" }, -2.1f, -2.1f, 5f, 9f, 0.5f, 0.7f),
+        },
+        Horizon = "hill", HorizonNear = "#4FA88A", HorizonFar = "#8CCFC0",
+        Music = "LevelTune",
+    };
+
+    /// <summary>Banana groves on red cliffs: layered rock pillars, banana plants, deep blue sky.</summary>
+    public static readonly LevelTheme Cliffs = new()
+    {
+        Name = "cliffs",
+        Ground = new("#9A5238", "#66321F", "#8CC640", "#A6D654", "#7A5A3A", "#553C24", LipSide: "#6E9E30"),
+        SkyTop = "#2A6FD0", SkyBottom = "#BCE0F8", Fog = "#C4DCEE", FogStart = 26, FogEnd = 90,
+        Ambient = "#9C9AA6", SunColor = "#FFF0D8", SunIntensity = 1.1f, SunAngles = new(48, -50),
+        Tree = "banana-plant", Rock = "sandstone",
+        Layers = new SceneryLayer[]
+        {
+            new(new[] { "banana-plant", "banana-plant", "bush", "banana-plant" }, 2.2f, 3.5f, 2f, 4f, 0.9f, 1.3f),
+            new(new[] { "cliff-pillar", "banana-plant", "cliff-pillar" }, 7f, 11f, 5f, 8f, 0.9f, 1.3f),
+            new(new[] { "banana-plant", "fern" }, -2.1f, -2.1f, 6f, 10f, 0.35f, 0.45f),
+        },
+        Horizon = "cliff-range", HorizonNear = "#8A7AA0", HorizonFar = "#ACB0CC",
+        Music = "LevelTune",
+    };
+
+    /// <summary>High in the treetops: bark and moss underfoot, giant trunks and hanging vines in green haze.</summary>
+    public static readonly LevelTheme Canopy = new()
+    {
+        Name = "canopy",
+        Ground = new("#7A5234", "#4E321E", "#4E9A3A", "#68B04A", "#D2A46A", "#A07440"),
+        SkyTop = "#3E8E6A", SkyBottom = "#DDF0B8", Fog = "#B8DCA0", FogStart = 18, FogEnd = 60,
+        Ambient = "#8FA88A", SunColor = "#F4F8C8", SunIntensity = 1f, SunAngles = new(62, -20),
+        Tree = "giant-trunk", Rock = "fern", Backdrop = "air", Sky = "none",
+        Layers = new SceneryLayer[]
+        {
+            new(new[] { "giant-trunk", "fern" }, 3f, 4f, 7f, 11f, 0.8f, 1f),
+            new(new[] { "giant-trunk", "giant-trunk" }, 8f, 13f, 4f, 7f, 1f, 1.3f),
+            new(new[] { "fern" }, -2.1f, -2.1f, 5f, 9f, 0.5f, 0.7f),
+        },
+        Horizon = "canopy", HorizonNear = "#4E8E4A", HorizonFar = "#8CB880",
+        Music = "LevelTune",
+    };
+
     public static readonly LevelTheme Canyon = new()
     {
         Name = "canyon",
@@ -76,17 +148,17 @@ public static class LevelThemes
     public static readonly LevelTheme Night = new()
     {
         Name = "night",
-        Ground = new("#8A5A38", "#5E3A22", "#4E9E48", "#66B85A", "#A8743E", "#7A5028"),
-        SkyTop = "#0E1640", SkyBottom = "#3A4F8A", Fog = "#2C3C6E", FogStart = 22, FogEnd = 70,
-        Ambient = "#7E88B8", SunColor = "#BFD0FF", SunIntensity = 0.75f, SunAngles = new(45, 30),
-        Tree = "palm",
+        Ground = new("#4A4656", "#2E2A3A", "#2F6E62", "#3A8270", "#6A5A5E", "#463C42"),
+        SkyTop = "#0A1238", SkyBottom = "#2E3F78", Fog = "#1E2C58", FogStart = 20, FogEnd = 62,
+        Ambient = "#3A4A80", SunColor = "#9FB6F0", SunIntensity = 0.55f, SunAngles = new(40, 35), LightFloor = 0.3f,
+        Tree = "palm", Flower = "glow-flowers", HazardLight = "glow-mushrooms",
         Layers = new SceneryLayer[]
         {
-            new(new[] { "palm", "bush", "lantern", "palm", "bush" }, 2.2f, 3.5f, 2.5f, 4.5f, 0.9f, 1.3f),
+            new(new[] { "palm", "lantern", "bush", "lantern", "palm", "glow-mushrooms" }, 2.2f, 3.5f, 2.5f, 4.5f, 0.9f, 1.3f),
             new(new[] { "tall-palm", "palm", "bush" }, 5f, 8f, 3f, 6f, 1.1f, 1.5f),
-            new(new[] { "bush", "glow-flowers" }, -2.1f, -2.1f, 5f, 9f, 0.5f, 0.7f),
+            new(new[] { "glow-flowers", "bush", "glow-mushrooms" }, -2.1f, -2.1f, 4f, 7f, 0.5f, 0.7f),
         },
-        Horizon = "hill", HorizonNear = "#2E5A4E", HorizonFar = "#35507A",
+        Horizon = "hill", HorizonNear = "#1E3A48", HorizonFar = "#24345E",
         Sky = "stars",
         Music = "NightTune",
     };
@@ -94,23 +166,23 @@ public static class LevelThemes
     public static readonly LevelTheme Summit = new()
     {
         Name = "summit",
-        Ground = new("#858A93", "#555A63", "#F2F6FC", "#FFFFFF", "#9A7048", "#6E4C2E"),
-        SkyTop = "#3D5BA8", SkyBottom = "#FFC27A", Fog = "#F0B48C", FogStart = 26, FogEnd = 85,
-        Ambient = "#A8A4BA", SunColor = "#FFC890", SunIntensity = 1.05f, SunAngles = new(22, -50),
-        Tree = "pine", Rock = "boulder",
+        Ground = new("#5A6684", "#3A4460", "#EEF4FF", "#FFFFFF", "#9A7048", "#6E4C2E", LipSide: "#AFC4E8", PlankTop: "#F4F8FF", Glints: true),
+        SkyTop = "#3F78C8", SkyBottom = "#E4EEFA", Fog = "#D8E4F4", FogStart = 26, FogEnd = 85,
+        Ambient = "#A4B4D4", SunColor = "#FFF4E6", SunIntensity = 1f, SunAngles = new(34, -45),
+        Tree = "pine", Rock = "snow-boulder", Flower = "snow-drift",
         Layers = new SceneryLayer[]
         {
-            new(new[] { "pine", "pine", "boulder", "pine" }, 2.2f, 3.6f, 2f, 4f, 0.8f, 1.2f),
+            new(new[] { "pine", "pine", "snow-boulder", "pine", "snow-drift" }, 2.2f, 3.6f, 2f, 4f, 0.8f, 1.2f),
             new(new[] { "pine", "tall-pine", "pine" }, 5f, 9f, 2.5f, 5f, 1f, 1.5f),
-            new(new[] { "boulder" }, -2.1f, -2.1f, 7f, 11f, 0.35f, 0.5f),
+            new(new[] { "snow-drift" }, -2.1f, -2.1f, 5f, 9f, 0.5f, 0.7f),
         },
-        Horizon = "peak", HorizonNear = "#7A7FA0", HorizonFar = "#A99AB2",
+        Horizon = "peak", HorizonNear = "#8A9CC4", HorizonFar = "#B4C2E0",
         Music = "SummitTune",
     };
 
     /// <summary>Every theme by its name in level files.</summary>
     public static readonly IReadOnlyDictionary<string, LevelTheme> All =
-        new[] { Jungle, Canyon, Temple, Waterfall, Night, Summit }.ToDictionary(t => t.Name);
+        new[] { Jungle, Morning, River, Cliffs, Canopy, Canyon, Temple, Waterfall, Night, Summit }.ToDictionary(t => t.Name);
 
     /// <summary>The level's own theme; the jungle when its file names none.</summary>
     public static LevelTheme For(LevelData level) =>

@@ -37,6 +37,9 @@ public static class TerrainMesher
         var wood = Color.Hex(look.Plank);
         var woodDark = Color.Hex(look.PlankDark);
         var pitWall = Color.Lerp(dirtDark, Color.Black, 0.35f);
+        var lipSide = look.LipSide is { } ls ? Color.Hex(ls) : grass.Scaled(0.92f);
+        var plankTop = look.PlankTop is { } pt ? Color.Hex(pt) : wood.Scaled(1.1f);
+        var glint = new Color(1, 1, 1);
 
         var b = new Mesh.Builder();
         var colors = new List<Color>();
@@ -127,7 +130,7 @@ public static class TerrainMesher
             // Shades alternate per cell so the blocks read as chunky tiles.
             var shade = ((x + y) & 1) == 0 ? 1f : 0.93f;
             var side = (plank ? wood : Color.Lerp(dirtDark, dirt, MathUtil.Clamp01(y / 3f + 0.4f))).Scaled(shade);
-            var top = plank ? wood.Scaled(1.1f) : ((((x * 7 + y) % 3) + 3) % 3 == 0 ? grassLight : grass);
+            var top = plank ? plankTop : ((((x * 7 + y) % 3) + 3) % 3 == 0 ? grassLight : grass);
             float x0 = x, x1 = x + 1, y0 = y, y1 = y + 1;
             var openTop = !IsSolid(Cell(x, y + 1)) && !IsSlope(Cell(x, y + 1));
             if (openTop) Quad(new(x0, y1, zf), new(x1, y1, zf), new(x1, y1, zb), new(x0, y1, zb), Vector3.UnitY, top);
@@ -136,15 +139,36 @@ public static class TerrainMesher
             if (!Solid(x - 1, y)) Quad(new(x0, y0, zb), new(x0, y0, zf), new(x0, y1, zf), new(x0, y1, zb), -Vector3.UnitX, side.Scaled(0.95f));
             if (!Solid(x + 1, y)) Quad(new(x1, y0, zf), new(x1, y0, zb), new(x1, y1, zb), new(x1, y1, zf), Vector3.UnitX, side.Scaled(0.95f));
             if (openTop && !plank && look.Lip) GrassLip(x0, x1, y1);
+            if (openTop && plank && look.PlankTop != null) PlankCap(x0, x1, y1);
+            if (openTop && !plank && look.Glints && ((x * 5 + y * 3) & 3) == 0) Glint(x0 + 0.2f + ((x * 7) & 3) * 0.17f, y1 - 0.1f);
         }
 
         // A raised slab with an overhang on the front, so tops read as lawn (or moss, or snow), not paint.
         void GrassLip(float x0, float x1, float y1)
         {
             const float lip = 0.22f, over = 0.06f;
-            var g = grass.Scaled(0.92f);
+            var g = lipSide;
             Quad(new(x0, y1 - lip, zf - over), new(x1, y1 - lip, zf - over), new(x1, y1 + 0.02f, zf - over), new(x0, y1 + 0.02f, zf - over), -Vector3.UnitZ, g);
             Quad(new(x0, y1 + 0.02f, zf - over), new(x1, y1 + 0.02f, zf - over), new(x1, y1 + 0.02f, zf), new(x0, y1 + 0.02f, zf), Vector3.UnitY, grassLight);
+        }
+
+        // Snow lying on a plank: a thin slab a little proud of its front.
+        void PlankCap(float x0, float x1, float y1)
+        {
+            const float cap = 0.12f, over = 0.04f;
+            Quad(new(x0, y1 - cap, zf - over), new(x1, y1 - cap, zf - over), new(x1, y1 + 0.02f, zf - over), new(x0, y1 + 0.02f, zf - over), -Vector3.UnitZ, lipSide, plankTop);
+            Quad(new(x0, y1 + 0.02f, zf - over), new(x1, y1 + 0.02f, zf - over), new(x1, y1 + 0.02f, zf), new(x0, y1 + 0.02f, zf), Vector3.UnitY, plankTop);
+        }
+
+        // A four-pointed glint on the front of the snow, catching the light.
+        void Glint(float cx, float cy)
+        {
+            const float z = zf - 0.07f, arm = 0.2f, waist = 0.035f;
+            var n = -Vector3.UnitZ;
+            Tri(new(cx - waist, cy, z), new(cx, cy + arm, z), new(cx + waist, cy, z), n, glint);
+            Tri(new(cx + waist, cy, z), new(cx, cy - arm, z), new(cx - waist, cy, z), n, glint);
+            Tri(new(cx, cy - waist, z), new(cx - arm, cy, z), new(cx, cy + waist, z), n, glint);
+            Tri(new(cx, cy + waist, z), new(cx + arm, cy, z), new(cx, cy - waist, z), n, glint);
         }
 
         void Wedge(int x, int y, bool rising)

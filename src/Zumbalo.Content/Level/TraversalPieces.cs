@@ -8,12 +8,28 @@ namespace Zumbalo.Content;
 /// <summary>Places a level's traversal pieces: rope points, top pipes and water from the grid; pipes, drafts, zones, planks and wheels from entries.</summary>
 public static class TraversalPieces
 {
+    /// <summary>The foot of the tree a rope point hangs from: the nearest ground at the usual ground line or above, beside it within a branch's reach.</summary>
+    public static Vector3? RopeTree(LevelData level, int x, int y)
+    {
+        var line = TerrainMesher.Baseline(level);
+        for (var d = 1; d <= 7; d++)
+            foreach (var side in new[] { -1, 1 })
+            {
+                var cx = x + side * d;
+                if (cx < 0 || cx >= level.Width) continue;
+                if (LevelScenery.SurfaceBelow(level, cx, y - 1) is { } top && top >= line && y - top >= 2) return new Vector3(cx + 0.5f, top, 0.7f);
+            }
+        return null;
+    }
+
     public static void Build(SceneObject root, LevelData level)
     {
         var pieces = root.CreateChild("Traversal");
         foreach (var (x0, x1, y0, y1) in Rectangles(level, 'U')) TraversalKit.ClimbRock(pieces, x0, x1, y0, y1);
-        foreach (var (x, y) in level.Cells('R')) TraversalKit.RopePoint(pieces, new Vector3(x + 0.5f, y + 0.5f, 0));
-        foreach (var (x0, x1, y) in Runs(level, '_')) TraversalKit.TopPipe(pieces, x0, x1, y + 0.75f);
+        foreach (var (x, y) in level.Cells('R')) TraversalKit.RopePoint(pieces, new Vector3(x + 0.5f, y + 0.5f, 0), RopeTree(level, x, y));
+        // The bar's posts stand on what is under its ends, or go down into the dark of a hole.
+        float Ground(int x, int y) => LevelScenery.SurfaceBelow(level, x, y - 1) ?? -TerrainMesher.HoleDepth;
+        foreach (var (x0, x1, y) in Runs(level, '_')) TraversalKit.TopPipe(pieces, x0, x1, y + 0.75f, Ground(x0, y), Ground(x1 - 1, y));
         foreach (var (x0, x1, y) in Runs(level, '~'))
             TraversalKit.Water(pieces, x0, x1, y, top: Enumerable.Range(x0, x1 - x0).Any(x => level.At(x, y + 1) != '~'));
 

@@ -26,11 +26,15 @@ public static class LevelObjects
         level.SpawnInCells('K', CreatureKit.Hive, 1.2f);
         level.SpawnInCells('Q', ObjectKit.Blade, 0.5f);
 
-        // Groups wrap what is already placed, so they come last.
-        foreach (var e in level.Entries.OrderBy(e => e.Kind is "reset" or "activate" ? 1 : 0)) Read(level, e, root);
+        foreach (var e in level.Entries)
+            if (e.Kind is not ("reset" or "activate")) Read(level, e, root, null);
+        // Groups wrap what is already placed, so they come last, looking it up by position.
+        PlacedObjects? placed = null;
+        foreach (var e in level.Entries)
+            if (e.Kind is "reset" or "activate") Read(level, e, root, placed ??= new PlacedObjects(GameRuntime.Current));
     }
 
-    private static void Read(LevelData level, LevelEntry e, SceneObject? root)
+    private static void Read(LevelData level, LevelEntry e, SceneObject? root, PlacedObjects? placed = null)
     {
         var v = new Values(level, e);
         var at = new Vector3(e.Position.X + 0.5f, e.Position.Y, 0);
@@ -93,7 +97,7 @@ public static class LevelObjects
             case "rotator":
             {
                 var speed = v.Float("speed", 100);
-                if (runtime == null) break;
+                if (runtime == null || root == null) break;
                 runtime.Spawn(ObjectKit.Blade, at + new Vector3(0, 0.5f, 0), Quaternion.Identity).GetBehaviourInChildren<RotatorHelper>()!.rotateSpeed = speed;
                 break;
             }
@@ -118,7 +122,7 @@ public static class LevelObjects
                 var points = v.Points("points", "0,0;-3,0;3,0");
                 var speed = v.Float("speed", 3);
                 var cyclic = v.Bool("cyclic", false);
-                if (runtime == null) break;
+                if (runtime == null || root == null) break;
                 var fish = runtime.Spawn(CreatureKit.Fish, at + new Vector3(0, 0.5f, 0), Quaternion.Identity).GetBehaviour<EnemyFish>()!;
                 fish.localWaypoints = points.ToList();
                 fish.speed = speed;
@@ -128,24 +132,24 @@ public static class LevelObjects
             case "reset":
             {
                 var area = Area(e.Position, v.Float("w", 10), v.Float("h", 8));
-                if (runtime == null) break;
+                if (runtime == null || root == null) break;
                 var group = new SceneObject($"Group{e.Line}");
                 group.AddBehaviour<ResetObjectOnPlayerDead>();
-                foreach (var o in Gather(runtime, area)) o.Transform.SetParent(group.Transform, keepWorldPose: true);
+                foreach (var o in placed!.Inside(area)) o.Transform.SetParent(group.Transform, keepWorldPose: true);
                 break;
             }
             case "activate":
             {
                 var size = new Vector2(v.Float("w", 1), v.Float("h", 4));
                 var r = v.Floats("area", 4, $"{e.Position.X + 2},{e.Position.Y},4,4");
-                if (runtime == null) break;
+                if (runtime == null || root == null) break;
                 var trigger = new SceneObject("Reveal Trigger") { Layer = Layers.NameToLayer("TriggerPlayer") };
                 trigger.Transform.Position = at + new Vector3(0, size.Y / 2, 0);
                 var box = trigger.AddBehaviour<BoxCollider>();
                 box.IsTrigger = true;
                 box.Size = new Vector3(size.X, size.Y, 2);
                 var helper = trigger.AddBehaviour<ObjectActiveTriggerHelper>();
-                helper.target = Gather(runtime, Area(new Vector2(r[0], r[1]), r[2], r[3])).ToArray();
+                helper.target = placed!.Inside(Area(new Vector2(r[0], r[1]), r[2], r[3])).ToArray();
                 break;
             }
         }
@@ -153,21 +157,48 @@ public static class LevelObjects
 
     private static (Vector2 min, Vector2 max) Area(Vector2 corner, float w, float h) => (corner, corner + new Vector2(w, h));
 
-    /// <summary>Placed objects (pickups, enemies, blocks, traps, platforms) standing inside a grid rectangle.</summary>
-    private static List<SceneObject> Gather(GameRuntime runtime, (Vector2 min, Vector2 max) area)
+    /// <summary>
+    /// The placed objects a group can take (pickups, enemies, blocks, traps, platforms), sorted by
+    /// x once, so each group finds those in its rectangle without looking at every object.
+    /// </summary>
+    private sealed class PlacedObjects
     {
-        var found = new List<SceneObject>();
-        foreach (var o in runtime.Objects)
+        private readonly List<(float x, SceneObject o)> byX = new();
+
+        public PlacedObjects(GameRuntime runtime)
         {
-            if (o.IsDestroyed || o.Transform.Parent != null && o.Transform.Parent.SceneObject.Name != "Level") continue;
-            if (o.GetBehaviour<TriggerEvent>() == null && o.GetBehaviour<SimpleEnemy>() == null && o.GetBehaviour<EnemyFish>() == null
-                && o.GetBehaviour<Block>() == null && o.GetBehaviour<FallingPlatformOnStand>() == null && o.GetBehaviour<SimplePathedMoving>() == null
-                && o.GetBehaviour<ShowUpHelper>() == null && o.GetBehaviour<TheSpring>() == null && o.GetBehaviour<FireTrap>() == null
-                && o.GetBehaviourInChildren<EnemyFlowerMonster>() == null) continue;
-            var p = o.Transform.Position;
-            if (p.X >= area.min.X && p.X < area.max.X && p.Y >= area.min.Y && p.Y < area.max.Y) found.Add(o);
+            foreach (var o in runtime.Objects)
+            {
+                if (o.IsDestroyed || o.Transform.Parent != null && o.Transform.Parent.SceneObject.Name != "Level") continue;
+                if (o.GetBehaviour<TriggerEvent>() == null && o.GetBehaviour<SimpleEnemy>() == null && o.GetBehaviour<EnemyFish>() == null
+                    && o.GetBehaviour<Block>() == null && o.GetBehaviour<FallingPlatformOnStand>() == null && o.GetBehaviour<SimplePathedMoving>() == null
+                    && o.GetBehaviour<ShowUpHelper>() == null && o.GetBehaviour<TheSpring>() == null && o.GetBehaviour<FireTrap>() == null
+                    && o.GetBehaviourInChildren<EnemyFlowerMonster>() == null) continue;
+                byX.Add((o.Transform.Position.X, o));
+            }
+            byX.Sort((a, b) => a.x.CompareTo(b.x));
         }
-        return found;
+
+        /// <summary>Those standing inside the rectangle and not yet taken into another group.</summary>
+        public List<SceneObject> Inside((Vector2 min, Vector2 max) area)
+        {
+            var found = new List<SceneObject>();
+            int lo = 0, hi = byX.Count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) / 2;
+                if (byX[mid].x < area.min.X) lo = mid + 1;
+                else hi = mid;
+            }
+            for (var i = lo; i < byX.Count && byX[i].x < area.max.X; i++)
+            {
+                var o = byX[i].o;
+                if (o.Transform.Parent != null && o.Transform.Parent.SceneObject.Name != "Level") continue;
+                var y = o.Transform.Position.Y;
+                if (y >= area.min.Y && y < area.max.Y) found.Add(o);
+            }
+            return found;
+        }
     }
 
     /// <summary>An entry's values, read with the file and line to blame.</summary>

@@ -19,6 +19,7 @@ public static class JungleBackdrop
         RenderSettings.FogStart = theme.FogStart;
         RenderSettings.FogEnd = theme.FogEnd;
         RenderSettings.AmbientColor = Color.Hex(theme.Ambient);
+        RenderSettings.LightFloor = theme.LightFloor;
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(theme.SunAngles.X, theme.SunAngles.Y, 0);
         var light = sun.AddBehaviour<Light>();

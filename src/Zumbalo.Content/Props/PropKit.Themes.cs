@@ -36,6 +36,17 @@ public static partial class PropKit
             case "glow-flowers": GlowFlowers(parent, pos); break;
             case "pine": Pine(parent, pos, scale); break;
             case "tall-pine": Pine(parent, pos, scale * 1.5f); break;
+            case "round-tree": RoundTree(parent, pos, scale); break;
+            case "reeds": Reeds(parent, pos, scale); break;
+            case "mangrove": Mangrove(parent, pos, scale); break;
+            case "lily-pad": LilyPad(parent, pos, scale); break;
+            case "banana-plant": BananaPlant(parent, pos, scale); break;
+            case "cliff-pillar": CliffPillar(parent, pos, scale); break;
+            case "giant-trunk": GiantTrunk(parent, pos, scale); break;
+            case "hanging-vines": HangingVines(parent, pos, scale); break;
+            case "glow-mushrooms": GlowMushrooms(parent, pos, scale); break;
+            case "snow-boulder": SnowBoulder(parent, pos, scale); break;
+            case "snow-drift": SnowDrift(parent, pos, scale); break;
             default: return false;
         }
         return true;
@@ -46,6 +57,8 @@ public static partial class PropKit
     {
         "palm", "tall-palm", "bush", "rock", "flowers", "cactus", "sandstone", "dry-bush", "butte", "pillar", "broken-pillar",
         "ruin-block", "archway", "fern", "boulder", "waterfall", "cliff", "lantern", "glow-flowers", "pine", "tall-pine",
+        "round-tree", "reeds", "mangrove", "lily-pad", "banana-plant", "cliff-pillar", "giant-trunk", "hanging-vines",
+        "glow-mushrooms", "snow-boulder", "snow-drift",
     };
 
     /// <summary>A saguaro: a ribbed trunk with up to two bent arms.</summary>
@@ -249,6 +262,10 @@ public static partial class PropKit
             case "cliff-range":
                 Part(parent, "Cliff", Cube, Mat(hex), pos + new Vector3(0, height * 0.4f, 0), new Vector3(width * 0.6f, height * 2f, width * 0.3f), new Vector3(0, 0, 4));
                 Part(parent, "CliffTop", Sphere, Mat("#4E8E5A"), pos + new Vector3(0, height * 1.4f, -0.5f), new Vector3(width * 0.65f, height * 0.35f, width * 0.3f));
+                break;
+            case "canopy":
+                Part(parent, "Crown", Sphere, Mat(hex), pos + new Vector3(0, height * 1.3f, 0), new Vector3(width * 0.8f, height * 1.1f, width * 0.35f));
+                Part(parent, "Trunk", Trunk, Mat("#5A4A38"), pos + new Vector3(0, height * 0.2f, 0.5f), new Vector3(width * 0.1f, height * 1.6f, width * 0.1f));
                 break;
             default:
                 Hill(parent, pos, width, height, hex);

@@ -31,8 +31,11 @@ public static class TraversalKit
         return o;
     }
 
-    /// <summary>A rope point hanging from a branch: a wooden ring when idle, a glowing ring with a halo when in reach.</summary>
-    public static RopePoint RopePoint(SceneObject parent, Vector3 at)
+    /// <summary>
+    /// A rope point hanging from the branch of a tree standing at <paramref name="tree"/> (or from a
+    /// long vine out of sight above without one): a wooden ring when idle, a glowing ring with a halo when in reach.
+    /// </summary>
+    public static RopePoint RopePoint(SceneObject parent, Vector3 at, Vector3? tree = null)
     {
         var o = parent.CreateChild("RopePoint", at);
         o.Layer = Layer("Rope");
@@ -41,8 +44,22 @@ public static class TraversalKit
         c.IsTrigger = true;
         var point = o.AddBehaviour<RopePoint>();
 
-        PropKit.Part(o, "Branch", PropKit.Trunk, PropKit.Mat("#7A5230"), new Vector3(0, 0.45f, 0.2f), new Vector3(0.22f, 1.6f, 0.22f), new Vector3(0, 0, 90));
-        PropKit.Part(o, "Leaves", PropKit.Knob, PropKit.Mat("#3FA34D"), new Vector3(0.7f, 0.65f, 0.3f), new Vector3(0.8f, 0.45f, 0.6f));
+        var bark = PropKit.Mat("#7A5230");
+        const float branchY = 0.75f, branchZ = 0.35f;
+        if (tree is { } foot)
+        {
+            // A trunk from the ground up past the branch, the branch out over the rope, leaves at both ends.
+            var trunkTop = at.Y + branchY + 0.6f;
+            var trunkX = foot.X - at.X;
+            var height = trunkTop - foot.Y;
+            PropKit.Part(o, "Trunk", PropKit.Trunk, bark, new Vector3(trunkX, foot.Y - at.Y + height / 2, foot.Z), new Vector3(0.4f, height, 0.4f));
+            PropKit.Part(o, "Crown", PropKit.Knob, PropKit.Mat("#3FA34D"), new Vector3(trunkX, branchY + 0.9f, foot.Z), new Vector3(1.6f, 1f, 1.2f));
+            var reach = MathF.Abs(trunkX) + 0.4f;
+            PropKit.Part(o, "Branch", PropKit.Trunk, bark, new Vector3(trunkX / 2 + MathF.Sign(-trunkX) * 0.2f, branchY, branchZ), new Vector3(0.2f, reach, 0.2f), new Vector3(0, 0, 90));
+        }
+        else PropKit.Part(o, "Vine", PropKit.Cube, PropKit.Mat("#3E7A2E"), new Vector3(0, branchY + 7, branchZ), new Vector3(0.08f, 14, 0.08f));
+        PropKit.Part(o, "Leaves", PropKit.Knob, PropKit.Mat("#3FA34D"), new Vector3(0.25f, branchY + 0.2f, branchZ + 0.1f), new Vector3(0.7f, 0.4f, 0.5f));
+        PropKit.Part(o, "Cord", PropKit.Cube, PropKit.Mat("#8A5A30"), new Vector3(0, (0.28f + branchY) / 2, branchZ / 2), new Vector3(0.05f, branchY - 0.28f, 0.05f));
         var idle = o.CreateChild("Idle");
         PropKit.Part(idle, "Ring", RingMesh, PropKit.Mat("#B07A45"), Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), new Vector3(90, 0, 0));
         PropKit.Part(idle, "Knot", PropKit.Bead, PropKit.Mat("#8A5A30"), new Vector3(0, 0.28f, 0), new Vector3(0.16f));
@@ -111,16 +128,19 @@ public static class TraversalKit
     }
 
     /// <summary>A bar to hang from, spanning x0 to x1 at height y, held by brackets at both ends.</summary>
-    public static void TopPipe(SceneObject parent, float x0, float x1, float y)
+    /// <summary>A bar to hang from between x0 and x1 at height y, on two posts behind it standing on the ground at <paramref name="groundLeft"/> and <paramref name="groundRight"/>.</summary>
+    public static void TopPipe(SceneObject parent, float x0, float x1, float y, float groundLeft, float groundRight)
     {
         var o = Trigger(parent, "TopPipe", "TopPipe", new Vector3((x0 + x1) / 2, y, 0), new Vector3(x1 - x0, 0.3f, 1));
         o.AddBehaviour<HangingTopPipe>();
         var steel = PropKit.Mat("#8C969E");
         PropKit.Part(o, "Bar", PipeMesh, steel, Vector3.Zero, new Vector3(0.26f, x1 - x0, 0.26f), new Vector3(0, 0, 90));
-        foreach (var x in new[] { -(x1 - x0) / 2, (x1 - x0) / 2 })
+        foreach (var (x, ground) in new[] { (-(x1 - x0) / 2, groundLeft), ((x1 - x0) / 2, groundRight) })
         {
             PropKit.Part(o, "Cap", PropKit.Bead, PropKit.Mat("#5E6670"), new Vector3(x, 0, 0), new Vector3(0.36f));
-            PropKit.Part(o, "Bracket", PropKit.Cube, PropKit.Mat("#5E6670"), new Vector3(x, 0.6f, 0), new Vector3(0.12f, 1.2f, 0.12f));
+            PropKit.Part(o, "Arm", PropKit.Cube, PropKit.Mat("#5E6670"), new Vector3(x, 0, 0.25f), new Vector3(0.1f, 0.1f, 0.5f));
+            var drop = y - ground;
+            PropKit.Part(o, "Post", PropKit.Cube, PropKit.Mat("#5E6670"), new Vector3(x, -drop / 2, 0.5f), new Vector3(0.12f, drop, 0.12f));
         }
     }
 

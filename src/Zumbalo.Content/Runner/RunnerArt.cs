@@ -4,34 +4,67 @@ using static Zumbalo.Content.Shapes;
 
 namespace Zumbalo.Content;
 
-/// <summary>Pictures of the sky runner drawn at start-up: the tunnel's wall panels, the gift box, its sunburst and a gear.</summary>
+/// <summary>Pictures of the cave runner drawn at start-up: the cave's rock, the gift box, its sunburst and a gear.</summary>
 internal static class RunnerArt
 {
     private const int IconSize = 128;
 
-    private static readonly Lazy<Texture> wallPanel = new(DrawWallPanel);
+    private static readonly Lazy<Texture> rock = new(DrawRock);
     private static readonly Lazy<Sprite> giftBox = new(DrawGiftBox);
     private static readonly Lazy<Sprite> sunburst = new(DrawSunburst);
     private static readonly Lazy<Sprite> gear = new(DrawGear);
 
-    /// <summary>A light tiling panel with a bevelled frame; the wall's material colour tints it.</summary>
-    public static Texture WallPanel => wallPanel.Value;
+    /// <summary>Tiling cave rock: mottled stone with darker cracks; the wall's material colour tints it.</summary>
+    public static Texture Rock => rock.Value;
 
     public static Sprite GiftBox => giftBox.Value;
     public static Sprite Sunburst => sunburst.Value;
     public static Sprite Gear => gear.Value;
 
-    private static Texture DrawWallPanel()
+    private static Texture DrawRock()
     {
-        var p = new Painter(128, 128);
-        p.Fill(Box(Vector2.Zero, new(1, 1)), new Color(0.78f, 0.78f, 0.8f));
-        p.Fill(Box(Vector2.Zero, new(0.9f, 0.9f), 0.12f), new Color(0.93f, 0.93f, 0.95f), blur: 3);
-        p.Fill(Box(Vector2.Zero, new(0.74f, 0.74f), 0.1f), Painter.Vertical(new Color(1, 1, 1), new Color(0.86f, 0.86f, 0.9f)));
-        foreach (var corner in new Vector2[] { new(-0.8f, -0.8f), new(0.8f, -0.8f), new(-0.8f, 0.8f), new(0.8f, 0.8f) })
-            p.Fill(Circle(corner, 0.05f), new Color(0.6f, 0.6f, 0.64f));
-        var texture = p.ToTexture("runner-wall-panel");
+        const int size = 128;
+        var p = new Painter(size, size);
+        p.Fill(Box(Vector2.Zero, new(1, 1)), (Vector2 at) =>
+        {
+            // Unit space to one tile of the periodic noise, so the rock repeats without seams.
+            var u = (at.X + 1) / 2;
+            var v = (at.Y + 1) / 2;
+            var stone = 0.55f * Noise(u, v, 4) + 0.3f * Noise(u, v, 8) + 0.15f * Noise(u, v, 16);
+            var shade = 0.5f + 0.55f * (stone - 0.5f) * 2;
+            // Cracks run where a coarse noise crosses its middle.
+            var crack = MathF.Abs(Noise(u + 0.37f, v + 0.11f, 6) - 0.5f);
+            if (crack < 0.025f) shade *= 0.6f + 12 * crack;
+            var g = Math.Clamp(shade, 0.3f, 1);
+            return new Color(g, g * 0.96f, g * 0.92f);
+        });
+        var texture = p.ToTexture("runner-rock");
         texture.Repeat = true;
         return texture;
+    }
+
+    // Smooth value noise that repeats every unit, on a grid of `cells` a side.
+    private static float Noise(float u, float v, int cells)
+    {
+        var x = u * cells;
+        var y = v * cells;
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = Smooth(x - x0);
+        var fy = Smooth(y - y0);
+        float At(int i, int j) => Hash(((i % cells) + cells) % cells, ((j % cells) + cells) % cells, cells);
+        var top = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * fx;
+        var bottom = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * fx;
+        return top + (bottom - top) * fy;
+    }
+
+    private static float Smooth(float t) => t * t * (3 - 2 * t);
+
+    private static float Hash(int i, int j, int salt)
+    {
+        var h = (uint)(i * 374761393 + j * 668265263 + salt * 2246822519u);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return (h ^ (h >> 16)) / (float)uint.MaxValue;
     }
 
     private static Sprite DrawGiftBox()

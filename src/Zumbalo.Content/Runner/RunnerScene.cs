@@ -18,10 +18,10 @@ public static class RunnerScene
     /// <summary>Where the camera sits from the flyer: a little above and behind.</summary>
     private static readonly Vector3 CameraOffset = new(0, 0.75f, -3.6f);
 
-    /// <summary>The colour themes: one becomes the fog and sky, the walls draw theirs from the same list.</summary>
+    /// <summary>The caves' depths: one becomes the fog the far cave fades into.</summary>
     private static readonly Color[] Themes =
     {
-        Color.Hex("#7EC8F2"), Color.Hex("#F6A5C0"), Color.Hex("#B79CED"), Color.Hex("#FFC36E"), Color.Hex("#8EE3C8"), Color.Hex("#FF9B85"),
+        Color.Hex("#1D1634"), Color.Hex("#0E2A30"), Color.Hex("#2C1811"), Color.Hex("#141F33"), Color.Hex("#1B2A17"),
     };
 
     public static void Build(GameRuntime runtime)
@@ -32,6 +32,8 @@ public static class RunnerScene
         World(look);
         var game = new SceneObject("GameManager").AddBehaviour<_Vantor.GameManager>();
         game.targetFrameRate = 60;
+        // A line of coins in about one segment of five.
+        game.coinFrequency = 0.2f;
         RunnerUi.Build();
     }
 
@@ -66,9 +68,11 @@ public static class RunnerScene
         colors.listColor = Themes;
         colors.ColorDataList = new List<ObjectColorData>
         {
-            new() { material = look.Sides, colorMode = ColorMode.Random },
-            new() { material = look.Floors, colorMode = ColorMode.Random },
-            new() { material = look.Frame, colorMode = ColorMode.UseDefault, defaultColor = Color.White },
+            new() { material = look.Sides, colorMode = ColorMode.UseDefault, defaultColor = Color.Hex("#A8917C") },
+            new() { material = look.Floors, colorMode = ColorMode.UseDefault, defaultColor = Color.Hex("#8A7666") },
+            new() { material = look.Boulders, colorMode = ColorMode.UseDefault, defaultColor = Color.Hex("#9C8672") },
+            new() { material = look.Frame, colorMode = ColorMode.UseDefault, defaultColor = Color.Hex("#2E9DB3") },
+            new() { material = look.Crystal, colorMode = ColorMode.UseDefault, defaultColor = Color.Hex("#A070FF") },
             new() { material = look.Obstacle, colorMode = ColorMode.UseDefault, defaultColor = Color.White },
             new() { material = look.Coin, colorMode = ColorMode.UseDefault, defaultColor = Color.White },
         };
@@ -77,9 +81,10 @@ public static class RunnerScene
     private static void World(RunnerTunnel.Look look)
     {
         RenderSettings.FogEnabled = true;
-        RenderSettings.FogStart = 14;
-        RenderSettings.FogEnd = 78;
-        RenderSettings.AmbientColor = new Color(0.62f, 0.64f, 0.7f);
+        // The cave fades into its own dark a few segments ahead.
+        RenderSettings.FogStart = 8;
+        RenderSettings.FogEnd = 62;
+        RenderSettings.AmbientColor = new Color(0.56f, 0.55f, 0.6f);
 
         var sun = new SceneObject("Sun").AddBehaviour<Light>();
         sun.Transform.Rotation = MathUtil.Euler(38, -28, 0);

@@ -5,9 +5,9 @@ using Zumbalo.Engine;
 namespace Zumbalo.Content;
 
 /// <summary>
-/// The tunnel's pieces: a segment (four panelled walls and a glowing frame), the obstacles that
-/// can fill it and the coin. Everything in the tunnel bends with the road's sweep, so the
-/// materials read the bend vector the segments hand them.
+/// The cave's pieces: a segment (four rock walls, boulders heaped in the corners, glowing crystal
+/// veins and a few crystals), the obstacles that can fill it and the coin. Everything in the cave
+/// bends with the road's sweep, so the materials read the bend vector the segments hand them.
 /// </summary>
 internal static class RunnerTunnel
 {
@@ -19,9 +19,12 @@ internal static class RunnerTunnel
     /// <summary>The materials of one scene's tunnel; the colour picker re-colours them per run.</summary>
     public sealed class Look
     {
-        public Material Sides { get; } = Bent(new Material(Color.White, "runner-sides") { Texture = RunnerArt.WallPanel, TextureScale = new Vector2(5, 2) });
-        public Material Floors { get; } = Bent(new Material(Color.White, "runner-floors") { Texture = RunnerArt.WallPanel, TextureScale = new Vector2(5, 2) });
-        public Material Frame { get; } = Bent(new Material(Color.White, "runner-frame") { Emission = new Color(0.35f, 0.35f, 0.35f) });
+        public Material Sides { get; } = Bent(new Material(Color.White, "runner-sides") { Texture = RunnerArt.Rock, TextureScale = new Vector2(2.5f, 1) });
+        public Material Floors { get; } = Bent(new Material(Color.White, "runner-floors") { Texture = RunnerArt.Rock, TextureScale = new Vector2(2.5f, 1) });
+        public Material Boulders { get; } = Bent(new Material(Color.White, "runner-boulders") { Texture = RunnerArt.Rock, TextureScale = new Vector2(0.7f, 0.7f) });
+        // The veins and crystals glow in their own colours, so they light up the dark far down the cave.
+        public Material Frame { get; } = Bent(new Material(Color.White, "runner-frame") { Emission = Color.Hex("#1A6A7E") });
+        public Material Crystal { get; } = Bent(new Material(Color.White, "runner-crystal") { Emission = Color.Hex("#6A3FB0") });
         public Material Obstacle { get; } = Bent(new Material(Color.White, "runner-obstacle"));
         public Material Coin { get; } = Bent(new Material(Color.White, "runner-coin") { Emission = new Color(0.28f, 0.2f, 0.02f) });
     }
@@ -49,6 +52,8 @@ internal static class RunnerTunnel
         manager.top = Wall(root, "Top", floor, look.Floors, MathUtil.Euler(0, 0, 180));
         manager.bot = Wall(root, "Bot", floor, look.Floors, Quaternion.Identity);
         Wall(root, "Frame", FrameMesh(), look.Frame, Quaternion.Identity);
+        Wall(root, "Boulders", BoulderMesh(), look.Boulders, Quaternion.Identity);
+        Wall(root, "Crystals", CrystalMesh(), look.Crystal, Quaternion.Identity);
         return root;
     }
 
@@ -86,13 +91,47 @@ internal static class RunnerTunnel
         return b.Build(inward == Vector3.UnitX ? "runner-side-wall" : "runner-floor");
     }
 
+    /// <summary>Lumpy boulders heaped along the four corners, so the cave's section reads round and rough, not square.</summary>
+    private static Mesh BoulderMesh()
+    {
+        var random = new Random(17);
+        var parts = new List<(Mesh, Matrix4x4, Color?)>();
+        var rockBall = Mesh.Sphere(0.5f, 7, 5);
+        foreach (var (x, y) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            for (var z = 0.8f; z < SegmentLength; z += 2.4f + (float)random.NextDouble())
+            {
+                var size = 0.55f + 0.45f * (float)random.NextDouble();
+                var squash = new Vector3(size * (0.9f + 0.5f * (float)random.NextDouble()), size * (0.7f + 0.4f * (float)random.NextDouble()), size * 1.6f);
+                var at = new Vector3(x * (Width / 2 - 0.15f), y * (Height / 2 - 0.15f), z);
+                parts.Add((rockBall, Matrix4x4.CreateScale(squash) * Matrix4x4.CreateRotationZ((float)random.NextDouble() * 3) * Matrix4x4.CreateTranslation(at), null));
+            }
+        return Mesh.Merge(parts, "runner-boulders");
+    }
+
+    /// <summary>A few glowing crystals growing out of the corners.</summary>
+    private static Mesh CrystalMesh()
+    {
+        var parts = new List<(Mesh, Matrix4x4, Color?)>();
+        var shard = Mesh.Cone(0.12f, 0.7f, 5);
+        (float x, float y, float z, float tilt)[] spots = { (-1, -1, 3.2f, 0.6f), (1, 1, 7.4f, -0.7f), (1, -1, 5.6f, -0.5f) };
+        foreach (var (x, y, z, tilt) in spots)
+        {
+            var at = new Vector3(x * (Width / 2 - 0.35f), y * (Height / 2 - 0.35f), z);
+            // Pointing into the cave from its corner, a cluster of three.
+            var inward = MathF.Atan2(-y, -x) - MathF.PI / 2;
+            for (var i = 0; i < 3; i++)
+                parts.Add((shard, Matrix4x4.CreateScale(1 - i * 0.25f) * Matrix4x4.CreateRotationZ(inward + tilt * (i - 1) * 0.6f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0, i * 0.25f)), null));
+        }
+        return Mesh.Merge(parts, "runner-crystals");
+    }
+
     /// <summary>
     /// A glowing square rib around the inside of the tunnel at the segment's start, and light strips
     /// along its four corners that run together into the distance.
     /// </summary>
     private static Mesh FrameMesh()
     {
-        const float t = 0.16f;
+        const float t = 0.1f;
         const float depth = 0.3f;
         const float strip = 0.1f;
         var w = Width / 2;

@@ -76,6 +76,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunDirection;  // the way sunlight travels
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
+        uniform float lightFloor;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
@@ -92,7 +93,7 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 ambient = ambientColor * (0.91 + 0.19 * n.y);
                 // A fill from the viewer's side and the sides, and a floor, keep faces turned from the sun readable, never black holes.
                 vec3 light = ambient + sunColor * diffuse + ambientColor * (0.3 * max(-n.z, 0.0) + 0.35 * abs(n.x));
-                color = albedo.rgb * max(light, vec3(0.7));
+                color = albedo.rgb * max(light, vec3(lightFloor));
             }
             color += emission;
             // Roll highlights off instead of clipping them, so bright lit colours keep their shape.
@@ -102,7 +103,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int locUv, locEmission, locSurface, locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locBend, locViewForward;
+    private readonly int locUv, locEmission, locSurface, locSunDir, locSunColor, locAmbient, locLightFloor, locFogColor, locFogRange, locViewPos, locBend, locViewForward;
 
     private LitShader(Shader shader, bool instanced)
     {
@@ -114,6 +115,7 @@ internal sealed unsafe class LitShader : IDisposable
         locSunDir = Raylib.GetShaderLocation(shader, "sunDirection");
         locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
         locAmbient = Raylib.GetShaderLocation(shader, "ambientColor");
+        locLightFloor = Raylib.GetShaderLocation(shader, "lightFloor");
         locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
         locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
@@ -143,6 +145,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(locSunDir, f.SunDirection);
         Set(locSunColor, f.SunColor);
         Set(locAmbient, f.Ambient);
+        Set(locLightFloor, f.LightFloor);
         Set(locFogColor, f.FogColor);
         Set(locFogRange, f.FogRange);
         Set(locViewPos, f.ViewPosition);
@@ -162,6 +165,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(locBend, new Vector3(bend, bend == Vector2.Zero ? 0 : 1));
     }
 
+    private void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
     private void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
     private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
     private void Set(int loc, Vector4 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);

@@ -108,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
         var sunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
         return new FrameLighting(sunDir, sunColor, Rgb(env.AmbientColor), Rgb(env.FogColor),
-            new Vector2(env.FogStart, env.FogEnd), eye, forward);
+            new Vector2(env.FogStart, env.FogEnd), eye, forward, env.LightFloor);
     }
 
     private void CollectAndDrawOpaque(RenderWorld world, RenderEnvironment env, in Matrix4x4 worldToClip, in Frustum frustum, Vector3 eye)

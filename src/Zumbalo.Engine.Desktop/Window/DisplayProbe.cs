@@ -12,6 +12,9 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
     // The probe's connection stays open for the life of the process: an X server started without
     // -noreset (xvfb-run's default) resets when its last client leaves, and a window opened during
     // that reset fails and takes raylib down with it.
@@ -34,6 +37,13 @@ internal static partial class DisplayProbe
             if (display == IntPtr.Zero)
             {
                 reason = $"the display \"{name}\" cannot be reached (DISPLAY names no running X server).";
+                return false;
+            }
+            // The window library needs OpenGL on X (GLX); a server without it crashes the window's creation.
+            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
+            {
+                _ = XCloseDisplay(display);
+                reason = $"the display \"{name}\" has no OpenGL (its X server lacks the GLX extension).";
                 return false;
             }
             if (held != IntPtr.Zero) _ = XCloseDisplay(held);

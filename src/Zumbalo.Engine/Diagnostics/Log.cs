@@ -1,7 +1,7 @@
 namespace Zumbalo.Engine;
 
 /// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Info, Warning, Error, Debug }
 
 /// <summary>One line of the engine log.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
@@ -32,6 +32,9 @@ public static class Log
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>A line for whoever reads the log file; never shown on the console.</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     /// <summary>Also append every line to <paramref name="path"/> (null stops it). Throws when the file cannot be opened.</summary>
     public static void OpenFile(string? path)
@@ -73,7 +76,7 @@ public static class Log
             history.Enqueue(entry);
             while (history.Count > HistoryLimit) history.Dequeue();
             var line = $"[{level}] {message}";
-            if (EchoToConsole) ToConsole(line);
+            if (EchoToConsole && level != LogLevel.Debug) ToConsole(line);
             if (file is not null)
             {
                 try { file.WriteLine($"{DateTime.UtcNow:O} {line}"); }

@@ -83,7 +83,26 @@ public sealed class InputScript
     private static readonly Dictionary<string, Key> KeyNames =
         Enum.GetNames<Key>().ToDictionary(n => n, Enum.Parse<Key>, StringComparer.Ordinal);
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>The largest script read, in bytes: a recorded hour of play takes about 5 MB.</summary>
+    public const int MaxBytes = 64 << 20;
+
+    /// <summary>The longest a recorded frame may say it lasted, in seconds: more is no frame a run could have had, and is refused.</summary>
+    public const float MaxFrameSeconds = 60;
+
+    public static InputScript Load(string path)
+    {
+        // Read with a limit: a device such as /dev/zero never ends.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[1 << 16];
+        int n;
+        while ((n = stream.Read(chunk)) > 0)
+        {
+            if (bytes.Length + n > MaxBytes) throw new InputScriptException($"{Path.GetFileName(path)}: more than {MaxBytes >> 20} MB; an input script is at most that.");
+            bytes.Write(chunk, 0, n);
+        }
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length), Path.GetFileName(path));
+    }
 
     public static InputScript Parse(string text, string source = "input")
     {
@@ -164,6 +183,7 @@ public sealed class InputScript
                     Expect(3);
                     var length = Num(2, "frame length");
                     if (length < 0) throw new InputScriptException($"{Where()}: a frame cannot last less than no time.");
+                    if (length > MaxFrameSeconds) throw new InputScriptException($"{Where()}: a frame lasts at most {MaxFrameSeconds} seconds, not {parts[2]}.");
                     frames.Add(MathF.Min(length, LongestFrame));
                     break;
                 default:

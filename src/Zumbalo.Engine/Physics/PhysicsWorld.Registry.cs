@@ -146,11 +146,18 @@ public sealed partial class PhysicsWorld
         }
         bodies.Add(body);
 
-        // Colliders below the body whose nearest body is now this one move onto it.
+        // Colliders below the body whose nearest body is now this one move onto it; only its own
+        // subtree is looked at, so adding bodies costs what they carry, not what the world holds.
         rehomed.Clear();
-        foreach (var c in colliders)
-            if (c.Transform.IsChildOf(t) && ReferenceEquals(NearestBody(c), body)) rehomed.Add(c);
+        CollidersBelow(t, body);
         foreach (var c in rehomed) Rehome(c, body);
+    }
+
+    private void CollidersBelow(Transform t, RigidBody body)
+    {
+        foreach (var b in t.SceneObject.Behaviours)
+            if (b is Collider { Proxy: not null } c and not CapsuleMover && ReferenceEquals(NearestBody(c), body)) rehomed.Add(c);
+        for (var i = 0; i < t.ChildCount; i++) CollidersBelow(t.GetChild(i), body);
     }
 
     internal void RemoveBody(RigidBody body)

@@ -11,6 +11,12 @@ public sealed class RenderEnvironment
     /// <summary>Light that reaches every surface from all around.</summary>
     public Color AmbientColor { get; set; } = new(0.52f, 0.58f, 0.66f);
 
+    /// <summary>
+    /// The least light a lit surface gets, as a share of its own colour: high by day, so faces
+    /// turned from the sun stay bright; low at night, so the scene can be dark.
+    /// </summary>
+    public float LightFloor { get; set; } = 0.7f;
+
     public bool FogEnabled { get; set; } = true;
 
     /// <summary>The colour surfaces fade to with distance; it can change while the scene runs.</summary>

@@ -7,6 +7,7 @@ public static class RenderSettings
     public static RenderEnvironment Environment => RenderWorld.Of(GameRuntime.Current).Environment;
 
     public static Color AmbientColor { get => Environment.AmbientColor; set => Environment.AmbientColor = value; }
+    public static float LightFloor { get => Environment.LightFloor; set => Environment.LightFloor = value; }
     public static bool FogEnabled { get => Environment.FogEnabled; set => Environment.FogEnabled = value; }
     public static Color FogColor { get => Environment.FogColor; set => Environment.FogColor = value; }
     public static float FogStart { get => Environment.FogStart; set => Environment.FogStart = value; }

@@ -110,15 +110,31 @@ public sealed class SceneLoader
             Log.Error($"Scene \"{def.Name}\" was not loaded: {problem}");
             return false;
         }
+        var previous = ActiveName.Length > 0 && ActiveName != def.Name ? Catalog.Get(ActiveName) : null;
         runtime.UnloadScene();
         ActiveName = def.Name;
         ActiveIndex = def.BuildIndex;
         runtime.Trace.Event("scene:" + def.Name);
         LoadCount++;
         runtime.BeginDeferral();
+        Exception? failed = null;
         try { def.Build(runtime); }
-        catch (Exception ex) { runtime.Faults.Report($"Scene \"{def.Name}\"", "build", ex); }
+        catch (Exception ex)
+        {
+            failed = ex;
+            runtime.Faults.Report($"Scene \"{def.Name}\"", "build", ex);
+        }
         finally { runtime.EndDeferral(); }
+        if (failed is not null)
+        {
+            // Half a scene is no scene: it goes, and the one before comes back, as if the load had been refused.
+            runtime.UnloadScene();
+            ActiveName = "";
+            ActiveIndex = -1;
+            Log.Error($"Scene \"{def.Name}\" was not loaded: building it failed ({failed.Message})");
+            if (previous is not null) Apply(previous);
+            return false;
+        }
         runtime.Faults.RaiseEach(Loaded, def.Name, "scene loaded");
         return true;
     }

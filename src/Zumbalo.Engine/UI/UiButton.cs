@@ -146,7 +146,8 @@ public sealed class UiButton : Behaviour, IPointerEnterHandler, IPointerExitHand
         var pulse = 0.5f + 0.5f * MathF.Sin(clock.RealTimeSinceStartup * 6);
         var target = held ? PressedScale : IsFocused && interactable ? 1 + (FocusedScale - 1) * (0.6f + 0.4f * pulse) : 1;
         // A lightly damped spring: a quick squeeze on press and a small bounce past full size on release.
-        var dt = clock.UnscaledDeltaTime;
+        // A spring settles within a quarter second, so a longer frame (a stall, a long recorded one) counts as that.
+        var dt = MathF.Min(clock.UnscaledDeltaTime, 0.25f);
         while (dt > 0)
         {
             var step = MathF.Min(dt, MaxStep);

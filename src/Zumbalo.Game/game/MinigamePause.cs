@@ -26,11 +26,12 @@ public sealed class MinigamePause : Behaviour
     public bool IsPaused => pauseUI is { ActiveSelf: true };
 
     /// <summary>
-    /// Whether the minigame's controls should leave this frame's input alone: paused, or the key
-    /// went to a panel's button (Space on Resume must not also blast the monkey).
+    /// Whether the minigame's controls should leave this frame's input alone: paused, a question
+    /// on screen, or the key went to a panel's button (Space on Resume must not also blast the monkey).
     /// </summary>
     public static bool HoldsInput(GameRuntime runtime) =>
-        m_Current is { IsPaused: true } || UiNavigation.Find(runtime) is { PressTakenThisFrame: true } or { BackTakenThisFrame: true };
+        m_Current is { IsPaused: true }
+        || UiNavigation.Find(runtime) is { PressTakenThisFrame: true } or { BackTakenThisFrame: true } or { Top.Modal: true };
 
     protected override void OnCreated() => m_Current = this;
 

@@ -79,6 +79,7 @@ public sealed class barrelScript : Behaviour
         monkey.Transform.SetParent(Transform);
         if (monkey.GetBehaviour<RigidBody>() is { } body) body.UseGravity = false;
         Shake();
+        GM?.BarrelReached(this);
         Trace.Event("capture");
     }
 
@@ -86,7 +87,9 @@ public sealed class barrelScript : Behaviour
     {
         Shake();
         Effect(ShootFX);
-        if (isFinal) GM?.GameWin();
+        if (!isFinal) return;
+        GM?.GoldenReached();
+        GM?.GameWin();
     }
 
     private void Shake()

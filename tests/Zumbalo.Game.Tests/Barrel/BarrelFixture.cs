@@ -15,10 +15,13 @@ internal sealed class BarrelFixture : IDisposable
     public List<string> Events { get; } = new();
 
     /// <param name="barrels">Position, roll and slide flags of each barrel; the monkey starts in the first.</param>
-    public BarrelFixture(params (Vector3 at, float roll, bool horizontal, bool vertical, bool final)[] barrels)
+    public BarrelFixture(params (Vector3 at, float roll, bool horizontal, bool vertical, bool final)[] barrels) : this(new MemoryPreferenceStore(), barrels) { }
+
+    /// <param name="prefs">The preference store the game keeps its best score in.</param>
+    public BarrelFixture(IPreferenceStore prefs, params (Vector3 at, float roll, bool horizontal, bool vertical, bool final)[] barrels)
     {
         Log.EchoToConsole = false;
-        Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = new MemoryPreferenceStore(), Seed = 5 });
+        Runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = prefs, Seed = 5 });
         Runtime.Trace.Noted += Events.Add;
         Runtime.Scenes.LoadFromCode("Barrels", rt =>
         {
@@ -38,6 +41,7 @@ internal sealed class BarrelFixture : IDisposable
             var monkey = rt.Spawn(BarrelMonkey.Build(CharacterCatalog.HeroId, 0, fx), first.innerLoc!.Position, first.Transform.Rotation);
             Monkey = monkey.GetBehaviour<MonkeyBoyScript>()!;
             Manager.Monkey = Monkey;
+            Manager.Barrels = Barrels.ToArray();
         });
         Step(0.1f);
     }

@@ -1,4 +1,5 @@
 using Zumbalo.Content;
+using Zumbalo.Engine;
 
 namespace Zumbalo.Game.Tests.Level;
 
@@ -77,6 +78,7 @@ public class LevelParserTests
     [InlineData("grid:\n.S.F\nend\nfire 1 1 show=-1", 4, 15, "'fire' value 'show' takes a number from 0 to 600")]
     [InlineData("grid:\n.S.F\nend\nsign 99999 1", 4, 6, "'sign' position X takes a number from -100 to 10100, not '99999'")]
     [InlineData("camera.up = 1000\ngrid:\n.S.F\nend", 1, 13, "'camera.up' takes a number from -100 to 100, not '1000'")]
+    [InlineData("grid:\n.S.F\nend\nzone 20 5 push=1\nzone 20.5 5.9 push=2", 5, 1, "a second 'zone' in the cell 20,5 (the first is on line 4)")]
     public void BadFilesAreRefusedWithLineAndColumn(string text, int line, int column, string problem)
     {
         var ex = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(text, "bad.txt", 1));
@@ -100,7 +102,7 @@ public class LevelParserTests
     {
         { "a row too long", $"grid:\n.S{new string('.', LevelParser.MaxWidth)}F\nend", 2, LevelParser.MaxWidth + 1, "a grid row is at most 10000 cells long" },
         { "too many rows", "grid:\n.S.F\n" + string.Concat(Enumerable.Repeat("####\n", LevelParser.MaxRows)) + "end", LevelParser.MaxRows + 2, 1, "a grid has at most 256 rows" },
-        { "too many entries", "grid:\n.S.F\nend\n" + string.Concat(Enumerable.Repeat("sign 1 1 text=hi\n", LevelParser.MaxEntries + 1)), LevelParser.MaxEntries + 4, 1, "a level has at most 10000 entries" },
+        { "too many entries", "grid:\n.S.F\nend\n" + string.Concat(Enumerable.Range(0, LevelParser.MaxEntries + 1).Select(i => $"sign {i % 10000} {i / 10000} text=hi\n")), LevelParser.MaxEntries + 4, 1, "a level has at most 10000 entries" },
     };
 
     [Theory]
@@ -109,6 +111,35 @@ public class LevelParserTests
     {
         var ex = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(text, "big.txt", 1));
         Assert.True(ex.Line == line && ex.Column == column && ex.Message.Contains(problem), $"{what}: {ex.Message}");
+    }
+
+    [Fact]
+    public void StrayLevelFileNamesAreSkippedWithOneWarningEachAndTheRestRegister()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-levels-");
+        try
+        {
+            string[] stray = ["Level01.txt", "Level99999999999.txt", "Level\u0663.txt", "Level0.txt", "Level1b.txt"];
+            foreach (var name in (string[])["Level1.txt", "Level2.txt", .. stray]) File.WriteAllText(Path.Combine(dir.FullName, name), Good);
+            Log.Clear();
+            var catalog = new SceneCatalog();
+            LevelCatalog.Register(catalog, dir.FullName);
+            Assert.Equal(["Level 1", "Level 2"], catalog.All.Select(s => s.Name));
+            var warnings = Log.History.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+            Assert.Equal(stray.Length, warnings.Count);
+            foreach (var name in stray) Assert.Single(warnings, w => w.Contains($"\"{name}\" is skipped"));
+            Assert.Contains(warnings, w => w.Contains("level 1 is already Level1.txt"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void ControlCharactersOfALevelFileAreShownEscapedInItsError()
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("grid:\n.S\u001b[2J.F\nend", "bad\u0007.txt", 1));
+        Assert.DoesNotContain(ex.Message, char.IsControl);
+        Assert.Contains("unknown grid character '\\u001B'", ex.Message);
+        Assert.StartsWith("bad\\u0007.txt:2:3:", ex.Message);
     }
 
     [Fact]

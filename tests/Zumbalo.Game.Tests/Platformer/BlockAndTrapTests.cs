@@ -300,4 +300,43 @@ public class BlockAndTrapTests
         f.Release(Key.Space);
         Assert.Single(events, e => e == "jumpZone");
     }
+
+    [Fact]
+    public void ALowBubbleActsOnlyOnAHeroInTheAir()
+    {
+        JumpZoneObj zone = null!;
+        using var f = new PlatformerFixture(_ =>
+        {
+            // Its bottom a unit above the ground: a hero walking under it has his head inside.
+            var o = PlatformerFixture.TriggerBox("Untagged", new Vector3(4, 2.5f, 0), new Vector3(3, 3, 2));
+            zone = o.AddBehaviour<JumpZoneObj>();
+            zone.slowMotion = true;
+        });
+        var events = Events(f);
+        f.Press(Key.D);
+        var slowed = false;
+        for (var i = 0; i < 150; i++)
+        {
+            f.Step();
+            slowed |= Time.TimeScale != 1 || f.Player.isInJumpZone;
+        }
+        f.Release(Key.D);
+        Assert.True(f.Player.Transform.Position.X > 6, $"walked under the bubble and on, to {f.Player.Transform.Position}");
+        Assert.False(slowed, "walking under the bubble slowed the game");
+
+        // Back under it, a jump from inside it arms it.
+        f.Player.Transform.Position = new Vector3(4, 0.05f, 0);
+        f.Step(10);
+        f.Press(Key.Space);
+        f.Step();
+        f.Release(Key.Space);
+        f.Step(3);
+        Assert.True(f.Player.isInJumpZone);
+        Assert.Equal(0.1f, Time.TimeScale);
+        f.Press(Key.Space);
+        f.Step();
+        f.Release(Key.Space);
+        Assert.Single(events, e => e == "jumpZone");
+        Assert.Equal(1, Time.TimeScale);
+    }
 }

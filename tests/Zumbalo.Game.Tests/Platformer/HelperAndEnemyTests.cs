@@ -312,6 +312,44 @@ public class HelperAndEnemyTests
         Assert.False(f.Player.SceneObject.ActiveSelf);
     }
 
+    /// <summary>Something in the bite sphere that counts the bites it takes.</summary>
+    private sealed class BiteCounter : Behaviour, ICanTakeDamage
+    {
+        public int Bites;
+        public void TakeDamage(int damage, Vector2 force, SceneObject? instigator, Vector3 hitPoint) => Bites++;
+    }
+
+    [Theory]
+    [InlineData(true, false)]  // up one segment, down the other
+    [InlineData(false, true)]  // back and forth along one segment
+    public void AFlowerBitesOnEveryPassOfItsPath(bool cyclic, bool loop)
+    {
+        BiteCounter target = null!;
+        EnemyFlowerMonster flower = null!;
+        using var f = new PlatformerFixture(_ =>
+        {
+            var o = new SceneObject("Flower");
+            o.Transform.Position = new Vector3(30, -1, 0);
+            flower = o.AddBehaviour<EnemyFlowerMonster>();
+            flower.localWaypoints = new[] { Vector3.Zero, new Vector3(0, 2, 0) };
+            flower.cyclic = cyclic;
+            flower.loop = loop;
+            flower.speed = 2;
+            flower.waitTime = 0.5f;
+            flower.checkLocalOffset = new Vector3(0, 1.5f, 0);
+            flower.checkRadius = 5;
+            flower.layerAsTarget = Layers.GetMask("Enemy");
+            var t = new SceneObject("Target") { Layer = Layers.NameToLayer("Enemy") };
+            t.Transform.Position = new Vector3(30, 1, 0);
+            t.AddBehaviour<SphereCollider>().Radius = 0.3f;
+            target = t.AddBehaviour<BiteCounter>();
+        });
+        // Each pass takes 1 s and a rest of 0.5 s: ten seconds hold six passes.
+        f.Step(60 * 10);
+        var rises = cyclic ? 3 : 6;
+        Assert.InRange(target.Bites, rises, rises + 1);
+    }
+
     [Fact]
     public void AFlyerKillsOnContactEvenWithTheCheatOnAndGoesByItselfAfterItsLifetime()
     {

@@ -106,6 +106,20 @@ public class PlaythroughTests
         Assert.True(run.Frames[^1].GetProperty("barrel").GetProperty("won").GetBoolean());
     }
 
+    [Fact]
+    public void ABananaBlastRunPressedOnARhythmEarnsFewerStarsThanATimedOne()
+    {
+        var timed = Play("Banana Blast", "banana-blast.input", 60 * 14);
+        var hasty = Play("Banana Blast", "banana-blast-hasty.input", 60 * 15);
+        static int ScoreOf(Run run) => int.Parse(run.Events.Single(e => e.StartsWith("score:"))["score:".Length..]);
+        Assert.Equal(3, BarrelScore.Stars(ScoreOf(timed)));
+        Assert.Equal(1, BarrelScore.Stars(ScoreOf(hasty)));
+        // The hasty run missed sliders and fell back into the barrel below, and the clock won it.
+        Assert.Contains("fallBack", hasty.Events);
+        Assert.DoesNotContain("fallBack", timed.Events);
+        Assert.Equal(ScoreOf(timed), timed.Prefs.GetProperty("ints").GetProperty(barrelGameManager.BestKey).GetInt32());
+    }
+
     /// <summary>The committed script of a platformer scene.</summary>
     internal static string ScriptOf(string scene) =>
         scene == "Test All Features" ? "test-all-features.input" : "level-" + scene["Level ".Length..] + ".input";

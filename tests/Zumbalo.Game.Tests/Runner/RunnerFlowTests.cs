@@ -111,16 +111,23 @@ public class RunnerFlowTests
         var segments = road.Transform.Children.Select(t => t.SceneObject).ToList();
         Assert.Equal(road.lenghtRoad, segments.Count);
         var objectsEarly = 0;
-        for (var second = 1; second <= 60; second++)
+        // The tunnel is at its fullest from about fifty seconds; from then on nothing piles up.
+        for (var second = 1; second <= 90; second++)
         {
             f.Runtime.Step(60, Dt);
-            if (second == 10) objectsEarly = f.Runtime.Objects.Count;
+            if (second == 60) objectsEarly = f.Runtime.Objects.Count;
             Assert.Equal(segments, road.Transform.Children.Select(t => t.SceneObject));
             var z = f.Flyer.Transform.Position.Z;
             Assert.All(segments, s => Assert.InRange(s.Transform.Position.Z, z - 31, z + 10 * road.lenghtRoad));
-            Assert.All(segments, s => Assert.True(s.Transform.GetChild(0).ChildCount <= 1, "one thing per segment"));
+            Assert.All(segments, s =>
+            {
+                // A line of coins or up to four obstacles (a wall of three, or three one behind another), never both.
+                var held = s.Transform.GetChild(0).Children.Select(c => c.SceneObject).ToList();
+                Assert.True(held.Count <= PlaneController.CoinsInLine, $"{held.Count} things in one segment");
+                Assert.True(held.All(o => o.CompareTag("Gold")) || held.All(o => o.CompareTag("Enemy")), "coins and obstacles apart");
+            });
         }
-        Assert.True(f.Flyer.Distance > 500);
+        Assert.True(f.Flyer.Distance > 800);
         Assert.InRange(f.Runtime.Objects.Count, objectsEarly - 30, objectsEarly + 30);
     }
 

@@ -32,10 +32,10 @@ public sealed class CharacterSwitch : Behaviour
     protected override void OnEnabled()
     {
         SoundManager.PlayMusic(music, loop: true);
-        // Once a run is enough to tell the chooser came up; a warning on every visit only buries real ones.
+        // Once a run is enough to tell the chooser came up, and only in the log file: it is no warning.
         if (enabledLogged) return;
         enabledLogged = true;
-        Log.Warning("ON ENALBE");
+        Log.Debug("ON ENALBE");
     }
 
     /// <summary>Show page <paramref name="world"/>, counting from 1; a number beyond the pages shows the nearest end.</summary>

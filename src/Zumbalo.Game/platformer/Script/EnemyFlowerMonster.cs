@@ -4,7 +4,7 @@ using Zumbalo.Engine;
 
 namespace Zumbalo.Game;
 
-/// <summary>A biting plant that rides its path (out of a pipe and back) and snaps its jaws at a set point of each rise.</summary>
+/// <summary>A biting plant that rides its path (out of a pipe and back) and snaps its jaws at a set point of each pass of its first segment.</summary>
 public sealed class EnemyFlowerMonster : SimplePathedMoving
 {
     [NonCopied] private Animator? anim;
@@ -30,7 +30,14 @@ public sealed class EnemyFlowerMonster : SimplePathedMoving
             anim?.SetBool("close", true);
             yield return new WaitSeconds(0.3f);
             CheckDamagePlayer();
-            while (fromWaypointIndex == 0) yield return null;
+            // The pass is over when the path leaves its first segment, or runs it again: a
+            // back-and-forth path turns round into the first segment, so it bites on every pass.
+            var progress = percentBetweenWaypoints;
+            while (fromWaypointIndex == 0 && percentBetweenWaypoints >= progress)
+            {
+                progress = percentBetweenWaypoints;
+                yield return null;
+            }
             while (fromWaypointIndex != 0) yield return null;
             anim?.SetBool("close", false);
         }

@@ -53,15 +53,37 @@ public sealed partial class PlayerController
     {
         var zone = o.GetBehaviour<JumpZoneObj>();
         if (zone == null || zone == zones.lastJumpZoneObj) return;
+        // A bubble acts on a hero in the air: walking under a low one neither arms it nor slows the game.
+        if (isGrounded)
+        {
+            zones.zoneUnderfoot = zone;
+            return;
+        }
+        zones.zoneUnderfoot = null;
         isInJumpZone = true;
         zone.SetState(true);
         if (zone.slowMotion) Time.TimeScale = 0.1f;
+    }
+
+    /// <summary>A bubble the hero walked into acts once he leaves the ground inside it.</summary>
+    private void ArmZoneLeftGroundIn()
+    {
+        var zone = zones.zoneUnderfoot;
+        if (zone == null || isGrounded || !isPlaying || isDead) return;
+        if (zone.IsDestroyed || !zone.SceneObject.ActiveInHierarchy) zones.zoneUnderfoot = null;
+        else EnterJumpZone(zone.SceneObject);
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
         var zone = other.SceneObject.GetBehaviour<JumpZoneObj>();
         if (zone == null) return;
+        if (zone == zones.zoneUnderfoot)
+        {
+            // Walked through under it: it never acted.
+            zones.zoneUnderfoot = null;
+            return;
+        }
         isInJumpZone = false;
         zone.SetState(false);
         if (velocity.Y > 0) zone.SetStateJump();

@@ -18,6 +18,8 @@ public sealed partial class PlayerController
         public bool useOverrideParameter;
         public bool inJumpZone;
         [NonCopied] public JumpZoneObj? lastJumpZoneObj;
+        /// <summary>A bubble the hero walked into on the ground, waiting for him to leave the ground inside it.</summary>
+        [NonCopied] public JumpZoneObj? zoneUnderfoot;
     }
 
     private readonly ZoneState zones = new();

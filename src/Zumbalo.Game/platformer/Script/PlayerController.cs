@@ -300,6 +300,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
         else CheckTopPipeGrab();
         FollowWhatCarriesPlayer();
         CheckWater();
+        ArmZoneLeftGroundIn();
     }
 
     protected override void OnAfterFrame()

@@ -40,7 +40,8 @@ public sealed class PartOfRoadManager : Behaviour
         if (Transform.ChildCount > 0)
         {
             var holder = Transform.GetChild(0);
-            if (holder.ChildCount > 0) DestroyImmediate(holder.GetChild(0).SceneObject);
+            // A segment may hold a line of coins or several obstacles: clear them all.
+            while (holder.ChildCount > 0) DestroyImmediate(holder.GetChild(0).SceneObject);
             if (holder.SceneObject.GetBehaviour<PlaneController>() is { } plane)
             {
                 if (GameRandom.Range(0f, 0.99f) <= game.coinFrequency) plane.CreateItem();

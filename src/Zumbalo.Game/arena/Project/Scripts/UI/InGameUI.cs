@@ -2,6 +2,7 @@ using System.Numerics;
 using Qel.Whirlo.Gameplay;
 using Qel.Whirlo.ScriptableObjects;
 using Zumbalo.Engine;
+using Zumbalo.Game;
 
 namespace Qel.Whirlo.UI;
 
@@ -19,6 +20,7 @@ public sealed class InGameUI : Behaviour
     private UiRect? JoystickFront;
     private DataStorage? m_DataStorage;
     private UiButton? m_Skip;
+    private ConfirmQuestion? m_QuitQuestion;
     private SceneObject? m_NetworkError;
 
     [NonCopied] private int shownScore = -1;
@@ -35,6 +37,9 @@ public sealed class InGameUI : Behaviour
         JoystickFront = joystickFront;
         m_DataStorage = dataStorage;
     }
+
+    /// <summary>The question the back button asks before it quits.</summary>
+    public void ConfigureQuit(ConfirmQuestion question) => m_QuitQuestion = question;
 
     /// <summary>The skip button and the note shown when skipping needs a network that is not there.</summary>
     public void ConfigureSkip(UiButton skip, SceneObject networkError)
@@ -53,6 +58,12 @@ public sealed class InGameUI : Behaviour
 
     protected override void OnFrame()
     {
+        // The level waits while the quit question is up.
+        if (m_QuitQuestion != null)
+        {
+            if (m_QuitQuestion.IsAsking) AppPause.For(Runtime!).Hold(m_QuitQuestion);
+            else AppPause.For(Runtime!).Release(m_QuitQuestion);
+        }
         ShowScore();
         if (m_PowerBar != null) m_PowerBar.FillAmount = Player.m_Current?.m_PowerCharge ?? 0;
         var touch = TouchControl.m_Current;
@@ -81,7 +92,17 @@ public sealed class InGameUI : Behaviour
         m_Score.Text = score.ToString();
     }
 
-    public void BtnBack() => Runtime?.RequestQuit();
+    /// <summary>Quit the game, once the player says so when there is a question to ask.</summary>
+    public void BtnBack()
+    {
+        if (m_QuitQuestion is null) Runtime?.RequestQuit();
+        else if (!m_QuitQuestion.IsAsking) m_QuitQuestion.Ask(() => Runtime?.RequestQuit());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (m_QuitQuestion != null && Runtime is { } runtime) AppPause.For(runtime).Release(m_QuitQuestion);
+    }
 
     public void BtnRestart() => Player.ResetScene();
 
