@@ -3,8 +3,9 @@ namespace Zumbalo.Desktop.Tests;
 /// <summary>
 /// The continue offer against a player who mashes jump, in the game's own window through real X
 /// keys (xdotool holds and lets go across frames): Space mashed through several deaths and their
-/// offers spends no heart, and one press of Enter on the next offer revives for one revive's price.
-/// Waits are on the game's trace: its events, and its clock for the moments a panel takes.
+/// offers spends no heart (hearts picked up by the jumps on the way are counted in), and one press
+/// of Enter on the next offer revives for one revive's price. Waits are on the game's trace: its
+/// events, and its clock for the moments a panel takes and a save needs.
 /// </summary>
 [Collection("Window")]
 public sealed class RealKeyReviveTests

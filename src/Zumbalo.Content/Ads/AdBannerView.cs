@@ -6,7 +6,7 @@ namespace Zumbalo.Content;
 
 /// <summary>
 /// Draws the advertising package's banner: shown while the package has one up, on the edge it
-/// was asked for, turning through the house ads every few seconds once their pictures are painted.
+/// was asked for, turning through the house ads every few seconds.
 /// </summary>
 public sealed class AdBannerView : Behaviour
 {
@@ -47,8 +47,8 @@ public sealed class AdBannerView : Behaviour
         if (BannerSlot.Current is { } slot && edge == Anchor.Top) Place(Anchor.TopLeft, slot.position, slot.scale);
         else Place(edge, new Vector2(DefaultOffset, 0), 1);
         var now = (int)(Time.RealTimeSinceStartup / SecondsPerAd);
-        // While the ads' pictures are being painted in the background, the first one stays.
-        if (now == turn || (turn >= 0 && HouseAds.Painting)) return;
+        // The pictures it turns to were painted in the background from the start (HouseAds.WarmUp).
+        if (now == turn) return;
         turn = now;
         var ad = HouseAds.For(now, Runtime.Scenes.ActiveName);
         if (background != null) background.Sprite = PanelKit.Button(ad.Accent);
