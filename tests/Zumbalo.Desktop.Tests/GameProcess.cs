@@ -3,18 +3,14 @@ using System.Text.Json;
 
 namespace Zumbalo.Desktop.Tests;
 
-/// <summary>The game's executable in a window of its own, with its trace and log read as they grow.</summary>
+/// <summary>The game's executable in a window of its own, with its trace read as it grows.</summary>
 internal sealed class GameProcess : IDisposable
 {
     private readonly Process process;
     private readonly string folder;
     private readonly string trace;
-    private readonly string log;
     private long traceRead;
     private string partial = "";
-    private long logRead;
-    private string logPartial = "";
-    private readonly List<string> logLines = new();
     public readonly List<JsonElement> Frames = new();
 
     private GameProcess(Process process, string folder)
@@ -22,7 +18,6 @@ internal sealed class GameProcess : IDisposable
         this.process = process;
         this.folder = folder;
         trace = Path.Combine(folder, "trace.jsonl");
-        log = Path.Combine(folder, "zumbalo.log");
     }
 
     public int Id => process.Id;
@@ -104,20 +99,23 @@ internal sealed class GameProcess : IDisposable
         return condition();
     }
 
-    public bool WaitForLog(string text, double seconds)
+    /// <summary>Game seconds a panel takes to slide in before it answers a press, with a margin.</summary>
+    public const float PanelSettles = 0.6f;
+
+    // An interstitial's countdown before its close button works (AdTimings), with a margin.
+    private const float AdCountdown = 2.2f;
+    private static readonly (int X, int Y) CloseAd = (1208, 66);
+
+    /// <summary>
+    /// The interstitial just found ("ad:Interstitial") closed by a click on its close button once its
+    /// countdown has run on the game's clock; <paramref name="which"/> names the moment in a failure.
+    /// </summary>
+    public void CloseInterstitialByMouse(string which)
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            Read();
-            if (logLines.Any(l => l.Contains(text)))
-            {
-                logLines.Clear();
-                return true;
-            }
-            Thread.Sleep(30);
-        }
-        return false;
+        WaitForTime(Found + AdCountdown);
+        Xdo.Click(CloseAd);
+        if (WaitForAny(["adClosed:Interstitial"], 3) is null)
+            Assert.Fail($"{which}: a click on its close button closes the interstitial ({Liveness()})");
     }
 
     /// <summary>Whether frames still run: a game that stopped answering input and one that stopped altogether look alike from outside.</summary>
@@ -157,7 +155,6 @@ internal sealed class GameProcess : IDisposable
             var time = frame.GetProperty("time").GetSingle();
             foreach (var e in frame.GetProperty("events").EnumerateArray()) events.Add((e.GetString()!, time));
         }
-        logLines.AddRange(ReadNew(log, ref logRead, ref logPartial));
     }
 
     // Whole lines added since the last read; a line still being written waits for the next read.

@@ -3,13 +3,14 @@ namespace Zumbalo.Desktop.Tests;
 /// <summary>
 /// The continue offer against a player who mashes jump, in the game's own window through real X
 /// keys (xdotool holds and lets go across frames): Space mashed through several deaths and their
-/// offers spends no heart, and one press of Enter on the next offer revives for one revive's price.
+/// offers spends no heart (hearts picked up by the jumps on the way are counted in), and one press
+/// of Enter on the next offer revives for one revive's price. Waits are on the game's trace: its
+/// events, and its clock for the moments a panel takes and a save needs.
 /// </summary>
 [Collection("Window")]
 public sealed class RealKeyReviveTests
 {
     private static readonly (int X, int Y) Restart = (730, 441);
-    private static readonly (int X, int Y) CloseAd = (1208, 66);
     private const int Hearts = 5;
 
     [SkippableFact]
@@ -25,7 +26,7 @@ public sealed class RealKeyReviveTests
         {
             game.WaitFor("scene:Level 2", 30);
             Xdo.Window = Xdo.FindWindow(game.Id);
-            Thread.Sleep(1500);
+            game.WaitForTime(game.Found + 1);
 
             for (var death = 1; death <= 2; death++)
             {
@@ -37,12 +38,16 @@ public sealed class RealKeyReviveTests
                 var outcome = game.WaitForAny(["continue", "panel:gameOver"], 15);
                 mash.Stop();
                 Assert.True(outcome == "panel:gameOver", $"death {death}: mashed jump lets the offer run out (got {outcome ?? "nothing"})");
-                Assert.Equal(Hearts, game.SavedInt("SavedLive"));
-                Thread.Sleep(600);
+                // The store is saved within half a second of a change.
+                game.WaitForTime(game.Found + GameProcess.PanelSettles);
+                Assert.True(HeartsKept(game) == game.SavedInt("SavedLive"), $"death {death}: no heart is spent ({Hearts} to start, {HeartsKept(game) - Hearts} picked up, {game.SavedInt("SavedLive")} saved)");
                 Xdo.Click(Restart);
-                if (game.WaitForLog("Ad shown: Interstitial", 1.5)) CloseInterstitialByMouse(game);
-                game.WaitFor("scene:Level 2", 20);
-                Thread.Sleep(800);
+                if (game.WaitForAny(["ad:Interstitial", "scene:Level 2"], 20) == "ad:Interstitial")
+                {
+                    game.CloseInterstitialByMouse($"Restart after death {death}");
+                    game.WaitFor("scene:Level 2", 20);
+                }
+                game.WaitForTime(game.Found + 0.8f);
             }
 
             // Mashed into the next death and on into its offer; then the player stops and confirms once.
@@ -51,16 +56,17 @@ public sealed class RealKeyReviveTests
             game.WaitFor("death", 20);
             Xdo.Key("keyup", "d");
             game.WaitFor("panel:askForContinue", 15);
-            Thread.Sleep(500);
+            game.WaitForTime(game.Found + 0.5f);
             mash.Stop();
-            Thread.Sleep(300);
-            Assert.Equal(Hearts, game.SavedInt("SavedLive"));
+            game.WaitForTime(game.Now + 0.5f);
+            var kept = HeartsKept(game);
+            Assert.True(kept == game.SavedInt("SavedLive"), $"mashed into the third offer: no heart is spent ({kept} kept, {game.SavedInt("SavedLive")} saved)");
             Xdo.Key("keydown", "Return");
-            Thread.Sleep(100);
+            Thread.Sleep(100); // held across frames, as a finger does
             Xdo.Key("keyup", "Return");
             Assert.Equal("continue", game.WaitForAny(["continue", "panel:gameOver"], 6));
-            Thread.Sleep(1200);
-            Assert.Equal(Hearts - 1, game.SavedInt("SavedLive"));
+            game.WaitForTime(game.Found + 1.2f);
+            Assert.True(HeartsKept(game) - 1 == game.SavedInt("SavedLive"), $"one Enter revives for one heart ({HeartsKept(game)} before, {game.SavedInt("SavedLive")} saved)");
         }
         finally
         {
@@ -72,18 +78,8 @@ public sealed class RealKeyReviveTests
         }
     }
 
-    // The close button shows once the countdown has run; a click on it closes the ad.
-    private static void CloseInterstitialByMouse(GameProcess game)
-    {
-        Thread.Sleep(2300);
-        var closed = false;
-        for (var tries = 0; tries < 4 && !closed; tries++)
-        {
-            Xdo.Click(CloseAd);
-            closed = game.WaitForLog("Ad closed: Interstitial", 1);
-        }
-        Assert.True(closed, "a click on its close button closes the interstitial");
-    }
+    // The hearts to start with and every heart picked up on the way (a mashed jump may reach one).
+    private static int HeartsKept(GameProcess game) => Hearts + game.EventsSince(0).Count(e => e == "pickup:ItemHeart");
 
     /// <summary>Space tapped about eight times a second on a thread of its own, each tap held across a few frames.</summary>
     private sealed class Masher : IDisposable

@@ -21,12 +21,8 @@ public sealed class RealMouseReviveTests
     // The left half of Watch, over the spot where the hidden game over keeps its Restart button.
     private static readonly (int X, int Y) WatchLeftHalf = (690, 470);
     private static readonly (int X, int Y) Restart = (730, 441);
-    private static readonly (int X, int Y) CloseAd = (1208, 66);
 
-    // Game seconds a panel takes to slide in before it answers a press, with a margin.
-    private const float PanelSettles = 0.6f;
-    // An interstitial's countdown before its close button works (AdTimings), with a margin.
-    private const float AdCountdown = 2.2f;
+    private const float PanelSettles = GameProcess.PanelSettles;
 
     private const string Prefs = """{ "ints": { "SavedLive": 40 }, "floats": {}, "strings": {} }""";
 
@@ -58,7 +54,7 @@ public sealed class RealMouseReviveTests
             Die(game);
             if (game.WaitForAny(["ad:Interstitial", "panel:askForContinue"], 10) == "ad:Interstitial")
             {
-                CloseInterstitialByMouse(game, "the death before the offer left alone");
+                game.CloseInterstitialByMouse("the death before the offer left alone");
                 game.WaitFor("panel:askForContinue", 10);
             }
             game.WaitFor("panel:gameOver", 8);
@@ -66,7 +62,7 @@ public sealed class RealMouseReviveTests
             Xdo.Click(Restart);
             if (game.WaitForAny(["ad:Interstitial", "scene:Level 2"], 20) == "ad:Interstitial")
             {
-                CloseInterstitialByMouse(game, "Restart");
+                game.CloseInterstitialByMouse("Restart");
                 game.WaitFor("scene:Level 2", 20);
             }
             game.WaitForTime(game.Found + 0.8f);
@@ -81,7 +77,7 @@ public sealed class RealMouseReviveTests
             Die(game);
             if (game.WaitForAny(["ad:Interstitial", "panel:askForContinue"], 10) == "ad:Interstitial")
             {
-                CloseInterstitialByMouse(game, "the death before Watch");
+                game.CloseInterstitialByMouse("the death before Watch");
                 game.WaitFor("panel:askForContinue", 10);
             }
             game.WaitForTime(game.Found + PanelSettles);
@@ -152,7 +148,7 @@ public sealed class RealMouseReviveTests
         var interstitial = game.WaitForAny(["ad:Interstitial", "panel:askForContinue"], 10) == "ad:Interstitial";
         if (interstitial)
         {
-            CloseInterstitialByMouse(game, which);
+            game.CloseInterstitialByMouse(which);
             game.WaitFor("panel:askForContinue", 10);
         }
         game.WaitForTime(game.Found + PanelSettles);
@@ -161,14 +157,5 @@ public sealed class RealMouseReviveTests
         Assert.True(outcome == "continue",
             $"{which}{(interstitial ? ", after an interstitial" : "")}: the revive by mouse revives (got {outcome ?? "nothing"})");
         return interstitial;
-    }
-
-    // The close button works once the countdown has run on the game's clock; a click on it closes the ad.
-    private static void CloseInterstitialByMouse(GameProcess game, string which)
-    {
-        game.WaitForTime(game.Found + AdCountdown);
-        Xdo.Click(CloseAd);
-        if (game.WaitForAny(["adClosed:Interstitial"], 3) is null)
-            Assert.Fail($"{which}: a click on its close button closes the interstitial ({game.Liveness()})");
     }
 }

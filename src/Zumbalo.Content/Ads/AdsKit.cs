@@ -33,8 +33,7 @@ public static class AdsKit
         Build();
         var canvas = Canvas.Create("HomeAds", sortOrder: -1);
         var ads = canvas.SceneObject.AddBehaviour<maxads>();
-        UiKit.TextButton(canvas.SceneObject, "MoreGames", "More games", Palette.Coral, Anchor.BottomRight, new(-30, -40), new(190, 90))
-            .Clicked += ads.CrossSellPRomo;
+        HomeButtons.Create(canvas.SceneObject, "MoreGames", "More games", Palette.Coral, 2, 0).Clicked += ads.CrossSellPRomo;
     }
 
     // ---- the banner: a strip on the top edge, right of the HUD's centre ----------------------------
@@ -56,11 +55,6 @@ public static class AdsKit
         UiKit.Image(free, PanelKit.Bar(Palette.BananaYellow), ImageType.Sliced).BorderScale = 34f / PanelKit.BarTrack.Size.Y;
         UiKit.Label(free.SceneObject, "Text", "FREE", 17, Palette.Ink, Anchor.Center, new(0, -1), new(54, 26));
         Badge(banner.SceneObject, "Badge", "AD", Anchor.TopLeft, new(3, 3), new(30, 17), 12);
-        // The same dimming a dialog lays over the scene, so the banner never stays bright above one.
-        var shade = UiRect.CreateStretched(banner.SceneObject, "Shade");
-        UiKit.Image(shade, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.55f);
-        shade.SceneObject.SetActive(false);
-        view.shade = shade.SceneObject;
         banner.SceneObject.SetActive(false);
     }
 
@@ -126,9 +120,10 @@ public static class AdsKit
         view.submit.Clicked += view.Submit;
         layer.SceneObject.SetActive(false);
 
-        var thanks = UiRect.Create(root, "Thanks", Anchor.Top, new(0, 170), new(520, 86));
+        // A slim toast along the top edge, right of the centre: clear of the counters, the corner buttons and the title below.
+        var thanks = UiRect.Create(root, "Thanks", Anchor.Top, new(170, 10), new(420, 70));
         UiKit.Image(thanks, PanelKit.Button(Palette.LeafGreen), ImageType.Sliced);
-        Outlined(UiKit.Label(thanks.SceneObject, "Text", "Thanks for rating!", 38, Color.White, Anchor.Center, new(0, -4), new(480, 60)), 3)
+        Outlined(UiKit.Label(thanks.SceneObject, "Text", "Thanks for rating!", 34, Color.White, Anchor.Center, new(0, -3), new(390, 52)), 3)
             .OutlineColor = UiKit.OutlineFor(Palette.LeafGreen);
         view.thanks = thanks.SceneObject;
         thanks.SceneObject.SetActive(false);

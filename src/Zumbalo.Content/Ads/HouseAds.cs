@@ -15,29 +15,16 @@ internal static class HouseAds
             new(HouseAdArt.SpinArena), new(HouseAdArt.SpinArenaIcon)),
     };
 
-    private static volatile bool painting;
-
-    /// <summary>Whether <see cref="WarmUp"/> is still painting; while it is, what it paints is better waited for than painted again.</summary>
-    public static bool Painting => painting;
-
-    /// <summary>Paint every house ad's picture, icon and banner plate in spare time from now, so none is painted during play.</summary>
-    public static Task WarmUp()
+    /// <summary>Paint every house ad's picture, icon and banner plate in spare time from now, so that none is painted during play.</summary>
+    public static Task WarmUp() => BackgroundWork.Run(() =>
     {
-        painting = true;
-        return BackgroundWork.Run(() =>
+        foreach (var ad in All)
         {
-            try
-            {
-                foreach (var ad in All)
-                {
-                    _ = ad.Art.Value;
-                    _ = ad.Icon.Value;
-                    _ = PanelKit.Button(ad.Accent);
-                }
-            }
-            finally { painting = false; }
-        });
-    }
+            _ = ad.Art.Value;
+            _ = ad.Icon.Value;
+            _ = PanelKit.Button(ad.Accent);
+        }
+    });
 
     /// <summary>
     /// The ad to show <paramref name="turn"/> (wraps around) while <paramref name="activeScene"/> is
@@ -48,8 +35,10 @@ internal static class HouseAds
         var playing = GameOf(activeScene);
         var count = playing is null ? All.Count : All.Count - 1;
         var pick = (turn % count + count) % count;
-        foreach (var ad in All)
+        // By index: this is asked every frame, and a foreach over the list would box its enumerator.
+        for (var i = 0; i < All.Count; i++)
         {
+            var ad = All[i];
             if (ad.Title == playing) continue;
             if (pick-- == 0) return ad;
         }

@@ -8,7 +8,7 @@ public static class ArenaEntry
 {
     public static UiButton Button(SceneObject menu)
     {
-        var button = UiKit.TextButton(menu, "SpinArena", "Spin Arena", Palette.SkyDeep, Anchor.Right, new(-330, 292), new(390, 82));
+        var button = HomeButtons.Create(menu, "SpinArena", "Spin Arena", Palette.SkyDeep, 1, 0);
         button.Clicked += () => GameRuntime.Current.FindFirst<maxads>()?.open_Pelgrin();
         return button;
     }

@@ -18,6 +18,9 @@ public static class UiKit
     public static TitledPanel Panel(SceneObject parent, string title, Vector2 size, Vector2 position = default, Color? ribbon = null)
     {
         var ribbonColor = ribbon ?? Palette.LeafGreen;
+        // The ribbon stands 36 above the panel: a tall panel moves down so it is never cut by the top of the screen.
+        var reference = Canvas.DefaultReferenceResolution.Y;
+        position.Y += MathF.Max(0, 44 - ((reference - size.Y) / 2 + position.Y));
         var root = UiRect.Create(parent, title + " Panel", Anchor.Center, position, size, Anchor.Center);
         var shadow = UiRect.CreateStretched(root.SceneObject, "Shadow", -18, -8, -18, -32);
         Image(shadow, PanelKit.Shadow, ImageType.Sliced).RaycastTarget = false;

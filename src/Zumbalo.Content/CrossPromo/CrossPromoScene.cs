@@ -60,6 +60,16 @@ public static class CrossPromoScene
             var position = new Vector2(Gap + i % Columns * (CardSize.X + Gap), Gap + i / Columns * (CardSize.Y + Gap));
             Card(content.SceneObject, game, PromoCatalog.Icon(i), position).Clicked += () => promo.OpenStorePage(game.Game);
         }
+
+        // Said on screen when a store page cannot be opened here.
+        var notice = UiRect.Create(root, "CannotOpen", Anchor.Bottom, new(0, -24), new(900, 72));
+        UiKit.Image(notice, PanelKit.Button(Palette.Coral), ImageType.Sliced);
+        var text = UiKit.Label(notice.SceneObject, "Text", "", 22, Color.White, Anchor.Center, new(0, -2), new(860, 56));
+        text.Outline = true;
+        text.OutlineColor = UiKit.OutlineFor(Palette.Coral);
+        notice.SceneObject.SetActive(false);
+        promo.notice = notice.SceneObject;
+        promo.noticeText = text;
     }
 
     /// <summary>A whole-card button: icon, name, tagline and a "GET" pill.</summary>

@@ -18,6 +18,7 @@ public sealed partial class LevelEditor
     [NonCopied] private readonly List<(UiRect rect, UiImage face, UiText label)> markers = new();
     [NonCopied] private readonly List<UiRect> areas = new();
     [NonCopied] private readonly List<UiImage> previews = new();
+    [NonCopied] private readonly List<UiImage> dots = new();
     [NonCopied] private UiRect? selectionShade, selectionRing, faultRing, cursorRect;
     [NonCopied] private UiImage? cursorImage;
 
@@ -191,6 +192,7 @@ public sealed partial class LevelEditor
         var zoom = session.Zoom;
         var i = 0;
         var areaCount = 0;
+        var dotCount = 0;
         foreach (var e in session.Document.Entries)
         {
             var moving = i == draggingEntry ? dragDelta : Vector2.Zero;
@@ -200,6 +202,8 @@ public sealed partial class LevelEditor
             face.Sprite = PanelKit.Button(KindColour(e.Kind));
             label.Text = Short(e.Kind);
             label.FontSize = MathF.Max(9, zoom * 0.34f);
+            foreach (var target in EntryTargets.Of(e))
+                dotCount = Dots(dotCount, at + new Vector2(0.5f), target + new Vector2(0.5f) + moving, KindColour(e.Kind));
             if (AreaOf(e) is { } size)
             {
                 var box = Area(areaCount++);
@@ -210,6 +214,7 @@ public sealed partial class LevelEditor
         }
         for (var j = i; j < markers.Count; j++) markers[j].rect.SceneObject.SetActive(false);
         for (var j = areaCount; j < areas.Count; j++) areas[j].SceneObject.SetActive(false);
+        for (var j = dotCount; j < dots.Count; j++) dots[j].SceneObject.SetActive(false);
         ShowSelection();
         ShowFaultRing();
         ShowCursor();
@@ -241,6 +246,35 @@ public sealed partial class LevelEditor
         }
         markers[i].rect.SceneObject.SetActive(true);
         return markers[i];
+    }
+
+    /// <summary>Dots every half cell from an entry to a place it names (a platform's other end, a portal's exit), and a ring there.</summary>
+    private int Dots(int n, Vector2 from, Vector2 to, Color colour)
+    {
+        const int MaxDots = 800;
+        var steps = Math.Min(200, (int)MathF.Ceiling(Vector2.Distance(from, to) * 2));
+        var zoom = session.Zoom;
+        for (var k = 1; k <= steps && n < MaxDots; k++)
+        {
+            var last = k == steps;
+            var p = Vector2.Lerp(from, to, k / (float)steps);
+            while (dots.Count <= n)
+            {
+                var r = UiRect.Create(Layer(0), "Dot", Anchor.TopLeft, Vector2.Zero, new(4, 4), Anchor.Center);
+                var img = UiKit.Image(r, PanelKit.Circle);
+                img.RaycastTarget = false;
+                dots.Add(img);
+            }
+            var dot = dots[n++];
+            dot.SceneObject.SetActive(true);
+            dot.Sprite = last ? EditorTiles.Ring : PanelKit.Circle;
+            dot.ImageType = last ? ImageType.Sliced : ImageType.Simple;
+            dot.BorderScale = 0.2f;
+            dot.Color = colour.WithAlpha(last ? 1 : 0.8f);
+            var size = last ? zoom * 0.7f : MathF.Max(3, zoom * 0.16f);
+            dot.GetBehaviour<UiRect>()!.SetAnchored(Anchor.TopLeft, LocalOf(p), new(size, size), Anchor.Center);
+        }
+        return n;
     }
 
     private UiRect Area(int i)

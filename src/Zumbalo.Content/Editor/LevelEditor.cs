@@ -39,6 +39,10 @@ public sealed partial class LevelEditor : Behaviour
     [NonCopied] private string message = "";
     [NonCopied] private bool messageIsBad;
     [NonCopied] private EntryLine? clipboard;
+    [NonCopied] private string? hint;
+
+    /// <summary>Show what the mouse is over on the status line (null: the cell under the mouse again).</summary>
+    public void ShowHint(string? text) => hint = text;
 
     /// <summary>What the reader says of the level as it stands (null: it would be accepted).</summary>
     public LevelFormatException? Fault => fault;
@@ -62,6 +66,9 @@ public sealed partial class LevelEditor : Behaviour
 
     protected override void OnFrame()
     {
+        // The bars need the reference layout's whole width and height: a narrower window matches its width, a wider one its height.
+        if (GetBehaviour<Canvas>() is { } canvas)
+            canvas.MatchWidthOrHeight = Runtime!.Screen.Width * 9 < Runtime.Screen.Height * 16 ? 0 : 1;
         if (EditorTextField.Focused is null) ReadKeys();
         ReadPan();
         Refresh();
@@ -260,7 +267,7 @@ public sealed partial class LevelEditor : Behaviour
         var (cx, cy) = session.Cursor;
         var under = session.Document.Grid.At(cx, cy);
         if (txtWhere != null)
-            txtWhere.Text = $"x {cx}  y {cy}   {LevelParser.Legend.GetValueOrDefault(under, "?")}   ·   brush: {LevelParser.Legend[session.Brush]}";
+            txtWhere.Text = hint ?? $"x {cx}  y {cy}   {LevelParser.Legend.GetValueOrDefault(under, "?")}   ·   brush: {LevelParser.Legend[session.Brush]}";
         if (txtMessage != null)
         {
             var showFault = fault is not null && !messageIsBad;

@@ -123,6 +123,7 @@ public static class LevelEditorScene
             UiKit.Image(pic, EditorTiles.Sprite(c)).RaycastTarget = false;
             var b = rect.AddBehaviour<UiButton>();
             b.Clicked += () => editor.UseBrush(c);
+            Hint(rect, editor, $"'{c}' {LevelParser.Legend[c]}");
             editor.tileButtons[c] = well;
         }
         var rows = (PaletteOrder.Length + 5) / 6;
@@ -142,8 +143,16 @@ public static class LevelEditorScene
             label.OutlineColor = Palette.WoodDark;
             var b = rect.AddBehaviour<UiButton>();
             b.Clicked += () => editor.UseKind(kind);
+            Hint(rect, editor, $"{kind}: {string.Join(", ", LevelParser.EntryKinds[kind])}");
             editor.kindButtons[kind] = face;
         }
+    }
+
+    private static void Hint(UiRect rect, LevelEditor editor, string text)
+    {
+        var hint = rect.AddBehaviour<EditorHint>();
+        hint.editor = editor;
+        hint.text = text;
     }
 
     private static void Heading(SceneObject parent, string text, float y)
@@ -166,8 +175,8 @@ public static class LevelEditorScene
     {
         var bar = UiRect.Create(root, "Status", Anchor.BottomLeft, Anchor.BottomRight, Anchor.Bottom, Vector2.Zero, new(0, StatusBar));
         Bar(bar, Palette.Ink.WithAlpha(0.94f));
-        editor.txtWhere = UiKit.Label(bar.SceneObject, "Where", "", 18, Palette.Cream, Anchor.Left, new(12, 0), new(560, 28), TextAlign.MiddleLeft);
-        editor.txtMessage = UiKit.Label(bar.SceneObject, "Message", "", 18, Palette.Cream, Anchor.Right, new(-12, 0), new(760, 28), TextAlign.MiddleRight);
+        editor.txtWhere = UiKit.Label(bar.SceneObject, "Where", "", 18, Palette.Cream, Anchor.Left, new(12, 0), new(620, 28), TextAlign.MiddleLeft);
+        editor.txtMessage = UiKit.Label(bar.SceneObject, "Message", "", 18, Palette.Cream, Anchor.Right, new(-12, 0), new(620, 28), TextAlign.MiddleRight);
         editor.txtMessage.GetBehaviour<UiRect>()!.Pivot = Anchor.Right;
     }
 }

@@ -136,11 +136,11 @@ public sealed class MyLevelsList : Behaviour
             SetDeleteLabel("Sure? Delete");
             return;
         }
-        Try(() =>
-        {
-            store.Delete(chosen);
-            return chosen;
-        });
+        if (Try(() =>
+            {
+                store.Delete(chosen);
+                return chosen;
+            }) is { } gone) MyLevelRecords.Forget(Runtime!, gone);
         chosen = null;
         Refresh();
     }
@@ -155,11 +155,16 @@ public sealed class MyLevelsList : Behaviour
             nameField!.Value = chosen;
             return;
         }
+        var from = chosen;
         if (Try(() =>
             {
-                store.Rename(chosen, wanted);
+                store.Rename(from, wanted);
                 return wanted;
-            }) is { } renamed) chosen = renamed;
+            }) is { } renamed)
+        {
+            MyLevelRecords.Move(Runtime!, from, renamed);
+            chosen = renamed;
+        }
         Refresh();
     }
 

@@ -79,17 +79,17 @@ public static class HomeScene
         UiKit.Scope(main, null, play, modal: false);
         UiKit.IconButton(main, "Settings", IconKit.Gear, Palette.Wood, Anchor.TopRight, new(-30, 24), 84).Clicked += () => home.ShowSettings(true);
         UiKit.IconButton(main, "ShopButton", IconKit.Shop, Palette.BananaDeep, Anchor.TopRight, new(-130, 24), 84).Clicked += () => home.ShowShop(true);
-        UiKit.TextButton(main, "CharactersButton", "Monkeys", Palette.SkyDeep, Anchor.BottomLeft, new(225, -40), new(260, 90)).Clicked += openCharacters;
+        HomeButtons.Create(main, "CharactersButton", "Monkeys", Palette.SkyDeep, 0, 0).Clicked += openCharacters;
         // Until the showcase course is in the build, its button waits like the minigames' do.
         // The showcase course is for curious players and testers: a smaller button above the monkeys' one.
-        var test = UiKit.TextButton(main, "TestAllFeatures", "Test All Features", Palette.Coral, Anchor.BottomLeft, new(225, -150), new(260, 64));
+        var test = HomeButtons.Create(main, "TestAllFeatures", "Test All Features", Palette.Coral, 0, 1);
         if (runtime.Scenes.Catalog.Get("Test All Features") is not null) test.Clicked += home.LoadTestFeatureScene;
         else test.Interactable = false;
         var openMyLevels = MyLevelsPanel.Build(root);
         root.AddBehaviour<EditorDrops>();
         UiKit.TextButton(main, "Create", "Create", Palette.LeafGreen, Anchor.TopLeft, new(30, 100), new(200, 64)).Clicked += openMyLevels;
-        MinigameButton(runtime, main, "Banana Blast", 6, new(-430, 200), home.openBananaBlast);
-        MinigameButton(runtime, main, "Cave Escape", 7, new(-230, 200), home.CaveEscapeScene);
+        MinigameButton(runtime, main, "Banana Blast", 6, 1, home.openBananaBlast);
+        MinigameButton(runtime, main, "Cave Escape", 7, 2, home.CaveEscapeScene);
         ArenaEntry.Button(main);
         // One tap must not wipe a player's progress: a second step says what goes, and keeping is the default.
         var resetQuestion = ConfirmDialog.Build("ResetQuestion", "Reset progress?",
@@ -100,10 +100,10 @@ public static class HomeScene
     }
 
     /// <summary>A minigame button; until that minigame is in the build it reads "Coming soon" and does nothing.</summary>
-    private static void MinigameButton(GameRuntime runtime, SceneObject parent, string label, int buildIndex, Vector2 pos, Action open)
+    private static void MinigameButton(GameRuntime runtime, SceneObject parent, string label, int buildIndex, int column, Action open)
     {
         var ready = runtime.Scenes.Catalog.Get(buildIndex) is not null;
-        var button = UiKit.TextButton(parent, label, ready ? label : "Coming soon", ready ? Palette.BananaDeep : Palette.Wood, Anchor.Right, pos, new(190, 80));
+        var button = HomeButtons.Create(parent, label, ready ? label : "Coming soon", ready ? Palette.BananaDeep : Palette.Wood, column, 1);
         if (ready) button.Clicked += open;
         else
         {

@@ -190,17 +190,17 @@ public static class LevelUi
     private static SceneObject BuildPause(SceneObject root, MenuManager menu)
     {
         var layer = Dim(root, "Pause");
-        var panel = UiKit.Panel(layer, "Paused", new(580, 500));
+        var panel = UiKit.Panel(layer, "Paused", new(580, 460));
         var body = panel.Body.SceneObject;
         var resume = UiKit.TextButton(body, "Resume", "Resume", Palette.LeafGreen, Anchor.Top, new(0, 34), new(320, 90));
         resume.Clicked += () => menu.Pause(false);
         UiKit.Scope(layer, () => menu.Pause(false), resume);
-        UiKit.IconButton(body, "Restart", IconKit.Restart, Palette.BananaDeep, Anchor.Bottom, new(-150, -40), 96).Clicked += menu.Restart;
-        UiKit.IconButton(body, "Home", IconKit.Home, Palette.SkyDeep, Anchor.Bottom, new(-50, -40), 96).Clicked += menu.Home;
-        var sound = UiKit.IconButton(body, "Sound", IconKit.SoundOn, Palette.Wood, Anchor.Bottom, new(50, -40), 96);
+        UiKit.IconButton(body, "Restart", IconKit.Restart, Palette.BananaDeep, Anchor.Bottom, new(-150, -4), 96).Clicked += menu.Restart;
+        UiKit.IconButton(body, "Home", IconKit.Home, Palette.SkyDeep, Anchor.Bottom, new(-50, -4), 96).Clicked += menu.Home;
+        var sound = UiKit.IconButton(body, "Sound", IconKit.SoundOn, Palette.Wood, Anchor.Bottom, new(50, -4), 96);
         sound.Clicked += menu.TurnSound;
         menu.soundImage = sound.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
-        var music = UiKit.IconButton(body, "Music", IconKit.MusicOn, Palette.Wood, Anchor.Bottom, new(150, -40), 96);
+        var music = UiKit.IconButton(body, "Music", IconKit.MusicOn, Palette.Wood, Anchor.Bottom, new(150, -4), 96);
         music.Clicked += menu.TurnMusic;
         menu.musicImage = music.SceneObject.Transform.Find("Icon")?.SceneObject.GetBehaviour<UiImage>();
         ControllerSettings.Build(body, 150);

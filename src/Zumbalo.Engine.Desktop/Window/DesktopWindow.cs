@@ -74,7 +74,7 @@ public sealed class DesktopWindow : IDisposable
     /// Read the devices into the runtime's input, then run the game under the hosts'
     /// <see cref="FrameLengthRule"/>: one frame of <paramref name="fixedDt"/> seconds, or of the
     /// length <paramref name="script"/> recorded; else, capped, as many frames of the cap's period
-    /// as the real time since the last call owes (none, one, or a few after a slow frame), uncapped
+    /// (at most 1/60 s) as the real time since the last call owes (none, one, or a few after a slow frame), uncapped
     /// one frame of that real time. The due events of <paramref name="script"/> go in before each frame;
     /// no frame runs once <paramref name="over"/> says the run is over.
     /// </summary>
@@ -90,7 +90,8 @@ public sealed class DesktopWindow : IDisposable
             Step(script, frameLengths.Next(runtime, given));
         else if (appliedFrameRate > 0)
         {
-            var period = 1f / appliedFrameRate;
+            // A cap below 60 (the runner's 30) still steps the game sixty times a second, as headless.
+            var period = MathF.Min(FrameLengthRule.NominalFrameLength, 1f / appliedFrameRate);
             for (var n = frameLengths.FramesOwed(runtime, elapsed, period); n > 0 && over?.Invoke() != true; n--) Step(script, period);
         }
         else Step(script, frameLengths.Next(runtime, elapsed));

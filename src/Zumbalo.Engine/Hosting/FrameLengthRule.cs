@@ -9,7 +9,8 @@ namespace Zumbalo.Engine;
 /// drawing) last at most <see cref="NominalFrameLength"/>: loading is not play;</item>
 /// <item>no frame lasts longer than the clock's <see cref="FrameClock.MaximumDeltaTime"/>: a stall
 /// is not play either;</item>
-/// <item>a host that runs in real time runs frames of one fixed period (its frame cap's), as many
+/// <item>a host that runs in real time runs frames of one fixed period (its frame cap's, at most
+/// <see cref="NominalFrameLength"/>), as many
 /// as the real time owes (<see cref="FramesOwed"/>), so a slow or dropped frame is made up by the
 /// next ones and the game, and the script, step as they would headless.</item>
 /// </list>

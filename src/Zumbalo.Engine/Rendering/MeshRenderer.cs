@@ -23,8 +23,8 @@ public sealed class MeshRenderer : Behaviour, ISlotted, IPoseWatcher
 
     internal int RenderSlot => renderSlot;
 
-    // Whether the render world is to file it again by place.
-    [NonCopied] internal bool Moved;
+    // Its place among the renderers the render world is to file again by place (-1: none).
+    [NonCopied] internal int MovedSlot = -1;
 
     public void SetBlendShapeWeight(int index, float weight)
     {

@@ -83,22 +83,33 @@ public sealed class RenderWorld
     {
         MeshRendererSlots.Remove(r);
         placedRenderers.Remove(r);
+        // Not kept waiting to be filed: a renderer that goes lets go of its object at once.
+        var i = r.MovedSlot;
+        if (i < 0) return;
+        var last = movedRenderers[^1];
+        movedRenderers[i] = last;
+        last.MovedSlot = i;
+        movedRenderers.RemoveAt(movedRenderers.Count - 1);
+        r.MovedSlot = -1;
     }
 
     /// <summary>A renderer's pose changed: it is filed again before the renderers are next asked for.</summary>
     internal void RendererMoved(MeshRenderer r)
     {
-        if (r.Moved) return;
-        r.Moved = true;
+        if (r.MovedSlot >= 0 || r.RenderSlot < 0) return;
+        r.MovedSlot = movedRenderers.Count;
         movedRenderers.Add(r);
     }
+
+    /// <summary>Renderers waiting to be filed again.</summary>
+    internal int MovedCount => movedRenderers.Count;
 
     private void FileMoved()
     {
         foreach (var r in movedRenderers)
         {
-            r.Moved = false;
-            if (r.RenderSlot >= 0) placedRenderers.Set(r, r.Bounds);
+            r.MovedSlot = -1;
+            placedRenderers.Set(r, r.Bounds);
         }
         movedRenderers.Clear();
     }

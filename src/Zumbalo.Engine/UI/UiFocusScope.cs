@@ -35,6 +35,12 @@ public sealed class UiFocusScope : Behaviour
     /// <summary>How long a key must have rested before its press answers a deliberate scope, in real seconds.</summary>
     public const float RestSeconds = 1f;
 
+    /// <summary>
+    /// How many frames a key must also have rested: a frame that took longer than
+    /// <see cref="RestSeconds"/> (a hitch) does not make a mashed key look rested.
+    /// </summary>
+    public const int RestFrames = 10;
+
     /// <summary>The panel covers what lies under it (a dialog over a dimmed screen), not a screen of its own.</summary>
     public bool Modal = true;
 

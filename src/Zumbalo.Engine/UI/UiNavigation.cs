@@ -80,7 +80,7 @@ public sealed class UiNavigation
         BackTakenThisFrame = PressTakenThisFrame = false;
         var input = runtime.Input;
         var now = runtime.Clock.RealTimeSinceStartup;
-        rest.Read(input, now);
+        rest.Read(input, now, runtime.Clock.FrameCount);
         var top = Top;
         if (top != lastTop)
         {
@@ -136,7 +136,7 @@ public sealed class UiNavigation
         if (!runtime.Input.GetKeyDown(key)) return false;
         if (!scope.Deliberate) return true;
         return runtime.Clock.RealTimeSinceStartup - topSince >= UiFocusScope.SeenSeconds
-            && rest.RestedBeforePress(key) >= UiFocusScope.RestSeconds;
+            && rest.RestedBeforePress(key, UiFocusScope.RestSeconds, UiFocusScope.RestFrames);
     }
 
     private static void Focus(UiFocusScope scope, UiButton? button)

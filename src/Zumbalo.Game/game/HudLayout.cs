@@ -87,7 +87,7 @@ public sealed class HudLayout : Behaviour
         }
 
         var titleAt = Place(title, titleSize * scale, new Vector2((width - titleSize.X * scale) / 2, top), new RectangleF(0, 0, width, height / 2), scale, down: true);
-        Place(fuel, fuelSize * scale, new Vector2((width - fuelSize.X * scale) / 2, titleAt.Bottom + 70), new RectangleF(0, 0, width, height * 0.6f), scale, down: true);
+        Place(fuel, fuelSize * scale, new Vector2((width - fuelSize.X * scale) / 2, titleAt.Bottom + Gap), new RectangleF(0, 0, width, height * 0.6f), scale, down: true);
 
         var tipScale = MathF.Min(1, (width - 2 * Gap) / tipSize.X);
         Place(tip, tipSize * tipScale, new Vector2((width - tipSize.X * tipScale) / 2, height - 34 - tipSize.Y * tipScale), screen, tipScale, down: false);

@@ -95,6 +95,13 @@ public static class PlayOptions
 
     public static void SetBestTime(int level, float seconds) => Prefs.SetFloat(BestKey(level), seconds);
 
+    /// <summary>Forget a level's best time and assisted finish (a level of the player's own that is gone).</summary>
+    public static void ForgetLevel(int level)
+    {
+        Prefs.DeleteKey(BestKey(level));
+        Prefs.DeleteKey(AssistedKey(level));
+    }
+
     /// <summary>True once the level has been finished with an assist on.</summary>
     public static bool FinishedWithAssist(int level) => Prefs.GetInt(AssistedKey(level), 0) == 1;
 

@@ -168,7 +168,11 @@ public class UiNavigationTests
         { "Enter as the panel opens", Key.Enter, new[] { 2, 6 }, false },
         { "a calm Space once the panel is seen", Key.Space, new[] { 30, 34 }, true },
         { "held from before, let go and pressed at once", Key.Space, new[] { -90, 30, 36, 40 }, false },
+        // Frame 40 takes a second and a half (a hitch): the key was up through it, but only for a frame or two.
+        { "mashed through a hitch", Key.Space, Mash(-60, 44).Concat(new[] { 41, 44 }).ToArray(), false },
     };
+
+    private const int Hitch = 40;
 
     // A key tapped every eighth of a second, down and up, from one frame to another.
     private static int[] Mash(int from, int to) => Enumerable.Range(0, (to - from) / 8).SelectMany(i => new[] { from + i * 8, from + i * 8 + 3 }).ToArray();
@@ -184,6 +188,7 @@ public class UiNavigationTests
         // Space is mashed in play alongside every case, as a player jumping into a pit does.
         var events = downUp.Select((frame, i) => (frame, key, down: i % 2 == 0)).ToList();
         if (key != Key.Space) events.AddRange(Mash(-60, 150).Select((frame, i) => (frame, Key.Space, down: i % 2 == 0)));
+        Assert.True(events.Count(e => e.key == key) % 2 == 0, "every press is let go");
         var first = Math.Min(0, events.Min(e => e.frame));
         scene.Step(30);
         for (var frame = first; frame <= 160; frame++)
@@ -192,7 +197,7 @@ public class UiNavigationTests
             foreach (var e in events.Where(e => e.frame == frame))
                 if (e.down) scene.Runtime.Input.KeyDown(e.key);
                 else scene.Runtime.Input.KeyUp(e.key);
-            scene.Step();
+            scene.Step(1, what == "mashed through a hitch" && frame == Hitch ? 1.5f : 1f / 60f);
         }
         Assert.True(pressed == (journal.Count > 0), $"{what}: {(pressed ? "a press was due" : "nothing was due")}, got [{string.Join(", ", journal)}]");
     }

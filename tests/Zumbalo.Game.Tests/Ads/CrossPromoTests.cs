@@ -45,4 +45,30 @@ public class CrossPromoTests
         runtime.Step(1, AdsTestKit.Dt);
         Assert.Equal("HomeScene", runtime.Scenes.ActiveName);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AStorePageThatCannotBeOpenedIsSaidOnScreen(bool openerStarts, bool noticeShown)
+    {
+        Log.EchoToConsole = false;
+        using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = GameContent.CreateCatalog(), Prefs = new MemoryPreferenceStore(), Seed = 1 });
+        // No system opener: starting the program fails as it does where xdg-open is missing.
+        runtime.Services.Set<IUrlOpener>(new SystemUrlOpener(_ =>
+        {
+            if (!openerStarts) throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+        }));
+        runtime.Scenes.LoadNow("CrossPromo");
+        runtime.Step(2, AdsTestKit.Dt);
+
+        var card = runtime.FindAll<UiButton>().First(b => b.SceneObject.Transform.Parent?.SceneObject.Name == "Content");
+        ((IPointerClickHandler)card).OnPointerClick();
+        runtime.Step(1, AdsTestKit.Dt);
+        var notice = runtime.FindIncludingInactive("CannotOpen")!;
+        Assert.Equal(noticeShown, notice.ActiveSelf);
+        if (!noticeShown) return;
+        Assert.Contains(card.SceneObject.Name, notice.Transform.Find("Text")!.SceneObject.GetBehaviour<UiText>()!.Text);
+        runtime.Step(200, AdsTestKit.Dt);
+        Assert.False(notice.ActiveSelf);
+    }
 }

@@ -116,3 +116,20 @@ public class EntryValueChoicesTests
     public void TheReaderNamesTheWordsAValueTakes(string kind, string key, string? words) =>
         Assert.Equal(words, EntryValueChoices.For(kind, key) is { } list ? string.Join(",", list) : null);
 }
+
+public class EntryTargetsTests
+{
+    [Theory]
+    [InlineData("platform 3 2 to=9,2", "9,2")]
+    [InlineData("portal 103 8 to=109,2", "109,2")]
+    [InlineData("laser 150 2 to=173", "173,2")]
+    [InlineData("entertrigger 1 1 fires=4,1;6,2", "4,1 6,2")]
+    [InlineData("path 96 1 points=\"0,0;0,6\"", "96,7")]
+    [InlineData("platform 3 2 to=nine", "")]
+    [InlineData("sign 3 2 text=Hi", "")]
+    public void AnEntryShowsThePlacesItsValuesName(string line, string places)
+    {
+        var e = EntryLine.TryRead(line)!;
+        Assert.Equal(places, string.Join(" ", EntryTargets.Of(e).Select(p => $"{p.X},{p.Y}")));
+    }
+}
