@@ -42,6 +42,10 @@ public static class TraversalPieces
                     TraversalKit.Wind(pieces, e.Position, Num(e, "width", 3), Num(e, "height", 8), Num(e, "lift", 1.2f));
                     break;
                 case "zone": Zone(pieces, e); break;
+                case "rope":
+                    var point = TraversalKit.RopePoint(pieces, new Vector3(e.Position.X + 0.5f, e.Position.Y + 0.5f, 0));
+                    point.showTutorial = e.Values.GetValueOrDefault("tutorial") == "true";
+                    break;
                 case "platform": Platform(pieces, e); break;
                 case "spinner":
                     TraversalKit.Wheel(pieces, new Vector3(e.Position, 0), Num(e, "radius", 3), (int)Num(e, "planks", 4), Num(e, "speed", 30));
@@ -88,6 +92,7 @@ public static class TraversalPieces
     {
         ["dir"] = new[] { "down", "right", "none" },
         ["carry"] = new[] { "parent" },
+        ["tutorial"] = new[] { "true", "false" },
     };
 
     /// <summary>Refuse traversal entries whose values are not what they take: numbers, an "X,Y" point, or one of a few words.</summary>
@@ -96,7 +101,7 @@ public static class TraversalPieces
         var file = level.SourceName;
         foreach (var e in level.Entries)
         {
-            if (e.Kind is not ("pipe" or "wind" or "zone" or "platform" or "spinner")) continue;
+            if (e.Kind is not ("pipe" or "wind" or "zone" or "platform" or "spinner" or "rope")) continue;
             foreach (var (key, value) in e.Values)
             {
                 var ok = key == "to" ? TryPoint(value, out _)
