@@ -32,6 +32,9 @@ internal static class SoakRun
     public const double SlowdownFactor = 1.5;
     public const double SlowdownMarginMs = 0.5;
 
+    /// <summary>Frames a run needs before its quarters are compared: in a shorter one a quarter is a moment of play (a wave, a panel), not a trend.</summary>
+    public const int SlowdownMinFrames = 2400;
+
     /// <summary>Frames the random player may spend in other scenes, paused, or after a level ended, before the run starts its scene again.</summary>
     private const int AwayLimit = 300;
     private const int FaultLimit = 20;
@@ -138,6 +141,7 @@ internal static class SoakRun
         var quarter = ms.Length / 4;
         var all = Median(ms);
         if (all > MedianFrameBudgetMs) fault($"frames take {all:0.00} ms (median), over the budget of {MedianFrameBudgetMs} ms");
+        if (ms.Length < SlowdownMinFrames) return;
         var early = Median(ms.Slice(quarter, quarter));
         var late = Median(ms[^quarter..]);
         if (late > early * SlowdownFactor + SlowdownMarginMs)

@@ -5,8 +5,9 @@ using Zumbalo.Game;
 namespace Zumbalo.Content;
 
 /// <summary>
-/// Draws the advertising package's banner: shown while the package has one up, on the edge it
-/// was asked for, turning through the house ads every few seconds.
+/// Draws the advertising package's banner: shown while the package has one up and no dialog is
+/// open, on the edge it was asked for (or in the place the scene's layout leaves it), turning
+/// through the house ads every few seconds.
 /// </summary>
 public sealed class AdBannerView : Behaviour
 {
@@ -21,9 +22,6 @@ public sealed class AdBannerView : Behaviour
     public UiText? title;
     public UiText? tagline;
 
-    /// <summary>Laid over the banner while a dialog dims the screen under it.</summary>
-    public SceneObject? shade;
-
     [NonCopied] private int turn = -1;
 
     private void Place(Vector2 anchor, Vector2 position, float scale)
@@ -37,11 +35,11 @@ public sealed class AdBannerView : Behaviour
     {
         if (banner == null) return;
         var ads = Runtime?.Services.Get<IAdvertising>();
-        var visible = ads is { IsBannerVisible: true };
+        // Not over a dialog: its title reaches the top edge, where the banner sits.
+        var dialog = Runtime?.Services.Get<UiNavigation>()?.Top is { Modal: true };
+        var visible = ads is { IsBannerVisible: true } && !dialog;
         if (banner.SceneObject.ActiveSelf != visible) banner.SceneObject.SetActive(visible);
         if (!visible) return;
-        var dialog = Runtime!.Services.Get<UiNavigation>()?.Top is { Modal: true };
-        if (shade != null && shade.ActiveSelf != dialog) shade.SetActive(dialog);
         var edge = ads!.BannerPosition == BannerPosition.Bottom ? Anchor.Bottom : Anchor.Top;
         // A scene's layout may give the banner a place clear of its controls; else it keeps to its edge.
         if (BannerSlot.Current is { } slot && edge == Anchor.Top) Place(Anchor.TopLeft, slot.position, slot.scale);
@@ -50,7 +48,7 @@ public sealed class AdBannerView : Behaviour
         // The pictures it turns to were painted in the background from the start (HouseAds.WarmUp).
         if (now == turn) return;
         turn = now;
-        var ad = HouseAds.For(now, Runtime.Scenes.ActiveName);
+        var ad = HouseAds.For(now, Runtime!.Scenes.ActiveName);
         if (background != null) background.Sprite = PanelKit.Button(ad.Accent);
         if (icon != null) icon.Sprite = ad.Icon.Value;
         if (title != null)

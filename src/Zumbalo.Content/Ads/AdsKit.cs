@@ -55,11 +55,6 @@ public static class AdsKit
         UiKit.Image(free, PanelKit.Bar(Palette.BananaYellow), ImageType.Sliced).BorderScale = 34f / PanelKit.BarTrack.Size.Y;
         UiKit.Label(free.SceneObject, "Text", "FREE", 17, Palette.Ink, Anchor.Center, new(0, -1), new(54, 26));
         Badge(banner.SceneObject, "Badge", "AD", Anchor.TopLeft, new(3, 3), new(30, 17), 12);
-        // The same dimming a dialog lays over the scene, so the banner never stays bright above one.
-        var shade = UiRect.CreateStretched(banner.SceneObject, "Shade");
-        UiKit.Image(shade, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.55f);
-        shade.SceneObject.SetActive(false);
-        view.shade = shade.SceneObject;
         banner.SceneObject.SetActive(false);
     }
 

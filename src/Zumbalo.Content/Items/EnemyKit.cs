@@ -29,6 +29,8 @@ public static class EnemyKit
         var box = t.AddBehaviour<BoxCollider>();
         box.Center = new Vector3(0, 0.55f, 0);
         box.Size = new Vector3(0.9f, 1.05f, 1f);
+        // A Grumble that stands on something moving rides it.
+        t.AddBehaviour<PlayerDetectMovingPlatform>();
         var e = t.AddBehaviour<SimpleEnemy>();
         e.canBeKillWhenPlayerJumpOn = !gun;
         e.moveSpeed = gun ? 1.2f : 1.8f;

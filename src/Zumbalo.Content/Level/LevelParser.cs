@@ -79,6 +79,7 @@ public static partial class LevelParser
         ["zone"] = new[] { "width", "height", "push", "speed", "jump", "gravity" },
         ["platform"] = new[] { "width", "to", "speed", "wait", "carry" },
         ["spinner"] = new[] { "radius", "planks", "speed" },
+        ["rope"] = new[] { "tutorial" },
     };
 
     /// <summary>Header settings a level may set.</summary>

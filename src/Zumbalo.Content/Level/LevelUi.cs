@@ -157,8 +157,25 @@ public static class LevelUi
         signs.points = level.Entries.Where(e => e.Kind == "sign").Select(e => new Vector3(e.Position.X + 0.5f, e.Position.Y, 0)).ToArray();
         signs.texts = level.Entries.Where(e => e.Kind == "sign").Select(e => e.Values.GetValueOrDefault("text", "")).ToArray();
         layout.tip = tip;
+
+        // A rope that teaches shows a hint to grab it while it is in reach, then one to let go on the far side.
+        foreach (var rope in GameRuntime.Current.FindAll<RopePoint>().Where(r => r.showTutorial))
+        {
+            rope.activeHelperObj = RopeHint(hud, "RopeGrabHint", "Press jump again to grab the rope");
+            rope.showReleaseTutObj = RopeHint(hud, "RopeReleaseHint", "Let go of jump to fly off!");
+        }
         layout.controls = controls;
         layout.controlsGroup = controls.FirstOrDefault()?.Transform.Parent?.SceneObject.GetBehaviour<CanvasGroup>();
+    }
+
+    /// <summary>A hint board below the middle of the view, clear of the HUD and the controls, hidden until its rope shows it.</summary>
+    private static SceneObject RopeHint(SceneObject hud, string name, string text)
+    {
+        var board = UiRect.Create(hud, name, Anchor.Center, new(0, 150), new(560, 76));
+        UiKit.Image(board, PanelKit.Panel, ImageType.Sliced);
+        UiKit.Label(board.SceneObject, "Text", text, 30, Palette.Ink, Anchor.Center, new(0, -2), new(520, 60));
+        board.SceneObject.SetActive(false);
+        return board.SceneObject;
     }
 
     private static UiRect Group(SceneObject parent, string name, Vector2 size) => UiRect.Create(parent, name, Anchor.TopLeft, Vector2.Zero, size);

@@ -53,6 +53,14 @@ public static class TraversalPieces
                 break;
             }
             case "zone": Zone(parent, e, v); break;
+            case "rope":
+            {
+                var tutorial = v.Word("tutorial", "false") == "true";
+                if (parent == null) break;
+                var point = TraversalKit.RopePoint(parent, new Vector3(e.Position.X + 0.5f, e.Position.Y + 0.5f, 0));
+                point.showTutorial = tutorial;
+                break;
+            }
             case "platform": Platform(parent, e, v); break;
             case "spinner":
             {
@@ -122,6 +130,7 @@ public static class TraversalPieces
     {
         ["dir"] = new[] { "down", "right", "none" },
         ["carry"] = new[] { "parent" },
+        ["tutorial"] = new[] { "true", "false" },
     };
 
     /// <summary>Refuse traversal entries whose values are not what they take: numbers, an "X,Y" point, or one of a few words.</summary>
@@ -130,7 +139,7 @@ public static class TraversalPieces
         var file = level.SourceName;
         foreach (var e in level.Entries)
         {
-            if (e.Kind is not ("pipe" or "wind" or "zone" or "platform" or "spinner")) continue;
+            if (e.Kind is not ("pipe" or "wind" or "zone" or "platform" or "spinner" or "rope")) continue;
             foreach (var (key, value) in e.Values)
             {
                 var ok = key == "to" ? TryPoint(value, out _)

@@ -47,6 +47,23 @@ public class AdOverlayTests
     }
 
     [Fact]
+    public void ADialogHidesTheBannerSoItNeverCoversTheDialogsTitle()
+    {
+        using var runtime = Level(rt => AdsTestKit.Install(rt));
+        var banner = runtime.FindFirst<AdBannerView>()!.banner!.SceneObject;
+        var menu = MenuManager.Instance!;
+        Assert.True(banner.ActiveSelf);
+
+        menu.Pause(true);
+        runtime.Step(2, AdsTestKit.Dt);
+        Assert.False(banner.ActiveSelf);
+
+        menu.Pause(false);
+        runtime.Step(2, AdsTestKit.Dt);
+        Assert.True(banner.ActiveSelf);
+    }
+
+    [Fact]
     public void TheRatePopupTakesStarsAndARatingAndHoldsTheLevelMeanwhile()
     {
         RatingPrompt prompt = null!;

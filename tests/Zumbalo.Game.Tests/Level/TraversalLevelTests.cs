@@ -39,4 +39,34 @@ public class TraversalLevelTests
     [InlineData(4)]
     [InlineData(5)]
     public void EachReworkedLevelHoldsThreeStars(int level) => Assert.Equal(3, Pieces(level)["star"]);
+
+    [Fact]
+    public void Level4sFirstRopeTeachesTheGrabInSlowMotion()
+    {
+        Log.EchoToConsole = false;
+        using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = new MemoryPreferenceStore(), Scenes = GameContent.CreateCatalog(), Seed = 1 });
+        Assert.True(runtime.Scenes.LoadNow("Level 4"));
+        runtime.Step(2, 1f / 60f);
+        var ropes = runtime.FindAll<RopePoint>().OrderBy(r => r.Transform.Position.X).ToList();
+        Assert.True(ropes[0].showTutorial);
+        Assert.All(ropes.Skip(1), r => Assert.False(r.showTutorial));
+        Assert.NotNull(ropes[0].showReleaseTutObj);
+
+        // Walk to the first pit and jump toward the rope, as the playthrough does.
+        runtime.Input.KeyDown(Key.D);
+        runtime.Step(219, 1f / 60f);
+        runtime.Input.KeyDown(Key.Space);
+        runtime.Step(12, 1f / 60f);
+        runtime.Input.KeyUp(Key.Space);
+        var frames = 0;
+        while (Time.TimeScale == 1 && frames++ < 60) runtime.Step(1, 1f / 60f);
+        Assert.Equal(0.1f, Time.TimeScale);
+        runtime.Step(1, 1f / 60f);
+        Assert.True(ropes[0].activeHelperObj!.ActiveSelf, "the grab hint shows");
+        runtime.Input.KeyDown(Key.Space);
+        runtime.Step(2, 1f / 60f);
+        var player = runtime.FindFirst<PlayerController>()!;
+        Assert.True(player.isGrabingRope, "the press grabs the rope");
+        Assert.Equal(1, Time.TimeScale);
+    }
 }

@@ -151,10 +151,19 @@ public class PlaythroughTests
     [Fact]
     public void TheShowcaseCourseMeetsEveryObjectOnTheWay()
     {
-        var events = Play("Test All Features", "test-all-features.input", 60 * 70).Events.ToList();
+        var run = Play("Test All Features", "test-all-features.input", 60 * 110);
+        var events = run.Events.ToList();
         foreach (var e in new[] { "block:hit", "block:treasure", "kill:SimpleEnemy", "spring", "platform:fall", "jumpZone", "teleport",
-                     "kill:EnemyFish", "laser:warn", "laser:fire", "laser:stop", "activate", "pickup:ItemJetpack", "finish" })
+                     "kill:EnemyFish", "laser:warn", "laser:fire", "laser:stop", "activate", "pickup:ItemJetpack",
+                     "narrator", "entertrigger", "vault", "ledgeClimb", "zoneEnter:WindBelt", "zoneExit:WindBelt",
+                     "zoneEnter:FloatyZone", "pipeEnter", "pipeExit", "waterEnter", "swimStroke", "waterExit",
+                     "zoneEnter:Updraft", "parachuteOpen", "parachuteClose", "ropeGrab", "ropeRelease", "topPipeGrab", "wallSlide", "wallJump", "finish" })
             Assert.Contains(e, events);
+        // Each mode shows in the trace while it lasts: riding the plank, hanging from the bar.
+        Assert.Contains(run.Frames, f => f.TryGetProperty("player", out var p) && p.GetProperty("isOnPlatform").GetBoolean());
+        Assert.Contains(run.Frames, f => f.TryGetProperty("player", out var p) && p.GetProperty("isHangingTopPipe").GetBoolean());
+        Assert.DoesNotContain("death", events);
+        Assert.Equal(3, events.Count(e => e == "pickup:ItemStar"));
     }
 
     [Fact]

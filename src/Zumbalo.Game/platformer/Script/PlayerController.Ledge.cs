@@ -83,7 +83,7 @@ public sealed partial class PlayerController
         ledge.climbingState = ClimbingState.ClimbingLedge;
         anim?.SetBool(lowClimb ? "lowLedgeClimbing" : "ledgeClimbing", true);
         UpdateAnimator();
-        Trace.Event("ledgeClimb");
+        Trace.Event(lowClimb ? "vault" : "ledgeClimb");
         yield return new WaitSeconds(Time.DeltaTime);
 
         var offset = lowClimb ? climbLCOffsetPos : climbOffsetPos;

@@ -68,6 +68,7 @@ public sealed partial class PlayerController
         isRunning = false;
         pipe.isHangingTopPipe = true;
         Place(hit.Point + new Vector3(hangingOffset.X, hangingOffset.Y, 0));
+        Trace.Event("topPipeGrab");
     }
 
     /// <summary>The pipe must stay overhead, a little ahead in the held direction; past its end the player drops.</summary>

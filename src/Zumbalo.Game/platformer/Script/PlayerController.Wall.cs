@@ -24,12 +24,14 @@ public sealed partial class PlayerController
     /// <summary>A falling player pressing toward a wall it faces clings to it, until the stick time runs out.</summary>
     private void CheckWall(float dt)
     {
+        var wasSliding = wall.isWallSliding;
         wall.isWallSliding = false;
         if (!wall.allowGrabWall || PlayerState != PlayerState.Ground || jetpack.isUsingJetpack || input.X != (isFacingRight ? 1 : -1)
             || isGrounded || velocity.Y >= 0 || !isWallAHead())
             return;
         velocity.X = 0;
         if (wall.isFallingFromWall || isGrounded || isDead) return;
+        if (!wasSliding) Trace.Event("wallSlide");
         wall.isWallSliding = true;
         wall.wallStickTimeCounter -= dt;
         if (wall.wallStickTimeCounter < 0)
