@@ -29,11 +29,51 @@ internal static class Xdo
     public static void Click((int X, int Y) at)
     {
         Front();
-        Run("mousemove", "--window", Window, at.X.ToString(), at.Y.ToString());
-        Thread.Sleep(80);
+        Move(at);
         Run("mousedown", "1");
         Thread.Sleep(120);
         Run("mouseup", "1");
+    }
+
+    /// <summary>Held across frames and moved in steps, as a hand drags.</summary>
+    public static void Drag((int X, int Y) from, (int X, int Y) to)
+    {
+        Front();
+        Move(from);
+        Run("mousedown", "1");
+        Thread.Sleep(120);
+        for (var i = 1; i <= 6; i++)
+        {
+            Move((from.X + (to.X - from.X) * i / 6, from.Y + (to.Y - from.Y) * i / 6));
+            Thread.Sleep(60);
+        }
+        Run("mouseup", "1");
+        Thread.Sleep(250);
+    }
+
+    /// <summary>A key pressed and let go a few frames later.</summary>
+    public static void Tap(string key)
+    {
+        Key("keydown", key);
+        Thread.Sleep(120);
+        Key("keyup", key);
+        Thread.Sleep(200);
+    }
+
+    /// <summary>Keys such as "ctrl+s" held together, let go in the other order.</summary>
+    public static void Chord(string keys)
+    {
+        var parts = keys.Split('+');
+        foreach (var k in parts) Key("keydown", k);
+        Thread.Sleep(150);
+        foreach (var k in parts.Reverse()) Key("keyup", k);
+        Thread.Sleep(200);
+    }
+
+    private static void Move((int X, int Y) at)
+    {
+        Run("mousemove", "--window", Window, at.X.ToString(), at.Y.ToString());
+        Thread.Sleep(80);
     }
 
     public static void Key(string action, string key)

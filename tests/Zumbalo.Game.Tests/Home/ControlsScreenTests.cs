@@ -65,21 +65,7 @@ public class ControlsScreenTests
 
     private static string Label(UiButton b) => b.Transform.Find("Label")!.SceneObject.GetBehaviour<UiText>()!.Text;
 
-    private static void Tap(GameRuntime rt, Key key)
-    {
-        rt.Input.KeyDown(key);
-        rt.Step(2);
-        rt.Input.KeyUp(key);
-        rt.Step(2);
-    }
+    private static void Tap(GameRuntime rt, Key key) => UiPress.Tap(rt, key, held: 2, after: 2);
 
-    private static void Click(GameRuntime rt, UiButton button)
-    {
-        var r = button.GetBehaviour<UiRect>()!.Rect;
-        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        rt.Input.Pointer(0, centre, TouchPhase.Began);
-        rt.Step(2);
-        rt.Input.Pointer(0, centre, TouchPhase.Ended);
-        rt.Step(2);
-    }
+    private static void Click(GameRuntime rt, UiButton button) => UiPress.Click(rt, button.SceneObject, held: 2);
 }

@@ -44,21 +44,7 @@ public class ResetQuestionTests
         Assert.Equal(wiped ? 0 : 777, rt.Prefs.GetInt("SavedCoins", 0));
     }
 
-    private static void Tap(GameRuntime rt, Key key)
-    {
-        rt.Input.KeyDown(key);
-        rt.Step(3);
-        rt.Input.KeyUp(key);
-        rt.Step();
-    }
+    private static void Tap(GameRuntime rt, Key key) => UiPress.Tap(rt, key);
 
-    private static void Click(GameRuntime rt, SceneObject button)
-    {
-        var r = button.GetBehaviour<UiRect>()!.Rect;
-        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        rt.Input.Pointer(0, centre, TouchPhase.Began);
-        rt.Step(4);
-        rt.Input.Pointer(0, centre, TouchPhase.Ended);
-        rt.Step(2);
-    }
+    private static void Click(GameRuntime rt, SceneObject button) => UiPress.Click(rt, button);
 }

@@ -32,15 +32,7 @@ public class HomeShopFlowTests
         return null;
     }
 
-    private static void Click(GameRuntime rt, SceneObject button)
-    {
-        var r = button.GetBehaviour<UiRect>()!.Rect;
-        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        rt.Input.Pointer(0, centre, TouchPhase.Began);
-        rt.Step();
-        rt.Input.Pointer(0, centre, TouchPhase.Ended);
-        rt.Step(2);
-    }
+    private static void Click(GameRuntime rt, SceneObject button) => UiPress.Click(rt, button, held: 1);
 
     private static SceneObject StageMonkey(GameRuntime rt) => rt.FindFirst<HatManager>()!.Transform.Root.SceneObject;
 
