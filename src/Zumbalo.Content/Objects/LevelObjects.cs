@@ -211,10 +211,16 @@ public static class LevelObjects
 
         private string? Raw(string key) => e.Values.TryGetValue(key, out var s) ? s : null;
 
-        // What an entry that leaves the value out gets, told to whoever asked to hear it (the editor's defaults).
+        // What an entry that leaves the value out gets, told to whoever asked to hear it (the editor's
+        // defaults); written out only then, so building a level formats nothing.
         private void Heard(string key, string fallback)
         {
-            if (heard is not null && fallback.Length > 0) heard[key] = fallback;
+            if (heard is not null && fallback.Length > 0) heard.TryAdd(key, fallback);
+        }
+
+        private void Heard(string key, float fallback)
+        {
+            if (heard is not null) Heard(key, Text(fallback));
         }
 
         private static string Text(float f) => f.ToString(CultureInfo.InvariantCulture);
@@ -224,7 +230,7 @@ public static class LevelObjects
 
         public float Float(string key, float fallback)
         {
-            Heard(key, Text(fallback));
+            Heard(key, fallback);
             return Raw(key) is { } s ? Parse(key, s) : fallback;
         }
 
@@ -257,7 +263,7 @@ public static class LevelObjects
 
         public Vector2 Point(string key, Vector2 fallback)
         {
-            Heard(key, $"{Text(fallback.X)},{Text(fallback.Y)}");
+            if (heard is not null) Heard(key, $"{Text(fallback.X)},{Text(fallback.Y)}");
             if (Raw(key) is null) return fallback;
             var f = Floats(key, 2, "");
             return new Vector2(f[0], f[1]);

@@ -30,6 +30,7 @@ public sealed class HudLayout : Behaviour
     public CanvasGroup? controlsGroup;
 
     [NonCopied] private bool measured;
+    [NonCopied] private Canvas? canvas;
     [NonCopied] private (Vector2 Size, bool Banner, bool Controls, Vector2 Corner) laidOutFor;
     [NonCopied] private readonly List<RectangleF> taken = new();
     [NonCopied] private Vector2 counterSize, buttonSize, titleSize, fuelSize, tipSize;
@@ -41,6 +42,7 @@ public sealed class HudLayout : Behaviour
         titleSize = title?.SizeDelta ?? Vector2.Zero;
         fuelSize = fuel?.SizeDelta ?? Vector2.Zero;
         tipSize = tip?.SizeDelta ?? Vector2.Zero;
+        for (var t = Transform; t != null && canvas == null; t = t.Parent) canvas = t.SceneObject.GetBehaviour<Canvas>();
         measured = true;
     }
 
@@ -48,7 +50,7 @@ public sealed class HudLayout : Behaviour
     protected override void OnAfterFrame()
     {
         if (!measured) return;
-        var size = CanvasSize();
+        var size = canvas?.Size ?? Canvas.DefaultReferenceResolution;
         var ads = Runtime!.Services.Get<IAdvertising>();
         var banner = ads is { IsBannerVisible: true, BannerPosition: BannerPosition.Top };
         var shown = controlsGroup == null || controlsGroup.Interactable;
@@ -57,13 +59,6 @@ public sealed class HudLayout : Behaviour
         if (key == laidOutFor) return;
         laidOutFor = key;
         Arrange(size.X, size.Y, banner, shown);
-    }
-
-    private Vector2 CanvasSize()
-    {
-        for (var t = Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetBehaviour<Canvas>() is { } canvas) return canvas.Size;
-        return Canvas.DefaultReferenceResolution;
     }
 
     private void Arrange(float width, float height, bool banner, bool controlsShown)
