@@ -16,24 +16,28 @@ public sealed class InputRecorder : IDisposable
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
     private readonly GameRuntime runtime;
-    private readonly StreamWriter writer;
+    private readonly TextWriter writer;
     private readonly float origin;
     private bool failed;
 
     /// <summary>Start recording <paramref name="runtime"/>'s input into a new file at <paramref name="path"/>.</summary>
+    // Written through at once, so a run that ends abruptly keeps what was played.
     public InputRecorder(GameRuntime runtime, string path, string scene)
+        : this(runtime, new StreamWriter(path, append: false) { AutoFlush = true }, scene) { }
+
+    /// <summary>Start recording <paramref name="runtime"/>'s input into <paramref name="writer"/>, which the recorder closes when it is disposed.</summary>
+    public InputRecorder(GameRuntime runtime, TextWriter writer, string scene)
     {
         this.runtime = runtime;
+        this.writer = writer;
         origin = runtime.Clock.RealTimeSinceStartup;
-        // Written through at once, so a run that ends abruptly keeps what was played.
-        writer = new StreamWriter(path, append: false) { AutoFlush = true };
         writer.WriteLine("# A recorded run: replay it with --input.");
         if (origin > 0) writer.WriteLine($"# Recorded from {Time(origin)} s into the run, in the scene below.");
         writer.WriteLine($"# {InputScript.SceneComment} {scene}");
         writer.WriteLine($"# {InputScript.SeedComment} {runtime.Random.Seed.ToString(CultureInfo.InvariantCulture)}");
         runtime.Input.KeyReported += OnKey;
         runtime.Input.PointerReported += OnPointer;
-        runtime.Recorder = this;
+        runtime.Recorders.Add(this);
     }
 
     private static string Time(float t) => t.ToString("R", CultureInfo.InvariantCulture);
@@ -80,7 +84,7 @@ public sealed class InputRecorder : IDisposable
     {
         runtime.Input.KeyReported -= OnKey;
         runtime.Input.PointerReported -= OnPointer;
-        if (runtime.Recorder == this) runtime.Recorder = null;
+        runtime.Recorders.Remove(this);
         try { writer.Dispose(); }
         catch (IOException ex) { Log.Warning($"The recording could not be finished: {ex.Message}"); }
     }
