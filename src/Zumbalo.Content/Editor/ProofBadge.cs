@@ -28,7 +28,7 @@ public sealed class ProofBadge : Behaviour
 
     public static ProofBadge Build(SceneObject root)
     {
-        var rect = UiRect.Create(root, "Proof", Anchor.BottomLeft, new(LevelEditorScene.PaletteWidth + 10, -(LevelEditorScene.StatusBar + 10)), new(580, 56), Anchor.BottomLeft);
+        var rect = UiRect.Create(root, "Proof", Anchor.TopLeft, new(LevelEditorScene.PaletteWidth + 10, LevelEditorScene.TopBar + 8), new(580, 56), Anchor.TopLeft);
         UiKit.Image(rect, PanelKit.Panel, ImageType.Sliced).BorderScale = 0.5f;
         var badge = rect.AddBehaviour<ProofBadge>();
         var s = rect.SceneObject;
