@@ -93,6 +93,26 @@ public class LevelProofTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void APlayFromTheCursorProvesNothing()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-proof").FullName;
+        try
+        {
+            var text = CourseText();
+            new MyLevels(dir).Save(Name, text);
+            using var rt = Fresh(dir);
+            rt.Services.Set(new EditorSession(Name, LevelDocument.Parse(text)) { PlayFrom = (30, 2) });
+            rt.Scenes.LoadNow(EditorSession.PlaySceneName);
+            rt.Input.KeyDown(Key.D);
+            Assert.True(rt.StepUntil(() => Finished, 600));
+            rt.Step(3);
+            Assert.Null(rt.FindFirst<ProofRecording>());
+            Assert.False(File.Exists(new LevelProofs(new MyLevels(dir)).PathOf(Name)));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     private static int ProofStarsOf() => MenuManager.Instance is { } m ? (m.isCollectStar1 ? 1 : 0) + (m.isCollectStar2 ? 1 : 0) + (m.isCollectStar3 ? 1 : 0) : -1;
 
     [Fact]
