@@ -15,7 +15,7 @@ public sealed class EditorWindowTests
     private static (int X, int Y) CellCentre(int x, int y) => (244 + 24 + 32 * x + 16, 64 + 598 - 32 * y - 16);
     private static (int X, int Y) PaletteTile(int index) => (32 + 38 * (index % 6), 122 + 38 * (index / 6));
     private static readonly (int X, int Y) Create = (130, 132);
-    private static readonly (int X, int Y) NewLevel = (870, 578);
+    private static readonly (int X, int Y) NewLevel = (989, 578);
     private static readonly (int X, int Y) HomeButton = (34, 32);
 
     // A click, then a moment for the editor to take it before the next.
