@@ -27,14 +27,15 @@ public sealed class EditorLevelView : Behaviour
     [NonCopied] private LevelData? level;
     [NonCopied] private int shownVersion = -1;
     [NonCopied] private string lookKey = "", entriesKey = "", backdropKey = "";
+    [NonCopied] private bool entriesPending, backdropPending;
     [NonCopied] private SceneObject? world, sun, entriesRoot, backdropRoot;
     [NonCopied] private Camera? camera;
 
     /// <summary>The camera the view is seen through.</summary>
     public Camera? ViewCamera => camera;
 
-    /// <summary>Parts still waiting to be built again (0 once the view shows the level as it stands).</summary>
-    public int PartsPending => dirty.Count;
+    /// <summary>Pieces still waiting to be built again (0 once the view shows the level as it stands).</summary>
+    public int PartsPending => dirty.Count + (entriesPending ? 1 : 0) + (backdropPending ? 1 : 0);
 
     /// <summary>
     /// Bring the scene up to date with <paramref name="document"/> (at edit <paramref name="version"/>)
@@ -96,21 +97,11 @@ public sealed class EditorLevelView : Behaviour
 
         // The far backdrop follows the level's size only in steps, so painting past the end does not build it each time.
         var backdrop = $"{key}|{baseline}|{level.Width / 64}";
-        if (backdrop != backdropKey)
-        {
-            backdropKey = backdrop;
-            var wide = Widened(level, (level.Width / 64 + 1) * 64);
-            Replace(ref backdropRoot, Build("Backdrop", root => LevelScenery.Backdrop(root, wide, LevelThemes.For(wide))));
-        }
-
+        backdropPending |= backdrop != backdropKey;
+        backdropKey = backdrop;
         var entries = key + "|" + string.Join('\n', level.Entries.Select(e => $"{e.Kind} {e.Position.X} {e.Position.Y} {string.Join(' ', e.Values)}"));
-        if (entries != entriesKey)
-        {
-            entriesKey = entries;
-            // Entries alone: a part of no columns places no cells, only the entries.
-            var only = new LevelData { SourceName = level.SourceName, Number = level.Number, Settings = level.Settings, Rows = level.Rows, Entries = level.Entries, Part = (0, 0) };
-            Replace(ref entriesRoot, Build("Entries", root => LevelBuilder.BuildPart(root, only)));
-        }
+        entriesPending |= entries != entriesKey;
+        entriesKey = entries;
 
         HashColumns(level);
         var first = (int)MathF.Floor(-TerrainMesher.Margin / (float)LevelScenery.Span);
@@ -131,33 +122,52 @@ public sealed class EditorLevelView : Behaviour
         }
     }
 
+    // The part under the mouse first, then the entries, the other parts nearest first and the far
+    // backdrop last; after the first, only as many as the frame's budget allows.
     private void BuildDirty(int focusColumn)
     {
-        if (dirty.Count == 0 || level is null) return;
+        if (level is null || dirty.Count == 0 && !entriesPending && !backdropPending) return;
         var focus = (int)MathF.Floor(focusColumn / (float)LevelScenery.Span);
         dirty.Sort((a, b) => Math.Abs(a - focus).CompareTo(Math.Abs(b - focus)));
         var start = Stopwatch.GetTimestamp();
+        var jobs = 0;
+        bool More() => jobs++ == 0 || Stopwatch.GetElapsedTime(start).TotalMilliseconds < BuildBudgetMs;
         var built = 0;
-        while (built < dirty.Count && (built == 0 || Stopwatch.GetElapsedTime(start).TotalMilliseconds < BuildBudgetMs))
+        if (dirty.Count > 0 && dirty[0] == focus && More()) BuildPart(level, dirty[built++]);
+        if (entriesPending && More())
         {
-            var k = dirty[built++];
-            var from = k * LevelScenery.Span;
-            var part = new LevelData
-            {
-                SourceName = level.SourceName, Number = level.Number, Settings = level.Settings, Rows = level.Rows, Entries = Array.Empty<LevelEntry>(),
-                Part = (from, from + LevelScenery.Span),
-            };
-            var root = parts[k].root;
-            Replace(ref root, Build("Part " + k, r =>
-            {
-                LevelBuilder.BuildPart(r, part);
-                // The hero waits at the start, as a level begins.
-                foreach (var (x, y) in part.Cells('S'))
-                    Runtime!.Spawn(CharacterTemplates.Picked(), new Vector3(x + 0.5f, y, 0), Quaternion.Identity);
-            }));
-            parts[k] = (parts[k].signature, root);
+            entriesPending = false;
+            // Entries alone: a part of no columns places no cells, only the entries.
+            var only = new LevelData { SourceName = level.SourceName, Number = level.Number, Settings = level.Settings, Rows = level.Rows, Entries = level.Entries, Part = (0, 0) };
+            Replace(ref entriesRoot, Build("Entries", root => LevelBuilder.BuildPart(root, only)));
         }
+        while (built < dirty.Count && More()) BuildPart(level, dirty[built++]);
         dirty.RemoveRange(0, built);
+        if (dirty.Count == 0 && backdropPending && More())
+        {
+            backdropPending = false;
+            var wide = Widened(level, (level.Width / 64 + 1) * 64);
+            Replace(ref backdropRoot, Build("Backdrop", root => LevelScenery.Backdrop(root, wide, LevelThemes.For(wide))));
+        }
+    }
+
+    private void BuildPart(LevelData level, int k)
+    {
+        var from = k * LevelScenery.Span;
+        var part = new LevelData
+        {
+            SourceName = level.SourceName, Number = level.Number, Settings = level.Settings, Rows = level.Rows, Entries = Array.Empty<LevelEntry>(),
+            Part = (from, from + LevelScenery.Span),
+        };
+        var root = parts[k].root;
+        Replace(ref root, Build("Part " + k, r =>
+        {
+            LevelBuilder.BuildPart(r, part);
+            // The hero waits at the start, as a level begins.
+            foreach (var (x, y) in part.Cells('S'))
+                Runtime!.Spawn(CharacterTemplates.Picked(), new Vector3(x + 0.5f, y, 0), Quaternion.Identity);
+        }));
+        parts[k] = (parts[k].signature, root);
     }
 
     private void Replace(ref SceneObject? slot, SceneObject fresh)
