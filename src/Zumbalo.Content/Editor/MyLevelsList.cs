@@ -85,12 +85,15 @@ public sealed class MyLevelsList : Behaviour
     {
         ProofStanding.Proven => $"Proven: {ProofRecording.StarWords(proof.Proof!.Stars)} in {PlayOptions.FormatTime(proof.Proof.Seconds)}",
         ProofStanding.OutOfDate => "Proof out of date: the level changed after it",
-        ProofStanding.Unreadable => "Proof ignored: " + proof.Problem,
+        ProofStanding.Unreadable => "Proof ignored: " + Without(LevelProofs.Extension + ": ", proof.Problem!),
         _ => "Not proven yet: finish it from the editor (F5)",
     };
 
+    // The file's name before a reader's message says nothing here, under the level's own name.
+    private static string Without(string upTo, string text) => text.IndexOf(upTo, StringComparison.Ordinal) is var at and >= 0 ? text[(at + upTo.Length)..] : text;
+
     private static string BestLine(string name) =>
-        PlayOptions.BestTime(MyLevelScene.NumberOf(name)) is { } best ? "Best " + PlayOptions.FormatTime(best) : "not finished yet";
+        PlayOptions.BestTime(MyLevelScene.NumberOf(name)) is { } best ? "Best " + PlayOptions.FormatTime(best) : "no best time yet";
 
     public void Choose(string? name, bool refresh = true)
     {

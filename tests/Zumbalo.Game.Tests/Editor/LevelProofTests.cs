@@ -113,6 +113,37 @@ public class LevelProofTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Theory]
+    [InlineData(false, ProofStanding.Proven)]
+    [InlineData(true, ProofStanding.None)]
+    public void ADroppedLevelBringsItsProofAlongOnlyWhenItProvesThatText(bool editedSince, ProofStanding standing)
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-proof").FullName;
+        var shared = Directory.CreateTempSubdirectory("zumbalo-shared").FullName;
+        try
+        {
+            var text = CourseText();
+            var proof = new LevelProof(LevelProof.HashOf(text), 3, 9.5f, "# seed: 1\n0 frame 0.016666668\n");
+            var level = Path.Combine(shared, "Friend's course.txt");
+            File.WriteAllText(level, editedSince ? text.Replace("title = ", "title = New ") : text);
+            File.WriteAllText(LevelProofs.BesideLevel(level), proof.Write());
+            using var rt = Fresh(dir);
+            // Dropping the proof opens the level beside it.
+            Assert.True(EditorDrops.Open(rt, LevelProofs.BesideLevel(level)));
+            var session = EditorSession.Of(rt)!;
+            Assert.Equal("Friend s course", session.Name);
+            var store = new MyLevels(dir);
+            Assert.Equal(standing, new LevelProofs(store).Check(session.Name, session.Document.Write()).Standing);
+            Assert.Equal(!editedSince, store.Exists(session.Name));
+            Assert.Contains(editedSince ? "another version" : "came along: 3 stars", session.ProofNews);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            Directory.Delete(shared, true);
+        }
+    }
+
     private static int ProofStarsOf() => MenuManager.Instance is { } m ? (m.isCollectStar1 ? 1 : 0) + (m.isCollectStar2 ? 1 : 0) + (m.isCollectStar3 ? 1 : 0) : -1;
 
     [Fact]
