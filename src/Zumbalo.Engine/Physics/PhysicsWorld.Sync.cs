@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld
         return world.DynamicTree;
     }
 
+    /// <summary>Colliders the next step will look at: those moved or edited since the last one.</summary>
+    internal int WaitingForStep => changed.Count;
+
     /// <summary>A collider in the world moved or had its shape edited: the next step (and, for a static one seen moving, the next query) looks at it.</summary>
     internal void NoteChanged(Collider c)
     {
