@@ -25,6 +25,8 @@ public static class EditorPlayScene
         var script = watching?.Script();
         if (watching is null && session.PlayFrom is { } from) MoveStart(doc.Grid, from.x, from.y);
         runtime.Input.ReleaseAll();
+        // A proof is played without assists, so it is watched without them.
+        PlayOptions.AssistsHeldOff = watching is not null;
         runtime.Random.Reseed(script?.Seed ?? runtime.Random.Range(int.MinValue, int.MaxValue));
         var level = LevelParser.Parse(watching is null ? doc.Write() : text, session.Name + ".txt", 0);
         LevelBuilder.Build(runtime, level);

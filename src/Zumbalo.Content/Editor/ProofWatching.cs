@@ -22,7 +22,7 @@ public sealed class ProofWatching : Behaviour, IDisposable
         var watching = banner.SceneObject.Transform.Parent!.SceneObject.AddBehaviour<ProofWatching>();
         watching.banner = banner;
         watching.proof = watched;
-        watching.replay = new InputReplay(runtime, script);
+        watching.replay = new InputReplay(runtime, script, key => Array.IndexOf(EditorPlay.BackKeys, key) >= 0);
         banner.Show($"Watching the proof: {ProofRecording.StarWords(watched.Stars)} in {PlayOptions.FormatTime(watched.Seconds)}.", watched.Stars);
         runtime.Trace.Event("proofWatch");
     }
@@ -47,5 +47,10 @@ public sealed class ProofWatching : Behaviour, IDisposable
 
     protected override void OnDestroyed() => Dispose();
 
-    public void Dispose() => replay?.Dispose();
+    // Assists were held off for the watch (a proof is played without them): they are the player's again.
+    public void Dispose()
+    {
+        replay?.Dispose();
+        PlayOptions.AssistsHeldOff = false;
+    }
 }

@@ -7,7 +7,9 @@ namespace Zumbalo.Engine;
 /// from the frame after it starts: each recorded event goes in before the frame it came in
 /// before, counted in frames rather than seconds, so it lands on its frame however long the game
 /// has run; and the hosts run each frame as long as it was recorded. Pointer positions are taken
-/// from the reference layout to this screen. One replay plays at a time.
+/// from the reference layout to this screen. While it plays, the keyboard's own keys go in only
+/// when <c>letIn</c> lets them (the keys that stop it), so a key touched while watching does not
+/// change the run. One replay plays at a time.
 /// </summary>
 public sealed class InputReplay : IDisposable
 {
@@ -18,7 +20,7 @@ public sealed class InputReplay : IDisposable
     private int next;
 
     /// <summary>Start replaying <paramref name="script"/> into <paramref name="runtime"/>; a replay already playing stops.</summary>
-    public InputReplay(GameRuntime runtime, InputScript script)
+    public InputReplay(GameRuntime runtime, InputScript script, Func<Key, bool>? letIn = null)
     {
         this.runtime = runtime;
         this.script = script;
@@ -27,6 +29,7 @@ public sealed class InputReplay : IDisposable
         startFrame = runtime.Clock.FrameCount;
         runtime.Replay?.Dispose();
         runtime.Replay = this;
+        runtime.Input.KeysLetIn = letIn ?? (static _ => false);
     }
 
     /// <summary>Frames replayed so far.</summary>
@@ -45,8 +48,7 @@ public sealed class InputReplay : IDisposable
         {
             switch (script.Events[order[next++]])
             {
-                case KeyScriptEvent k when k.Down: runtime.Input.KeyDown(k.Key); break;
-                case KeyScriptEvent k: runtime.Input.KeyUp(k.Key); break;
+                case KeyScriptEvent k: runtime.Input.Replayed(k.Key, k.Down); break;
                 case PointerScriptEvent p:
                     var screen = new Vector2(Math.Max(1, runtime.Screen.Width), Math.Max(1, runtime.Screen.Height));
                     runtime.Input.Pointer(0, p.Position * screen / InputRecorder.ReferenceSize, p.Phase);
@@ -60,6 +62,7 @@ public sealed class InputReplay : IDisposable
     {
         if (runtime.Replay != this) return;
         runtime.Replay = null;
+        runtime.Input.KeysLetIn = null;
         runtime.Input.ReleaseAll();
     }
 }

@@ -75,16 +75,23 @@ public class LevelProofTests
             using (var rt = Fresh(dir))
             {
                 RunAWhileAtHome(rt, 1500);
+                // The watcher plays with assists on and leans on a key: neither changes the run.
+                PlayOptions.SpeedIndex = 2;
+                PlayOptions.Invulnerable = true;
                 rt.Services.Set(new EditorSession(Name, LevelDocument.Parse(text)) { Watching = check.Proof });
                 rt.Scenes.LoadNow(EditorSession.PlaySceneName);
                 // The recorded frame lengths, as the hosts run them.
                 while (!Finished && rt.ReplayFrameLength is { } dt)
                 {
+                    if (replayed.Count == 60) rt.Input.KeyDown(Key.A);
                     rt.Frame(dt);
                     replayed.Add(Hero());
                 }
                 Assert.True(Finished, "the proof replays to the finish");
                 Assert.Equal(3, ProofStarsOf());
+                rt.Scenes.LoadNow("HomeScene");
+                Assert.Equal(2, PlayOptions.SpeedIndex);
+                Assert.True(PlayOptions.Invulnerable);
             }
             // Every frame of the watch stands the hero where the play stood him.
             Assert.True(played.Count > 300 && played.Max(p => p.Y) > played[0].Y + 1.5f, "a run of some seconds, over the step");
