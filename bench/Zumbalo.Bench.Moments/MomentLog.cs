@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text.Json;
+using Zumbalo.Engine;
+
+namespace Zumbalo.Bench.Moments;
+
+/// <summary>
+/// One scene's frames as the benchmark played them: each frame's length (what the player sees,
+/// the cap's wait included), the time it took to make (without that wait) and the moment it
+/// belongs to. Reports the frames over budget per moment and writes the frames as JSON and pictures.
+/// </summary>
+internal sealed class MomentLog(string scene)
+{
+    /// <summary>One frame at 60 Hz, as the budget is stated (a capped frame lasts 16.67 to 16.70 ms).</summary>
+    public const double BudgetMs = 16.7;
+
+    /// <summary>The frames of a scene's first second after its load: shown, not held to the budget.</summary>
+    public const string Warmup = "first second";
+
+    private readonly List<double> frameMs = new();
+    private readonly List<double> workMs = new();
+    private readonly List<string> moments = new();
+    private readonly List<double[]> phases = new();
+    private readonly List<int> collections = new();
+
+    public string Scene => scene;
+
+    public int Count => frameMs.Count;
+
+    /// <summary>The frame <paramref name="stats"/> timed last, made in <paramref name="work"/> ms, in which <paramref name="gcs"/> collections ran.</summary>
+    public void Add(string moment, FrameStats stats, double work, int gcs)
+    {
+        var last = stats.Frames - 1;
+        moments.Add(moment);
+        frameMs.Add(stats.FrameTimes[last]);
+        workMs.Add(work);
+        phases.Add(Enum.GetValues<FramePhase>().Select(p => Math.Round(stats.PhaseTimes(p)[last], 2)).ToArray());
+        collections.Add(gcs);
+    }
+
+    /// <summary>Name the frames from <paramref name="from"/> on anew (a death is named by whether an ad came).</summary>
+    public void Rename(int from, string moment)
+    {
+        for (var i = from; i < moments.Count; i++) moments[i] = moment;
+    }
+
+    /// <summary>Whether a moment is a scene's load or the second after it, which the benchmark shows but does not hold to the budget.</summary>
+    public static bool IsLoad(string moment) => moment == Warmup || moment.EndsWith("(load)", StringComparison.Ordinal);
+
+    /// <summary>Each moment's figures, in the order the moments first came.</summary>
+    public List<MomentRow> Rows()
+    {
+        var rows = new List<MomentRow>();
+        foreach (var moment in moments.Distinct())
+        {
+            var idx = Enumerable.Range(0, moments.Count).Where(i => moments[i] == moment).ToList();
+            var ms = idx.Select(i => frameMs[i]).ToList();
+            rows.Add(new MomentRow(scene, moment, ms.Count, ms.Count(t => t > BudgetMs), ms.Count(t => t > 33.3),
+                Math.Round(ms.Max(), 1), Math.Round(idx.Max(i => workMs[i]), 1)));
+        }
+        return rows;
+    }
+
+    /// <summary>Write the frames as <paramref name="name"/>.json, .svg and .png in <paramref name="dir"/>; returns the frames over budget outside loads.</summary>
+    public int Write(string dir, string name)
+    {
+        var over = Rows().Where(r => !IsLoad(r.Moment)).Sum(r => r.Over);
+        File.WriteAllText(Path.Combine(dir, name + ".json"), JsonSerializer.Serialize(new
+        {
+            scene,
+            budgetMs = Math.Round(BudgetMs, 3),
+            frameMs = frameMs.Select(t => Math.Round(t, 3)),
+            workMs = workMs.Select(t => Math.Round(t, 3)),
+            moments,
+            phaseNames = Enum.GetNames<FramePhase>(),
+            phasesMs = phases,
+            collections,
+        }));
+        var title = string.Create(CultureInfo.InvariantCulture, $"{scene}: frame ms at 60 Hz ({over} over {BudgetMs:0.0} ms outside loads)");
+        FramePlot.Write(Path.Combine(dir, name + ".svg"), title, frameMs, moments);
+        FramePlot.WritePng(Path.GetFullPath(Path.Combine(dir, name + ".png")), title, frameMs, moments);
+        return over;
+    }
+}
+
+/// <summary>A moment's figures: its frames, those over 16.7 and 33.3 ms, its longest frame and the longest any of them took to make.</summary>
+internal sealed record MomentRow(string Scene, string Moment, int Frames, int Over, int Over33, double WorstMs, double WorstWorkMs);
