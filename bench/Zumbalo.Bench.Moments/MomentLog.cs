@@ -22,14 +22,18 @@ internal sealed class MomentLog(string scene)
     private readonly List<string> moments = new();
     private readonly List<double[]> phases = new();
     private readonly List<int> collections = new();
+    private readonly List<int> textsDrawn = new();
+    private readonly List<int> uploads = new();
 
     public string Scene => scene;
 
     public int Count => frameMs.Count;
 
-    /// <summary>The frame <paramref name="stats"/> timed last, made in <paramref name="work"/> ms, in which <paramref name="gcs"/> collections ran.</summary>
-    public void Add(string moment, FrameStats stats, double work, int gcs)
+    /// <summary>The frame <paramref name="stats"/> timed last, made in <paramref name="work"/> ms, in which <paramref name="gcs"/> collections ran, <paramref name="texts"/> texts were drawn afresh and <paramref name="uploaded"/> meshes and textures went to the GPU.</summary>
+    public void Add(string moment, FrameStats stats, double work, int gcs, int texts, int uploaded)
     {
+        uploads.Add(uploaded);
+        textsDrawn.Add(texts);
         var last = stats.Frames - 1;
         moments.Add(moment);
         frameMs.Add(stats.FrameTimes[last]);
@@ -56,7 +60,7 @@ internal sealed class MomentLog(string scene)
             var idx = Enumerable.Range(0, moments.Count).Where(i => moments[i] == moment).ToList();
             var ms = idx.Select(i => frameMs[i]).ToList();
             rows.Add(new MomentRow(scene, moment, ms.Count, ms.Count(t => t > BudgetMs), ms.Count(t => t > 33.3),
-                Math.Round(ms.Max(), 1), Math.Round(idx.Max(i => workMs[i]), 1)));
+                Math.Round(ms.Max(), 1), Math.Round(idx.Max(i => workMs[i]), 1), idx.Sum(i => textsDrawn[i]), idx.Sum(i => uploads[i]), idx.Sum(i => collections[i])));
         }
         return rows;
     }
@@ -75,6 +79,8 @@ internal sealed class MomentLog(string scene)
             phaseNames = Enum.GetNames<FramePhase>(),
             phasesMs = phases,
             collections,
+            textsDrawn,
+            uploads,
         }));
         var title = string.Create(CultureInfo.InvariantCulture, $"{scene}: frame ms at 60 Hz ({over} over {BudgetMs:0.0} ms outside loads)");
         FramePlot.Write(Path.Combine(dir, name + ".svg"), title, frameMs, moments);
@@ -83,5 +89,9 @@ internal sealed class MomentLog(string scene)
     }
 }
 
-/// <summary>A moment's figures: its frames, those over 16.7 and 33.3 ms, its longest frame and the longest any of them took to make.</summary>
-internal sealed record MomentRow(string Scene, string Moment, int Frames, int Over, int Over33, double WorstMs, double WorstWorkMs);
+/// <summary>
+/// A moment's figures: its frames, those over 16.7 and 33.3 ms, its longest frame, the longest any
+/// of them took to make, and what was done during it that a ready moment would not do: texts drawn
+/// afresh, meshes and textures uploaded, garbage collections.
+/// </summary>
+internal sealed record MomentRow(string Scene, string Moment, int Frames, int Over, int Over33, double WorstMs, double WorstWorkMs, int TextsDrawn, int Uploads, int Collections);

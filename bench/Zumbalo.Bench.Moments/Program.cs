@@ -14,8 +14,9 @@ using Zumbalo.Game;
 // every canvas opened and closed (ads, rating prompt, the editor's and minigames' panels); the
 // picture settings stepped through to Auto; in the levels deaths until two came with an
 // interstitial and two without. Prints per scene and moment the frames over 16.7 ms, over 33 ms,
-// the longest frame and the longest time a frame took to make (without the cap's wait: a long
-// frame that took little to make was the machine, not the game). Writes each scene's frames as
+// the longest frame, the longest time a frame took to make (without the cap's wait: a long frame
+// that took little to make was the machine, not the game), and the texts drawn afresh, meshes and
+// textures uploaded and garbage collections during the moment (what a moment made ready would not do). Writes each scene's frames as
 // JSON and as a picture (SVG and PNG) beside it, and every row to summary.json. Run under Xvfb, pinned:
 //   taskset -c 0-7 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Moments [-- --out DIR] [--scene NAME[,NAME...]]
 // Loads (a scene's first second, restarts) are shown but not held to the budget.
@@ -44,7 +45,7 @@ using (window = DesktopWindow.Open(runtime, capFrameRate: true))
     GameContent.Install(runtime, windowed: true, soundDevice: RaylibAudio.DeviceReady);
     runtime.Scenes.LoadNow("HomeScene");
     RunFor(2, "start");
-    Console.WriteLine($"{"scene",-20} {"moment",-36} {"frames",6} {">16.7ms",8} {">33ms",6} {"worst",6} {"work",6}");
+    Console.WriteLine($"{"scene",-20} {"moment",-36} {"frames",6} {">16.7ms",8} {">33ms",6} {"worst",6} {"work",6} {"texts",6} {"upl",5} {"gcs",4}");
     foreach (var scene in scenes)
     {
         log = new MomentLog(scene);
@@ -67,7 +68,7 @@ using (window = DesktopWindow.Open(runtime, capFrameRate: true))
         {
             rows.Add(row);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{row.Scene,-20} {row.Moment,-36} {row.Frames,6} {row.Over,8} {row.Over33,6} {row.WorstMs,6:0.0} {row.WorstWorkMs,6:0.0}"));
+                $"{row.Scene,-20} {row.Moment,-36} {row.Frames,6} {row.Over,8} {row.Over33,6} {row.WorstMs,6:0.0} {row.WorstWorkMs,6:0.0} {row.TextsDrawn,6} {row.Uploads,5} {row.Collections,4}"));
         }
         over += log.Write(outDir, string.Concat(scene.Select(c => char.IsLetterOrDigit(c) ? c : '-')));
     }
@@ -89,9 +90,10 @@ void RunFor(float seconds, string moment, bool walk = false)
 void Frame(string moment)
 {
     var collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+    var uploads = GpuUploads.Meshes + GpuUploads.Textures;
     window!.RunFrame(stats, static () => false);
     var gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - collections;
-    log?.Add(moment, stats, window.LastFrameWorkMs, gcs);
+    log?.Add(moment, stats, window.LastFrameWorkMs, gcs, UiDrawer.TextsRedrawnLastFrame, (int)(GpuUploads.Meshes + GpuUploads.Textures - uploads));
     CloseAdWhenItMayClose();
 }
 
