@@ -24,19 +24,25 @@ internal sealed class MomentLog(string scene)
     private readonly List<int> collections = new();
     private readonly List<int> textsDrawn = new();
     private readonly List<int> uploads = new();
+    private readonly List<string> pictures = new();
 
     public string Scene => scene;
 
     public int Count => frameMs.Count;
 
-    /// <summary>The frame <paramref name="stats"/> timed last, made in <paramref name="work"/> ms, in which <paramref name="gcs"/> collections ran, <paramref name="texts"/> texts were drawn afresh and <paramref name="uploaded"/> meshes and textures went to the GPU.</summary>
-    public void Add(string moment, FrameStats stats, double work, int gcs, int texts, int uploaded)
+    /// <summary>
+    /// A frame of <paramref name="frame"/> ms (its phases the last <paramref name="stats"/> timed), made in
+    /// <paramref name="work"/> ms, in which <paramref name="gcs"/> collections ran, <paramref name="texts"/>
+    /// texts were drawn afresh and <paramref name="uploaded"/> meshes and textures went to the GPU, drawn with <paramref name="picture"/>.
+    /// </summary>
+    public void Add(string moment, double frame, FrameStats stats, double work, int gcs, int texts, int uploaded, string picture)
     {
         uploads.Add(uploaded);
         textsDrawn.Add(texts);
+        pictures.Add(picture);
         var last = stats.Frames - 1;
         moments.Add(moment);
-        frameMs.Add(stats.FrameTimes[last]);
+        frameMs.Add(frame);
         workMs.Add(work);
         phases.Add(Enum.GetValues<FramePhase>().Select(p => Math.Round(stats.PhaseTimes(p)[last], 2)).ToArray());
         collections.Add(gcs);
@@ -65,6 +71,33 @@ internal sealed class MomentLog(string scene)
         return rows;
     }
 
+    /// <summary>
+    /// When the picture in effect changed other than by the player's own choice: at a load (as the
+    /// automatic settings may) or during play (which they must not).
+    /// </summary>
+    public string PictureChanges()
+    {
+        var atLoads = new List<string>();
+        var midPlay = new List<string>();
+        for (var i = 1; i < pictures.Count; i++)
+        {
+            if (pictures[i] == pictures[i - 1] || moments[i].StartsWith("picture ", StringComparison.Ordinal)) continue;
+            (IsLoad(moments[i]) ? atLoads : midPlay).Add($"{pictures[i - 1]} -> {pictures[i]} ({moments[i]})");
+        }
+        return $"picture by itself: {atLoads.Count} changes at loads{List(atLoads)}, {midPlay.Count} during play{List(midPlay)}";
+        static string List(List<string> changes) => changes.Count == 0 ? "" : " [" + string.Join("; ", changes) + "]";
+    }
+
+    /// <summary>What --stats reports for these frames, beside the benchmark's own count of them (after the first second).</summary>
+    public string StatsCheck(FrameStatsSummary s)
+    {
+        var warmup = moments.TakeWhile(m => m == Warmup).Count();
+        var steady = frameMs.Skip(warmup).ToList();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"--stats: worstFrameMs {s.WorstFrameMs:0.0} (bench {steady.DefaultIfEmpty().Max():0.0}), framesOver17ms {s.FramesOver17Ms} ({steady.Count(t => t > 17)}), " +
+            $"framesOver33ms {s.FramesOver33Ms} ({steady.Count(t => t > 33)}), warmupFrames {s.WarmupFrames} ({warmup})");
+    }
+
     /// <summary>Write the frames as <paramref name="name"/>.json, .svg and .png in <paramref name="dir"/>; returns the frames over budget outside loads.</summary>
     public int Write(string dir, string name)
     {
@@ -81,6 +114,7 @@ internal sealed class MomentLog(string scene)
             collections,
             textsDrawn,
             uploads,
+            pictures,
         }));
         var title = string.Create(CultureInfo.InvariantCulture, $"{scene}: frame ms at 60 Hz ({over} over {BudgetMs:0.0} ms outside loads)");
         FramePlot.Write(Path.Combine(dir, name + ".svg"), title, frameMs, moments);

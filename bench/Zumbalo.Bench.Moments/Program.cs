@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Zumbalo.Bench.Moments;
@@ -17,7 +18,9 @@ using Zumbalo.Game;
 // the longest frame, the longest time a frame took to make (without the cap's wait: a long frame
 // that took little to make was the machine, not the game), and the texts drawn afresh, meshes and
 // textures uploaded and garbage collections during the moment (what a moment made ready would not do). Writes each scene's frames as
-// JSON and as a picture (SVG and PNG) beside it, and every row to summary.json. Run under Xvfb, pinned:
+// JSON and as a picture (SVG and PNG) beside it, and every row to summary.json. Per scene it also
+// says when the automatic picture settings changed by themselves (at loads, or mid-play, which they
+// must not) and holds what --stats would report for the scene against its own count of the frames. Run under Xvfb, pinned:
 //   taskset -c 0-7 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Moments [-- --out DIR] [--scene NAME[,NAME...]]
 // Loads (a scene's first second, restarts) are shown but not held to the budget.
 
@@ -70,6 +73,8 @@ using (window = DesktopWindow.Open(runtime, capFrameRate: true))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{row.Scene,-20} {row.Moment,-36} {row.Frames,6} {row.Over,8} {row.Over33,6} {row.WorstMs,6:0.0} {row.WorstWorkMs,6:0.0} {row.TextsDrawn,6} {row.Uploads,5} {row.Collections,4}"));
         }
+        Console.WriteLine($"{scene,-20} {log.PictureChanges()}");
+        Console.WriteLine($"{scene,-20} {log.StatsCheck(stats.Summarize())}");
         over += log.Write(outDir, string.Concat(scene.Select(c => char.IsLetterOrDigit(c) ? c : '-')));
     }
 }
@@ -91,9 +96,13 @@ void Frame(string moment)
 {
     var collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
     var uploads = GpuUploads.Meshes + GpuUploads.Textures;
+    var began = Stopwatch.GetTimestamp();
     window!.RunFrame(stats, static () => false);
+    var ms = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     var gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - collections;
-    log?.Add(moment, stats, window.LastFrameWorkMs, gcs, UiDrawer.TextsRedrawnLastFrame, (int)(GpuUploads.Meshes + GpuUploads.Textures - uploads));
+    var quality = RenderSettings.QualityOf(runtime);
+    log?.Add(moment, ms, stats, window.LastFrameWorkMs, gcs, UiDrawer.TextsRedrawnLastFrame, (int)(GpuUploads.Meshes + GpuUploads.Textures - uploads),
+        string.Create(CultureInfo.InvariantCulture, $"{quality.Current * 100:0}{(quality.SmoothingNow ? " smoothed" : "")}"));
     CloseAdWhenItMayClose();
 }
 
