@@ -12,6 +12,9 @@ namespace Zumbalo.Content;
 /// </summary>
 public sealed class ProofRecording : Behaviour, IDisposable
 {
+    /// <summary>Characters of recording held ready: some eight minutes of frames, so a run grows no memory as it is played.</summary>
+    public const int RunRoom = 1 << 20;
+
     public ProofBanner? banner;
 
     [NonCopied] private InputRecorder? recorder;
@@ -27,7 +30,7 @@ public sealed class ProofRecording : Behaviour, IDisposable
         keeper.banner = banner;
         keeper.levelName = name;
         keeper.levelText = text;
-        keeper.run = new StringWriter(CultureInfo.InvariantCulture);
+        keeper.run = new StringWriter(new System.Text.StringBuilder(RunRoom), CultureInfo.InvariantCulture);
         keeper.recorder = new InputRecorder(runtime, keeper.run, EditorSession.PlaySceneName);
     }
 

@@ -7,7 +7,7 @@ public sealed partial class GameRuntime
     /// Run one frame of <paramref name="unscaledDt"/> real seconds: input (then the UI's pointer and
     /// key navigation), first frames, physics steps, updates and routines, animation, the after-update
     /// pass, end-of-frame destruction and scene loads, saving, the trace, sound, the stand-in ads, the
-    /// app pause, and the input recorder.
+    /// app pause, and the input recorders; a replay's input goes in before all of it.
     /// </summary>
     public void Frame(float unscaledDt)
     {
