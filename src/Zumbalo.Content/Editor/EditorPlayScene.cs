@@ -28,7 +28,7 @@ public static class EditorPlayScene
         // A proof is played without assists, so it is watched without them.
         PlayOptions.AssistsHeldOff = watching is not null;
         runtime.Random.Reseed(script?.Seed ?? runtime.Random.Range(int.MinValue, int.MaxValue));
-        var level = LevelParser.Parse(watching is null ? doc.Write() : text, session.Name + ".txt", 0);
+        var level = LevelParser.Parse(doc.Write(), session.Name + ".txt", 0);
         LevelBuilder.Build(runtime, level);
         var canvas = EditorPlay.Build(session.BackToMyLevels ? "Back to My levels (F5)" : "Back to editor (F5)");
         var banner = ProofBanner.Build(canvas);
