@@ -4,8 +4,25 @@ using Zumbalo.Game.Tests.Ads;
 
 namespace Zumbalo.Game.Tests.Editor;
 
-public class EditorBannerTests
+public class EditorPlaySceneTests
 {
+    [Fact]
+    public void APlayersLevelIsNamedByItsOwnTitle()
+    {
+        Log.EchoToConsole = false;
+        var dir = Directory.CreateTempSubdirectory("zumbalo-title").FullName;
+        using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = GameContent.CreateCatalog(), Prefs = new MemoryPreferenceStore(), Seed = 1 });
+        runtime.Services.Set(new DataFolder(dir));
+        try
+        {
+            Assert.Null(EditorLaunch.Prepare(runtime, "Level 3"));
+            runtime.Scenes.LoadNow(EditorSession.PlaySceneName);
+            runtime.Step(2, AdsTestKit.Dt);
+            Assert.Equal("Banana Grove", runtime.FindFirst<MenuManager>()!.txtLevels[0].Text);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void TheBannerOfAPlayedLevelDoesNotFollowThePlayerBackIntoTheEditor()
     {
