@@ -151,6 +151,30 @@ public class LevelProofTests
         }
     }
 
+    [Fact]
+    public void AProofGoesWhereItsLevelGoesInMyLevels()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-proof").FullName;
+        try
+        {
+            var store = new MyLevels(dir);
+            var proofs = new LevelProofs(store);
+            var text = CourseText();
+            store.Save(Name, text);
+            proofs.Save(Name, new LevelProof(LevelProof.HashOf(text), 1, 4, "# seed: 1\n0 frame 0.016666668\n"));
+
+            store.Rename(Name, "Renamed");
+            Assert.Equal(ProofStanding.None, proofs.Check(Name, text).Standing);
+            Assert.Equal(ProofStanding.Proven, proofs.Check("Renamed", text).Standing);
+            var copy = store.Duplicate("Renamed");
+            Assert.Equal(ProofStanding.Proven, proofs.Check(copy, text).Standing);
+            store.Delete("Renamed");
+            Assert.False(File.Exists(proofs.PathOf("Renamed")));
+            Assert.Equal([copy], store.Names());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     private static int ProofStarsOf() => MenuManager.Instance is { } m ? (m.isCollectStar1 ? 1 : 0) + (m.isCollectStar2 ? 1 : 0) + (m.isCollectStar3 ? 1 : 0) : -1;
 
     [Fact]
