@@ -175,6 +175,29 @@ public class LevelProofTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void ADeathInAPlayFromTheEditorShowsNoInterstitial()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-proof").FullName;
+        try
+        {
+            using var rt = Fresh(dir);
+            var ads = Ads.AdsTestKit.Install(rt);
+            rt.Services.Set(new EditorSession(Name, LevelDocument.Parse(CourseText())));
+            rt.Scenes.LoadNow(EditorSession.PlaySceneName);
+            rt.Step(5);
+            // Every death, whatever the draw that would show one elsewhere.
+            for (var i = 0; i < 6; i++)
+            {
+                GameManager.Instance!.Player!.Die(false);
+                Assert.Null(ads.Showing);
+                GameManager.Instance.Continue();
+                rt.Step(30);
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     private static int ProofStarsOf() => MenuManager.Instance is { } m ? (m.isCollectStar1 ? 1 : 0) + (m.isCollectStar2 ? 1 : 0) + (m.isCollectStar3 ? 1 : 0) : -1;
 
     [Fact]
