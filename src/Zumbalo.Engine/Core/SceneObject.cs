@@ -45,6 +45,13 @@ public sealed class SceneObject : EngineObject
     /// <summary>Kept across scene loads (set through <see cref="GameRuntime.KeepAcrossLoads"/>).</summary>
     public bool KeptAcrossLoads { get; internal set; }
 
+    /// <summary>
+    /// On a template whose copies switch themselves off when they are done (one-shot effects): a
+    /// spawn of it takes a copy that is off again instead of making a new one, so frequent spawns
+    /// allocate nothing once enough copies exist.
+    /// </summary>
+    public bool ReuseCopies { get; set; }
+
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
     /// <summary>The object's own active flag.</summary>
@@ -83,7 +90,8 @@ public sealed class SceneObject : EngineObject
             lastActiveInHierarchy = now;
             Runtime?.OnActiveChanged(this, now);
         }
-        foreach (var c in Transform.Children.ToArray()) c.SceneObject.RefreshActiveRecursive();
+        using var children = Snapshot<Transform>.Of(Transform.Children);
+        foreach (var c in children.Items) c.SceneObject.RefreshActiveRecursive();
     }
 
     internal bool LastActiveInHierarchy => lastActiveInHierarchy;
