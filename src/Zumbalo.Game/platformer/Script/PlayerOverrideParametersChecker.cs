@@ -36,7 +36,7 @@ public sealed class PlayerOverrideParametersChecker : Behaviour
                 player.SetupParameter();
             }
             if (zone.isUseAddForce) player.AddHorizontalForce(zone.forceMoveSpeed);
-            Trace.Event("zoneEnter:" + zone.Name);
+            TraceNames.Event("zoneEnter", zone.Name);
         }
         else if (currentZone != null)
         {
@@ -49,7 +49,7 @@ public sealed class PlayerOverrideParametersChecker : Behaviour
             }
             if (zone.isUseAddForce) player.AddHorizontalForce(0);
             currentZone = null;
-            Trace.Event("zoneExit:" + zone.Name);
+            TraceNames.Event("zoneExit", zone.Name);
         }
     }
 }
