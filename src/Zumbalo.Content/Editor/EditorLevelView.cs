@@ -124,9 +124,15 @@ public sealed class EditorLevelView : Behaviour
 
     // The part under the mouse first, then the entries, the other parts nearest first and the far
     // backdrop last; after the first, only as many as the frame's budget allows.
+    // Asked every frame: with nothing to build it returns before the builder's closure is made.
     private void BuildDirty(int focusColumn)
     {
         if (level is null || dirty.Count == 0 && !entriesPending && !backdropPending) return;
+        BuildDirtyParts(level, focusColumn);
+    }
+
+    private void BuildDirtyParts(LevelData level, int focusColumn)
+    {
         var focus = (int)MathF.Floor(focusColumn / (float)LevelScenery.Span);
         dirty.Sort((a, b) => Math.Abs(a - focus).CompareTo(Math.Abs(b - focus)));
         var start = Stopwatch.GetTimestamp();

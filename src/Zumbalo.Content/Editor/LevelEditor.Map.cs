@@ -185,13 +185,17 @@ public sealed partial class LevelEditor
         return found;
     }
 
+    // The level's file name, made again only when the name changes (the map asks every frame).
+    [NonCopied] private (string? name, string file) fileOfName = (null, "");
+
     private void RefreshMap()
     {
         if (view is null || overlay is null || mapArea is null) return;
         var scale = Canvas()?.ScaleFactor ?? 1;
         var zoom = session.Zoom;
         var doc = session.Document;
-        view.Show(doc, session.Editing.Version, session.Name + ".txt", (AreaTopLeft + Origin) * scale, zoom * scale, session.Cursor.x);
+        if (session.Name != fileOfName.name) fileOfName = (session.Name, session.Name + ".txt");
+        view.Show(doc, session.Editing.Version, fileOfName.file, (AreaTopLeft + Origin) * scale, zoom * scale, session.Cursor.x);
         grid?.Show(new Vector2(mapArea.Rect.Width, mapArea.Rect.Height), Origin, zoom, 1 / scale, (doc.Grid.Width, doc.Grid.Height));
         if (markedVersion != session.Editing.Version) MarkGridObjects();
         var i = 0;

@@ -23,13 +23,14 @@ public class SteadyAllocationTests
     // Bytes a frame still allowed, each a little over what the scene costs now, so nothing can creep
     // in behind them. They are moments, not frames: in the levels a coin's counter text (made when
     // the count changes), the first copies of a burst before there are enough to reuse, copies of
-    // templates that are not reused (the gunners' seeds, a killed enemy's body) and the first visit
-    // of a grid cell by the hero's parts; Cave Escape fills every recycled tunnel segment with new
+    // templates that are not reused (the gunners' seeds, a killed enemy's body), the first visit
+    // of a grid cell by the hero's parts and the first look of a shadow onto a drawn mesh (its ray
+    // index is made then); Cave Escape fills every recycled tunnel segment with new
     // copies of its coin and obstacle templates, about one segment a half second.
     private static readonly Dictionary<string, double> Allowed = new()
     {
-        ["Level 1"] = 14, ["Level 2"] = 40, ["Level 3"] = 6, ["Level 5"] = 14, ["Level 6"] = 9, ["Level 7"] = 18,
-        ["Level 8"] = 36, ["Level 9"] = 28, ["Test All Features"] = 18, ["Sandbox"] = 1, ["Cave Escape"] = 280,
+        ["Level 1"] = 28, ["Level 2"] = 24, ["Level 3"] = 4, ["Level 5"] = 9, ["Level 6"] = 5, ["Level 7"] = 18,
+        ["Level 8"] = 28, ["Level 9"] = 24, ["Test All Features"] = 16, ["Sandbox"] = 0.5, ["Cave Escape"] = 250,
     };
 
     // Played from the editor with a level it hands over; they build a level as "Level N" does.
