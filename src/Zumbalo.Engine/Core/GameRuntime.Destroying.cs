@@ -76,6 +76,7 @@ public sealed partial class GameRuntime
         endOfFrameDestroy.RemoveAll(t => !EngineObject.Alive(t));
         delayedDestroy.RemoveAll(t => !EngineObject.Alive(t.target));
         startQueue.RemoveAll(b => b.IsDestroyed);
+        ForgetDestroyedCopies();
         CompactLists();
     }
 }

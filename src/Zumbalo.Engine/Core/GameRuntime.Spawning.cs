@@ -43,6 +43,19 @@ public sealed partial class GameRuntime
         return copies;
     }
 
+    // After a scene is unloaded: templates built for that scene would otherwise be held here for ever.
+    private void ForgetDestroyedCopies()
+    {
+        List<SceneObject>? gone = null;
+        foreach (var (template, copies) in reusableCopies)
+        {
+            copies.RemoveAll(static c => !EngineObject.Alive(c));
+            if (copies.Count == 0) (gone ??= new()).Add(template);
+        }
+        if (gone is null) return;
+        foreach (var template in gone) reusableCopies.Remove(template);
+    }
+
     private SceneObject? TakeSpareCopy(SceneObject template)
     {
         if (!reusableCopies.TryGetValue(template, out var copies)) return null;
