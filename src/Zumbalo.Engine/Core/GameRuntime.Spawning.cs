@@ -73,8 +73,8 @@ public sealed partial class GameRuntime
         return null;
     }
 
-    // Posed as the template, renewed, and switched on: its behaviours begin again as a new copy's
-    // would, their first frame next frame.
+    // Posed as the template, renewed, and switched on as a new copy would be (off, if the template
+    // is): its behaviours begin again as a new copy's would, their first frame next frame.
     private static SceneObject Reuse(SceneObject copy, SceneObject template, Vector3? position, Quaternion? rotation)
     {
         var t = copy.Transform;
@@ -82,7 +82,7 @@ public sealed partial class GameRuntime
         t.LocalRotation = rotation ?? template.Transform.LocalRotation;
         t.LocalScale = template.Transform.LocalScale;
         Renew(copy);
-        copy.SetActive(true);
+        copy.SetActive(template.ActiveSelf);
         return copy;
     }
 
