@@ -53,8 +53,7 @@ using (window = DesktopWindow.Open(runtime, capFrameRate: true))
     {
         log = new MomentLog(scene);
         stats = new FrameStats();
-        runtime.Scenes.Load(scene);
-        RunFor(1, MomentLog.Warmup);
+        LoadScene(scene, "loading (load)", MomentLog.Warmup);
         RunFor(3, "play", walk: true);
         var opened = new HashSet<string>();
         if (scene == "HomeScene") HomeMenu(opened);
@@ -90,6 +89,16 @@ void RunFor(float seconds, string moment, bool walk = false)
     var until = runtime.Clock.RealTimeSinceStartup + seconds;
     while (runtime.Clock.RealTimeSinceStartup < until) Frame(moment);
     if (walk) runtime.Input.KeyUp(Key.D);
+}
+
+// A load runs until the scene is built (over frames, behind a loading panel, as it may), then its first second.
+void LoadScene(string scene, string loading, string firstSecond)
+{
+    var loads = runtime.Scenes.LoadCount;
+    runtime.Scenes.Load(scene);
+    var until = runtime.Clock.RealTimeSinceStartup + 10;
+    while (runtime.Scenes.LoadCount == loads && runtime.Clock.RealTimeSinceStartup < until) Frame(loading);
+    RunFor(1, firstSecond);
 }
 
 void Frame(string moment)
@@ -266,8 +275,7 @@ void Deaths(string scene)
             RunFor(2, "revive");
             continue;
         }
-        runtime.Scenes.Load(scene);
-        RunFor(1, "restart (load)");
+        LoadScene(scene, "restart (load)", "restart (load)");
     }
 }
 
