@@ -115,6 +115,13 @@ void Frame(string moment)
     CloseAdWhenItMayClose();
 }
 
+// What the benchmark does to the game happens in a frame's update, as a player's press would.
+void InFrame(string moment, Action act)
+{
+    (runtime.FindFirst<BenchHand>() ?? new SceneObject("BenchHand").AddBehaviour<BenchHand>()).Do(act);
+    Frame(moment);
+}
+
 // As a player would: the close button once it is offered, a second after.
 void CloseAdWhenItMayClose()
 {
@@ -148,8 +155,8 @@ void Click(string moment, string name, string? under, HashSet<string> opened, fl
         Console.Error.WriteLine($"{log!.Scene}: no button {name} under {under ?? "any"} for \"{moment}\".");
         return;
     }
-    button.Click();
     opened.Add(moment);
+    InFrame(moment, button.Click);
     RunFor(seconds, moment);
 }
 
@@ -172,7 +179,7 @@ void HomeMenu(HashSet<string> opened)
     Click("open hats page", "HatsTab", "CharacterSelect", opened);
     if (runtime.FindAll<UiButton>().FirstOrDefault(b => b.SceneObject.Transform.Parent?.SceneObject.Name == "HatsPage") is { } hat)
     {
-        hat.Click();
+        InFrame("wear a hat", hat.Click);
         RunFor(0.6f, "wear a hat");
     }
     Click("open monkeys page", "MonkeysTab", "CharacterSelect", opened);
@@ -188,8 +195,10 @@ void HomeMenu(HashSet<string> opened)
 void PictureRow(string name, Func<GameRuntime, string> label)
 {
     if (Button(name, "PlayOptions") is not { } row) return;
-    row.Click();
-    RunFor(0.5f, "picture " + label(runtime));
+    var from = log!.Count;
+    InFrame("picture", row.Click);
+    RunFor(0.5f, "picture");
+    log.Rename(from, "picture " + label(runtime));
 }
 
 void LevelMenus(HashSet<string> opened)
@@ -229,23 +238,20 @@ void OpenHiddenPanels(HashSet<string> opened)
 void Toggle(SceneObject panel, HashSet<string> opened)
 {
     if (!opened.Add("open " + panel.Name)) return;
-    panel.SetActive(true);
+    InFrame("open " + panel.Name, () => panel.SetActive(true));
     RunFor(0.75f, "open " + panel.Name);
-    panel.SetActive(false);
+    InFrame("close " + panel.Name, () => panel.SetActive(false));
     RunFor(0.5f, "close " + panel.Name);
 }
 
 void StepPictureSettings()
 {
-    for (var i = 0; i < 4; i++)
+    for (var i = 0; i < 7; i++)
     {
-        GraphicsPrefs.Step(runtime);
-        RunFor(0.5f, "picture " + GraphicsPrefs.Label(runtime));
-    }
-    for (var i = 0; i < 3; i++)
-    {
-        GraphicsPrefs.StepSmoothing(runtime);
-        RunFor(0.5f, "picture " + GraphicsPrefs.SmoothingLabel(runtime));
+        var from = log!.Count;
+        InFrame("picture", () => (i < 4 ? (Action<GameRuntime>)GraphicsPrefs.Step : GraphicsPrefs.StepSmoothing)(runtime));
+        RunFor(0.5f, "picture");
+        log.Rename(from, "picture " + (i < 4 ? GraphicsPrefs.Label(runtime) : GraphicsPrefs.SmoothingLabel(runtime)));
     }
 }
 
@@ -259,7 +265,7 @@ void Deaths(string scene)
         RunFor(1.5f, "play", walk: true);
         if (GameManager.Instance?.Player is not { } player) return;
         var from = log!.Count;
-        player.HitAndDie();
+        InFrame("death", player.HitAndDie);
         var ad = false;
         var until = runtime.Clock.RealTimeSinceStartup + 2.5f;
         while (runtime.Clock.RealTimeSinceStartup < until || runtime.Services.Get<IAdvertising>()?.Showing is not null)
@@ -271,7 +277,7 @@ void Deaths(string scene)
         var first = ad ? withAd++ == 0 : without++ == 0;
         if (first && Button("SaveByHeart", "AskForContinue") is { CanInteract: true } revive)
         {
-            revive.Click();
+            InFrame("revive", revive.Click);
             RunFor(2, "revive");
             continue;
         }
@@ -283,7 +289,7 @@ void LevelComplete()
 {
     RunFor(1, "play", walk: true);
     if (GameManager.Instance?.Player is not { } player) return;
-    player.Victory();
+    InFrame("level complete", player.Victory);
     RunFor(4, "level complete");
 }
 
