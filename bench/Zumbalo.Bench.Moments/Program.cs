@@ -14,7 +14,8 @@ using Zumbalo.Game;
 // and a revive, level complete; minigames and the editor: Esc), then every other hidden panel of
 // every canvas opened and closed (ads, rating prompt, the editor's and minigames' panels); the
 // picture settings stepped through to Auto; in the levels deaths until two came with an
-// interstitial and two without. Prints per scene and moment the frames over 16.7 ms, over 33 ms,
+// interstitial and two without, then restarts with time between them for the automatic picture
+// settings to judge the scene (what they chose as each restart began is printed). Prints per scene and moment the frames over 16.7 ms, over 33 ms,
 // the longest frame, the longest time a frame took to make (without the cap's wait: a long frame
 // that took little to make was the machine, not the game), and the texts drawn afresh, meshes and
 // textures uploaded and garbage collections during the moment (what a moment made ready would not do). Writes each scene's frames as
@@ -56,6 +57,7 @@ using (window = DesktopWindow.Open(runtime, capFrameRate: true))
         LoadScene(scene, "loading (load)", MomentLog.Warmup);
         RunFor(3, "play", walk: true);
         var opened = new HashSet<string>();
+        string? autoPicture = null;
         if (scene == "HomeScene") HomeMenu(opened);
         else if (GameManager.Instance?.Player is not null) LevelMenus(opened);
         else EscapeTwice();
@@ -65,6 +67,7 @@ using (window = DesktopWindow.Open(runtime, capFrameRate: true))
         {
             Deaths(scene);
             LevelComplete();
+            autoPicture = AutoPictureOverRestarts(scene);
         }
         foreach (var row in log.Rows())
         {
@@ -73,6 +76,7 @@ using (window = DesktopWindow.Open(runtime, capFrameRate: true))
                 $"{row.Scene,-20} {row.Moment,-36} {row.Frames,6} {row.Over,8} {row.Over33,6} {row.WorstMs,6:0.0} {row.WorstWorkMs,6:0.0} {row.TextsDrawn,6} {row.Uploads,5} {row.Collections,4}"));
         }
         Console.WriteLine($"{scene,-20} {log.PictureChanges()}");
+        if (autoPicture is not null) Console.WriteLine($"{scene,-20} auto picture as the scene begins, over restarts: {autoPicture}");
         Console.WriteLine($"{scene,-20} {log.StatsCheck(stats.Summarize())}");
         over += log.Write(outDir, string.Concat(scene.Select(c => char.IsLetterOrDigit(c) ? c : '-')));
     }
@@ -291,6 +295,25 @@ void LevelComplete()
     if (GameManager.Instance?.Player is not { } player) return;
     InFrame("level complete", player.Victory);
     RunFor(4, "level complete");
+}
+
+// Auto decides from frames a scene took and changes only as a scene begins: three restarts with
+// time enough for a verdict each show what it chose, and that it does not turn back and forth.
+string AutoPictureOverRestarts(string scene)
+{
+    var chosen = new List<string>();
+    for (var i = 0; i < 4; i++)
+    {
+        LoadScene(scene, "restart (load)", "restart (load)");
+        var q = RenderSettings.QualityOf(runtime);
+        chosen.Add(string.Create(CultureInfo.InvariantCulture, $"{q.Current * 100:0} %{(q.SmoothingNow ? " smoothed" : "")}"));
+        if (i == 3) break;
+        // Frames, not seconds: a verdict takes the frames of its windows however long they last.
+        if (i % 2 == 0) runtime.Input.KeyDown(Key.D);
+        for (var n = 0; n < AutoPicture.SettleFrames + AutoPicture.WindowFrames * AutoPicture.WindowsJudged + 30; n++) Frame("play (Auto judging)");
+        runtime.Input.KeyUp(Key.D);
+    }
+    return string.Join(" -> ", chosen);
 }
 
 string? OptionText(string flag)
