@@ -216,8 +216,12 @@ void LevelMenus(HashSet<string> opened)
 
 void EscapeTwice()
 {
+    var loads = runtime.Scenes.LoadCount;
+    var from = log!.Count;
     Press(Key.Escape, "Esc (pause or back)", 0.75f);
-    Press(Key.Escape, "Esc again", 0.5f);
+    // Where Esc goes back to another scene, what follows is that scene's load.
+    if (runtime.Scenes.LoadCount != loads) log.Rename(from, "Esc: back to " + runtime.Scenes.ActiveName + " (load)");
+    else Press(Key.Escape, "Esc again", 0.5f);
 }
 
 // Every hidden panel no button above opened: each child of a canvas, and each canvas kept hidden
