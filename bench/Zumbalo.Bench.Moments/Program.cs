@@ -22,11 +22,15 @@ using Zumbalo.Game;
 // JSON and as a picture (SVG and PNG) beside it, and every row to summary.json. Per scene it also
 // says when the automatic picture settings changed by themselves (at loads, or mid-play, which they
 // must not) and holds what --stats would report for the scene against its own count of the frames. Run under Xvfb, pinned:
-//   taskset -c 0-7 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Moments [-- --out DIR] [--scene NAME[,NAME...]]
+//   taskset -c 0-7 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Moments [-- --out DIR] [--scene NAME[,NAME...]] [--shots DIR]
+// --shots DIR also writes a screenshot of every moment, to look at as a player would (not for timing: each picture costs its frame).
 // Loads (a scene's first second, restarts) are shown but not held to the budget.
 
 var outDir = OptionText("--out") ?? Path.Combine(Directory.GetCurrentDirectory(), "bench-moments");
 Directory.CreateDirectory(outDir);
+var shotsDir = OptionText("--shots");
+if (shotsDir is not null) Directory.CreateDirectory(shotsDir);
+var shotState = new ShotState();
 if (!DesktopHost.DisplayAvailable(out var why))
 {
     Console.Error.WriteLine($"Cannot open a window: {why} Run under xvfb-run.");
@@ -110,13 +114,23 @@ void Frame(string moment)
     var collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
     var uploads = GpuUploads.Meshes + GpuUploads.Textures;
     var began = Stopwatch.GetTimestamp();
-    window!.RunFrame(stats, static () => false);
+    var shot = ShotFor(moment);
+    window!.RunFrame(stats, shot is null ? static () => false : static () => true, screenshotPath: shot);
     var ms = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     var gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - collections;
     var quality = RenderSettings.QualityOf(runtime);
     log?.Add(moment, ms, stats, window.LastFrameWorkMs, gcs, UiDrawer.TextsRedrawnLastFrame, (int)(GpuUploads.Meshes + GpuUploads.Textures - uploads),
         string.Create(CultureInfo.InvariantCulture, $"{quality.Current * 100:0}{(quality.SmoothingNow ? " smoothed" : "")}"));
     CloseAdWhenItMayClose();
+}
+
+// With --shots, a picture of each moment a little after it began (the frame that takes it runs long).
+string? ShotFor(string moment)
+{
+    shotState.Frames = moment == shotState.Moment ? shotState.Frames + 1 : 0;
+    shotState.Moment = moment;
+    if (shotsDir is null || log is null || shotState.Frames != 8 || !shotState.Taken.Add(log.Scene + "/" + moment)) return null;
+    return Path.GetFullPath(Path.Combine(shotsDir, string.Concat((log.Scene + " " + moment).Select(c => char.IsLetterOrDigit(c) ? c : '-')) + ".png"));
 }
 
 // What the benchmark does to the game happens in a frame's update, as a player's press would.
@@ -324,4 +338,11 @@ string? OptionText(string flag)
 {
     var i = Array.IndexOf(args, flag);
     return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
+
+internal sealed class ShotState
+{
+    public string Moment = "";
+    public int Frames;
+    public readonly HashSet<string> Taken = new();
 }
