@@ -119,6 +119,8 @@ public sealed class DesktopWindow : IDisposable
     public bool RunFrame(FrameStats? stats, Func<bool> isLast, float? fixedDt = null, InputScript? script = null, string? screenshotPath = null)
     {
         stats?.BeginFrame();
+        // The game's clock may advance by none, one or a few steps in a call: the warm-up is its first second, not sixty calls.
+        var clockBefore = runtime.Clock.RealTimeSinceStartup;
         Update(fixedDt, script, isLast);
         stats?.EndUpdate();
         var last = isLast();
@@ -127,7 +129,7 @@ public sealed class DesktopWindow : IDisposable
         {
             stats.Draws = MeshDrawCalls;
             stats.Triangles = MeshTriangles;
-            stats.EndFrame(runtime.Clock.UnscaledDeltaTime);
+            stats.EndFrame(runtime.Clock.RealTimeSinceStartup - clockBefore);
         }
         return last;
     }
