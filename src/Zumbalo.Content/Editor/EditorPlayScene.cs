@@ -9,14 +9,14 @@ namespace Zumbalo.Content;
 /// </summary>
 public static class EditorPlayScene
 {
-    public static void Build(GameRuntime runtime)
+    public static IEnumerable<float> Build(GameRuntime runtime)
     {
         // Opened on its own (a soak, the command line), it plays the level a new one starts as.
         var session = EditorSession.Of(runtime) ?? EditorSession.Start(runtime);
         var doc = session.Document.Clone();
         if (session.PlayFrom is { } from) MoveStart(doc.Grid, from.x, from.y);
         var level = LevelParser.Parse(doc.Write(), session.Name + ".txt", 0);
-        LevelBuilder.Build(runtime, level);
+        foreach (var progress in LevelBuilder.Steps(runtime, level)) yield return progress;
         EditorPlay.Build();
     }
 

@@ -88,7 +88,7 @@ public static class LevelUi
         menu.gameOver = BuildEnd(root, menu, "Game Over", Palette.Coral, won: false);
         menu.finish = BuildEnd(root, menu, "Level Complete!", Palette.LeafGreen, won: true);
         menu.finish.SetActive(false);
-        menu.LoadingUI = BuildLoading(root);
+        menu.LoadingUI = BuildLoading(root, GameRuntime.Current);
         menu.STORE_UI = BuildStore(root, menu);
     }
 
@@ -306,14 +306,11 @@ public static class LevelUi
         return layer;
     }
 
-    private static SceneObject BuildLoading(SceneObject root)
+    private static SceneObject BuildLoading(SceneObject root, GameRuntime runtime)
     {
-        var layer = UiRect.CreateStretched(root, "Loading");
-        UiKit.Image(layer, null).Color = Palette.Jungle;
-        var text = UiKit.Label(layer.SceneObject, "Text", "Loading…", 64, Color.White, Anchor.Center, Vector2.Zero, new(600, 100));
-        text.Outline = true;
-        text.OutlineColor = Palette.Ink;
-        return layer.SceneObject;
+        var look = LoadingPanel.BuildLook(root);
+        LoadingPanel.Dress(look, runtime);
+        return look.Panel;
     }
 
     private static SceneObject BuildStore(SceneObject root, MenuManager menu)

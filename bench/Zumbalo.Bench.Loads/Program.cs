@@ -1,0 +1,116 @@
+using System.Globalization;
+using Zumbalo.Content;
+using Zumbalo.Engine;
+using Zumbalo.Engine.Desktop;
+using Zumbalo.Game;
+
+// Every scene change a player meets, in a real window capped at 60 Hz: home into each level, a
+// level into the next, restarts, home to each minigame and back, the editor's play and return.
+// For each change prints the worst frame from the request until the new scene has run a second,
+// and with --frames the phases of each of those frames. Run under Xvfb, pinned:
+//   taskset -c 0-7 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Loads [-- --frames] [--only TEXT]
+if (!DesktopHost.DisplayAvailable(out var why))
+{
+    Console.Error.WriteLine($"Cannot open a window: {why} Run under xvfb-run.");
+    return 2;
+}
+var showFrames = args.Contains("--frames");
+var only = OptionText("--only");
+var rounds = int.TryParse(OptionText("--rounds"), out var r) ? r : 1;
+Log.EchoToConsole = false;
+var catalog = GameContent.CreateCatalog();
+var dataDir = Directory.CreateTempSubdirectory("zumbalo-loads-");
+var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = catalog, Prefs = new MemoryPreferenceStore(), Seed = 1 });
+runtime.Services.Set(new DataFolder(dataDir.FullName));
+var worst = new Dictionary<string, List<double>>();
+DesktopWindow? window = null;
+using (window = DesktopWindow.Open(runtime, capFrameRate: true))
+{
+    GameContent.Install(runtime, windowed: true, soundDevice: RaylibAudio.DeviceReady);
+    runtime.Scenes.LoadNow("HomeScene");
+    RunFor(2, null);
+    for (var round = 0; round < rounds; round++)
+    {
+        for (var level = 1; level <= 9; level++)
+        {
+            Change($"home -> Level {level}", () => { GlobalValue.levelPlaying = level; HomeMenu.Instance!.LoadLevel(); });
+            if (level < 9) Change($"Level {level} -> Level {level + 1}", () => { GlobalValue.levelPlaying = level + 1; runtime.Scenes.Load($"Level {level + 1}"); });
+            Change($"Level {(level < 9 ? level + 1 : level)} restart", () => runtime.Scenes.Load(runtime.Scenes.ActiveName));
+            Change($"Level {(level < 9 ? level + 1 : level)} -> home", () => runtime.Scenes.Load("HomeScene"));
+        }
+        Change("home -> Test All Features", () => HomeMenu.Instance!.LoadTestFeatureScene());
+        Change("Test All Features restart", () => runtime.Scenes.Load(runtime.Scenes.ActiveName));
+        Change("Test All Features -> home", () => runtime.Scenes.Load("HomeScene"));
+        foreach (var (name, index) in new[] { ("Banana Blast", 6), ("Cave Escape", 7), ("Spin arena", 14) })
+        {
+            Change($"home -> {name}", () => runtime.Scenes.Load(index));
+            Change($"{name} restart", () => runtime.Scenes.Load(runtime.Scenes.ActiveName));
+            Change($"{name} -> home", () => runtime.Scenes.Load("HomeScene"));
+        }
+        if (EditorSession.Of(runtime) is null && EditorLaunch.Prepare(runtime, "Test All Features") is { } problem) Console.Error.WriteLine(problem);
+        Change("home -> editor", () => runtime.Scenes.Load(EditorSession.SceneName));
+        Change("editor -> play (F5)", () => runtime.FindAll<LevelEditor>().First().Play(fromCursor: false));
+        Change("play -> editor (F5)", () => runtime.FindAll<EditorPlay>().First().Back());
+        Change("editor -> home", () => runtime.Scenes.Load("HomeScene"));
+    }
+}
+runtime.Dispose();
+dataDir.Delete(true);
+Console.WriteLine();
+Console.WriteLine($"{"scene change",-32} {"worst frame ms (each round)",-30}");
+foreach (var (change, ms) in worst)
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{change,-32} {string.Join(" ", ms.Select(m => m.ToString("0.0", CultureInfo.InvariantCulture)))}"));
+var all = worst.Values.SelectMany(v => v).ToList();
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"changes {all.Count}, over 16.7 ms: {all.Count(m => m > 16.7)}, worst {all.Max():0.0} ms"));
+return 0;
+
+// Ask for the change the way the game does, then run until the new scene has had a second.
+void Change(string what, Action request)
+{
+    if (only is not null && !what.Contains(only, StringComparison.OrdinalIgnoreCase))
+    {
+        request();
+        RunUntilLoaded(null, what);
+        RunFor(0.3f, null);
+        return;
+    }
+    var stats = new FrameStats();
+    request();
+    RunUntilLoaded(stats, what);
+    RunFor(1, stats);
+    var times = stats.FrameTimes;
+    if (!worst.TryGetValue(what, out var list)) worst[what] = list = new();
+    list.Add(times.Max());
+    if (showFrames)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: worst {times.Max():0.0} ms over {times.Count} frames"));
+        for (var i = 0; i < Math.Min(times.Count, 12); i++)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {i,3} {times[i],6:0.0} ms  update {stats.PhaseTimes(FramePhase.Update)[i],5:0.0}  physics {stats.PhaseTimes(FramePhase.Physics)[i],5:0.0}  3d {stats.PhaseTimes(FramePhase.Draw3D)[i],5:0.0}  ui {stats.PhaseTimes(FramePhase.Ui)[i],5:0.0}  present {stats.PhaseTimes(FramePhase.Present)[i],5:0.0}"));
+    }
+}
+
+void RunUntilLoaded(FrameStats? stats, string what)
+{
+    var loads = runtime.Scenes.LoadCount;
+    for (var i = 0; i < 600 && runtime.Scenes.LoadCount == loads; i++) Frame(stats);
+    if (runtime.Scenes.LoadCount == loads) Console.Error.WriteLine($"{what}: no scene was loaded");
+}
+
+void RunFor(float seconds, FrameStats? stats)
+{
+    var until = runtime.Clock.RealTimeSinceStartup + seconds;
+    while (runtime.Clock.RealTimeSinceStartup < until) Frame(stats);
+}
+
+void Frame(FrameStats? stats)
+{
+    window!.RunFrame(stats, static () => false);
+    if (runtime.Services.Get<IAdvertising>()?.Showing is { CanClose: true } ad) ad.Close();
+}
+
+string? OptionText(string flag)
+{
+    var i = Array.IndexOf(args, flag);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
