@@ -7,7 +7,8 @@ using Zumbalo.Game;
 // Every scene change a player meets, in a real window capped at 60 Hz: home into each level, a
 // level into the next, restarts, home to each minigame and back, the editor's play and return.
 // For each change prints the worst frame from the request until the new scene has run a second,
-// and with --frames the phases of each of those frames. Run under Xvfb, pinned:
+// and with --frames the phases of each of those frames; --shots DIR keeps a screenshot of each
+// change's third loading frame. Run under Xvfb, pinned:
 //   taskset -c 0-7 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Loads [-- --frames] [--only TEXT]
 if (!DesktopHost.DisplayAvailable(out var why))
 {
@@ -16,12 +17,16 @@ if (!DesktopHost.DisplayAvailable(out var why))
 }
 var showFrames = args.Contains("--frames");
 var only = OptionText("--only");
+var shots = OptionText("--shots");
+if (shots is not null) Directory.CreateDirectory(shots);
+var shotFor = (string?)null;
 var rounds = int.TryParse(OptionText("--rounds"), out var r) ? r : 1;
 Log.EchoToConsole = false;
 var catalog = GameContent.CreateCatalog();
 var dataDir = Directory.CreateTempSubdirectory("zumbalo-loads-");
 var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = catalog, Prefs = new MemoryPreferenceStore(), Seed = 1 });
 runtime.Services.Set(new DataFolder(dataDir.FullName));
+var loadFrames = 0;
 var worst = new Dictionary<string, List<double>>();
 DesktopWindow? window = null;
 using (window = DesktopWindow.Open(runtime, capFrameRate: true))
@@ -75,6 +80,7 @@ void Change(string what, Action request)
         return;
     }
     var stats = new FrameStats();
+    if (shots is not null) shotFor = what;
     request();
     RunUntilLoaded(stats, what);
     RunFor(1, stats);
@@ -105,7 +111,11 @@ void RunFor(float seconds, FrameStats? stats)
 
 void Frame(FrameStats? stats)
 {
-    window!.RunFrame(stats, static () => false);
+    // The third frame of a load, on the screen, when asked for.
+    var shot = shotFor is not null && window!.Loading && ++loadFrames == 3 ? Path.Combine(shots!, string.Concat(shotFor.Select(c => char.IsLetterOrDigit(c) ? c : '-')) + ".png") : null;
+    if (shot is not null) shotFor = null;
+    if (!window!.Loading) loadFrames = 0;
+    window!.RunFrame(stats, () => shot is not null, screenshotPath: shot);
     if (runtime.Services.Get<IAdvertising>()?.Showing is { CanClose: true } ad) ad.Close();
 }
 

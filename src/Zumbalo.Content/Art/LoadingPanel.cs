@@ -52,10 +52,6 @@ public sealed class LoadingPanel : ILoadingScreen
     {
         var layer = UiRect.CreateStretched(parent, "Loading");
         UiKit.Image(layer, null).Color = Palette.Jungle;
-        var glow = UiRect.Create(layer.SceneObject, "Glow", Anchor.Center, new(0, 10), new(980, 520));
-        var shade = UiKit.Image(glow, PanelKit.Shadow, ImageType.Sliced);
-        shade.Color = Palette.LeafDark.WithAlpha(0.55f);
-        shade.RaycastTarget = false;
         var title = UiKit.Label(layer.SceneObject, "Text", "Loading…", 64, Color.White, Anchor.Center, new(0, -96), new(600, 100));
         title.Outline = true;
         title.OutlineColor = Palette.Ink;
