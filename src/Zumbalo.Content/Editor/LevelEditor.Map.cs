@@ -15,7 +15,7 @@ public sealed partial class LevelEditor
     [NonCopied] private Vector2 dragDelta;
     [NonCopied] private bool panning;
     [NonCopied] private Vector2 lastPan;
-    [NonCopied] private readonly List<(UiRect rect, UiImage face, UiText label)> markers = new();
+    [NonCopied] private readonly List<(UiRect cell, UiImage frame, UiRect tag, UiImage face, UiText label)> markers = new();
     [NonCopied] private readonly List<UiRect> areas = new();
     [NonCopied] private readonly List<UiImage> previews = new();
     [NonCopied] private readonly List<UiImage> dots = new();
@@ -187,21 +187,21 @@ public sealed partial class LevelEditor
 
     private void RefreshMap()
     {
-        if (map is null || overlay is null) return;
-        map.Show(session.Document.Grid, Origin, session.Zoom);
+        if (view is null || overlay is null || mapArea is null) return;
+        var scale = Canvas()?.ScaleFactor ?? 1;
         var zoom = session.Zoom;
+        var doc = session.Document;
+        view.Show(doc, session.Editing.Version, session.Name + ".txt", (AreaTopLeft + Origin) * scale, zoom * scale, session.Cursor.x);
+        grid?.Show(new Vector2(mapArea.Rect.Width, mapArea.Rect.Height), Origin, zoom, 1 / scale, (doc.Grid.Width, doc.Grid.Height));
+        if (markedVersion != session.Editing.Version) MarkGridObjects();
         var i = 0;
         var areaCount = 0;
         var dotCount = 0;
-        foreach (var e in session.Document.Entries)
+        foreach (var e in doc.Entries)
         {
             var moving = i == draggingEntry ? dragDelta : Vector2.Zero;
             var at = new Vector2(e.X, e.Y) + moving;
-            var (rect, face, label) = Marker(i);
-            rect.SetAnchored(Anchor.TopLeft, LocalOf(at + new Vector2(0, 1)), new(zoom, zoom), Anchor.TopLeft);
-            face.Sprite = PanelKit.Button(KindColour(e.Kind));
-            label.Text = Short(e.Kind);
-            label.FontSize = MathF.Max(9, zoom * 0.34f);
+            Badge(i, at, Short(e.Kind), KindColour(e.Kind));
             foreach (var target in EntryTargets.Of(e))
                 dotCount = Dots(dotCount, at + new Vector2(0.5f), target + new Vector2(0.5f) + moving, KindColour(e.Kind));
             if (AreaOf(e) is { } size)
@@ -212,12 +212,60 @@ public sealed partial class LevelEditor
             }
             i++;
         }
-        for (var j = i; j < markers.Count; j++) markers[j].rect.SceneObject.SetActive(false);
+        foreach (var (x, y, c) in gridObjects)
+        {
+            var moving = draggingCell != '\0' && Cell(pressWorld) == (x, y) ? dragDelta : Vector2.Zero;
+            var (label, colour) = GridBadge(c);
+            Badge(i++, new Vector2(x, y) + moving, label, colour);
+        }
+        for (var j = i; j < markers.Count; j++) markers[j].cell.SceneObject.SetActive(false);
         for (var j = areaCount; j < areas.Count; j++) areas[j].SceneObject.SetActive(false);
         for (var j = dotCount; j < dots.Count; j++) dots[j].SceneObject.SetActive(false);
         ShowSelection();
         ShowFaultRing();
         ShowCursor();
+    }
+
+    [NonCopied] private readonly List<(int x, int y, char c)> gridObjects = new();
+    [NonCopied] private int markedVersion = -1;
+
+    // The start, checkpoints, finishes and turn marks get badges like entries: the view shows the hero, flags and gates, the badge names them.
+    private void MarkGridObjects()
+    {
+        markedVersion = session.Editing.Version;
+        gridObjects.Clear();
+        var g = session.Document.Grid;
+        for (var y = 0; y < g.Height; y++)
+        {
+            var row = g.Rows[g.Height - 1 - y];
+            for (var x = 0; x < row.Length; x++)
+                if (row[x] is 'S' or 'C' or 'F' or 'T') gridObjects.Add((x, y, row[x]));
+        }
+    }
+
+    private static (string, Color) GridBadge(char c) => c switch
+    {
+        'S' => ("start", Palette.LeafGreen),
+        'C' => ("check", Palette.SkyDeep),
+        'F' => ("finish", Palette.BananaDeep),
+        _ => ("turn", Palette.SteelDark),
+    };
+
+    // A thin frame round the object's cell and a tag on its bottom edge naming it (the object stands above); at the widest zooms the tag is a dot.
+    private void Badge(int i, Vector2 at, string text, Color colour)
+    {
+        var zoom = session.Zoom;
+        var (cell, frame, tag, face, label) = Marker(i);
+        cell.SetAnchored(Anchor.TopLeft, LocalOf(at + new Vector2(0, 1)), new(zoom, zoom), Anchor.TopLeft);
+        frame.Color = colour.WithAlpha(0.9f);
+        face.Sprite = PanelKit.Button(colour);
+        var words = zoom >= 20;
+        var height = words ? Math.Clamp(zoom * 0.42f, 15, 22) : 9;
+        var font = height * 0.68f;
+        label.Text = words ? text : "";
+        label.FontSize = font;
+        var width = words ? text.Length * font * 0.62f + 10 : 9;
+        tag.SetAnchored(Anchor.Bottom, Vector2.Zero, new(width, height), Anchor.Center);
     }
 
     [NonCopied] private SceneObject[]? layers;
@@ -229,22 +277,27 @@ public sealed partial class LevelEditor
         return layers[i];
     }
 
-    private (UiRect, UiImage, UiText) Marker(int i)
+    private (UiRect cell, UiImage frame, UiRect tag, UiImage face, UiText label) Marker(int i)
     {
         while (markers.Count <= i)
         {
-            var rect = UiRect.Create(Layer(1), "Entry", Anchor.TopLeft, Vector2.Zero, new(10, 10), Anchor.TopLeft);
-            var face = UiKit.Image(rect, PanelKit.Button(Palette.Wood), ImageType.Sliced);
-            face.BorderScale = 0.3f;
+            var cell = UiRect.Create(Layer(1), "Entry", Anchor.TopLeft, Vector2.Zero, new(10, 10), Anchor.TopLeft);
+            var frame = UiKit.Image(cell, EditorTiles.Ring, ImageType.Sliced);
+            frame.BorderScale = 0.2f;
+            frame.RaycastTarget = false;
+            var tag = UiRect.Create(cell.SceneObject, "Tag", Anchor.Bottom, Vector2.Zero, new(40, 16), Anchor.Center);
+            var face = UiKit.Image(tag, PanelKit.Button(Palette.Wood), ImageType.Sliced);
+            face.BorderScale = 0.25f;
             face.RaycastTarget = false;
-            var label = UiKit.Label(rect.SceneObject, "Kind", "", 12, Color.White, Anchor.Center, Vector2.Zero, new(10, 10));
-            label.GetBehaviour<UiRect>()!.SetStretched(1, 1, 1, 1);
+            var label = UiKit.Label(tag.SceneObject, "Kind", "", 12, Color.White, Anchor.Center, Vector2.Zero, new(10, 10));
+            label.GetBehaviour<UiRect>()!.SetStretched(1, 0, 1, 2);
             label.Outline = true;
             label.OutlineWidth = 2;
             label.OutlineColor = Palette.Ink;
-            markers.Add((rect, face, label));
+            label.RaycastTarget = false;
+            markers.Add((cell, frame, tag, face, label));
         }
-        markers[i].rect.SceneObject.SetActive(true);
+        markers[i].cell.SceneObject.SetActive(true);
         return markers[i];
     }
 

@@ -22,7 +22,8 @@ public sealed partial class LevelEditor : Behaviour
     ];
 
     public UiRect? mapArea;
-    public LevelMapView? map;
+    public EditorLevelView? view;
+    public EditorGrid? grid;
     public SceneObject? overlay;
     public SceneObject? valuesPanel;
     public UiText? valuesTitle;

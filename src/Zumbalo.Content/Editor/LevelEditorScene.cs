@@ -4,7 +4,7 @@ using Zumbalo.Engine;
 namespace Zumbalo.Content;
 
 /// <summary>
-/// "Level Editor": the level seen from the side as a grid of tiles, a tool bar along the top, the
+/// "Level Editor": the level's 3D scene seen from the side with a grid over it, a tool bar along the top, the
 /// palette of legend characters and entry kinds on the left, the values of what is selected (or
 /// the level's settings) on the right and a status line along the bottom.
 /// </summary>
@@ -23,33 +23,20 @@ public static class LevelEditorScene
         var editor = root.AddBehaviour<LevelEditor>();
         root.AddBehaviour<EditorDrops>();
 
-        var sky = UiRect.CreateStretched(root, "Sky");
-        UiKit.Image(sky, SkyGradient()).RaycastTarget = false;
-
+        // The map is the level's own 3D scene behind the panels, with the grid and the markers over it.
+        editor.view = root.AddBehaviour<EditorLevelView>();
         var area = UiRect.CreateStretched(root, "MapArea", PaletteWidth, TopBar, 0, StatusBar);
         var catcher = UiKit.Image(area, null);
         catcher.Color = Color.Clear;
         editor.mapArea = area;
         area.AddBehaviour<EditorMapInput>().editor = editor;
-        var map = UiRect.Create(area.SceneObject, "Map", Anchor.TopLeft, Vector2.Zero, new(10, 10), Anchor.TopLeft);
-        var mapView = map.AddBehaviour<LevelMapView>();
-        mapView.image = UiKit.Image(map, null);
-        mapView.image.RaycastTarget = false;
-        editor.map = mapView;
+        editor.grid = UiRect.CreateStretched(area.SceneObject, "Grid").AddBehaviour<EditorGrid>();
         editor.overlay = UiRect.CreateStretched(area.SceneObject, "Overlay").SceneObject;
 
         BuildTopBar(root, editor);
         BuildPalette(root, editor);
         editor.valuesPanel = BuildSidePanel(root, out editor.valuesTitle, out editor.valuesRows);
         BuildStatus(root, editor);
-    }
-
-    private static Sprite SkyGradient()
-    {
-        var t = new Texture(1, 64, "editor-sky");
-        for (var y = 0; y < 64; y++) t.SetPixel(0, y, Color.Lerp(Color.Hex("#6FC3F2"), Color.Hex("#D8F1FA"), y / 63f));
-        t.MarkChanged();
-        return new Sprite(t);
     }
 
     private static void Bar(UiRect rect, Color color)

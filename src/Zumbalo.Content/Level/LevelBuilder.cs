@@ -55,13 +55,33 @@ public static class LevelBuilder
         yield return 1;
     }
 
+    /// <summary>
+    /// What a part of the level shows (see <see cref="LevelData.Part"/>), as <see cref="Build"/> places
+    /// it there: the terrain's look, markers, objects, helpers, traversal pieces and the scenery along
+    /// the play plane. The level editor's view builds a level this way, a part at a time.
+    /// </summary>
+    public static void BuildPart(SceneObject root, LevelData level)
+    {
+        TerrainLook(root.CreateChild("Terrain"), level);
+        BuildMarkers(root, level);
+        LevelObjects.Build(root, level);
+        CourseHelpers.Build(root, level);
+        TraversalPieces.Build(root, level);
+        LevelScenery.Props(root.CreateChild("Scenery"), level, LevelThemes.For(level));
+    }
+
+    private static void TerrainLook(SceneObject terrain, LevelData level)
+    {
+        var r = terrain.AddBehaviour<MeshRenderer>();
+        r.Mesh = TerrainMesher.Build(level, LevelThemes.For(level).Ground);
+        r.Material = new Material(Color.White, "terrain");
+    }
+
     private static void BuildTerrain(SceneObject root, LevelData level, int groundLayer)
     {
         var terrain = root.CreateChild("Terrain");
         terrain.Layer = groundLayer;
-        var r = terrain.AddBehaviour<MeshRenderer>();
-        r.Mesh = TerrainMesher.Build(level, LevelThemes.For(level).Ground);
-        r.Material = new Material(Color.White, "terrain");
+        TerrainLook(terrain, level);
 
         foreach (var (x, y, w, h, _) in TerrainMesher.SolidRectangles(level))
         {

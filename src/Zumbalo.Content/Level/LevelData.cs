@@ -25,6 +25,16 @@ public sealed class LevelData
 
     public required IReadOnlyList<LevelEntry> Entries { get; init; }
 
+    /// <summary>
+    /// The columns [from, to) whose cells a build places, when only a part of the level is built (the
+    /// editor builds its view a part at a time); null: all of them. Cells outside still count as
+    /// neighbours.
+    /// </summary>
+    public (int from, int to)? Part { get; init; }
+
+    /// <summary>The columns a build places cells in: the part asked for, within the grid (see <see cref="Part"/>).</summary>
+    public (int from, int to) PartColumns => Part is { } p ? (Math.Max(0, p.from), Math.Min(Width, p.to)) : (0, Width);
+
     private int width = -1;
 
     /// <summary>The longest row's length, measured once: cell loops read it on every step.</summary>
@@ -44,12 +54,12 @@ public sealed class LevelData
     public float Setting(string key, float fallback) =>
         Settings.TryGetValue(key, out var v) && float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : fallback;
 
-    /// <summary>Every cell holding <paramref name="c"/>, as (x, y) from the bottom left.</summary>
+    /// <summary>Every cell holding <paramref name="c"/> (in the part being built), as (x, y) from the bottom left.</summary>
     public IEnumerable<(int x, int y)> Cells(char c)
     {
-        var w = Width;
+        var (from, to) = PartColumns;
         for (var y = 0; y < Height; y++)
-            for (var x = 0; x < w; x++)
+            for (var x = from; x < to; x++)
                 if (At(x, y) == c) yield return (x, y);
     }
 

@@ -13,16 +13,21 @@ public static class LevelEnvironment
     /// <summary>Vertical field of view of the level camera, in degrees.</summary>
     public const float FieldOfView = 44;
 
-    public static void Build(GameRuntime runtime, LevelData level, Vector3 start)
+    /// <summary>The level's theme with the sky and haze its file may set for itself.</summary>
+    public static LevelTheme Look(LevelData level)
     {
-        // The theme sets the scene; a level file may still tint its own sky and haze.
         var theme = LevelThemes.For(level);
-        JungleBackdrop.SkyAndSun(theme with
+        return theme with
         {
             SkyTop = level.Setting("sky.top", theme.SkyTop),
             SkyBottom = level.Setting("sky.bottom", theme.SkyBottom),
             Fog = level.Setting("fog", theme.Fog),
-        });
+        };
+    }
+
+    public static void Build(GameRuntime runtime, LevelData level, Vector3 start)
+    {
+        JungleBackdrop.SkyAndSun(Look(level));
         var cam = JungleBackdrop.Camera(new Vector3(start.X + 3, start.Y + 1.3f, -CameraDistance), fieldOfView: FieldOfView);
         var follow = cam.AddBehaviour<CameraFollow>();
         // Aim ahead of the hero, who runs right, and only a little above him: at the top of a full

@@ -5,22 +5,31 @@ namespace Zumbalo.Content;
 
 /// <summary>
 /// Dresses a level in its theme: the props its grid places, plus generated depth layers behind
-/// the play plane (trees, far horizon, sky) and plants in front, spaced by a seed from the level
-/// number so every run of a level looks the same.
+/// the play plane (trees, far horizon, sky) and plants in front. Every cell's prop and every span
+/// of a layer has a seed of its own, from the level number and its place, so every run of a level
+/// looks the same and a part of the level built on its own (the editor's view) looks as it does
+/// in the whole.
 /// </summary>
 public static class LevelScenery
 {
+    /// <summary>Columns of one stretch of a depth layer, placed from its own seed.</summary>
+    public const int Span = 16;
+
     public static void Build(SceneObject root, LevelData level) => Build(root, level, LevelThemes.For(level));
 
     public static void Build(SceneObject root, LevelData level, LevelTheme theme)
     {
         var scenery = root.CreateChild("Scenery");
-        var rng = new Random(level.Number * 7919 + 17);
-        float Rand(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        Props(scenery, level, theme);
+        Backdrop(scenery, level, theme);
+    }
 
-        foreach (var (x, y) in level.Cells('p')) PropKit.Place(scenery, theme.Tree, new Vector3(x + 0.5f, y, 0.9f), 0.85f, rng);
-        foreach (var (x, y) in level.Cells('f')) PropKit.Place(scenery, theme.Flower, new Vector3(x + 0.5f, y, -0.6f), 1, rng);
-        foreach (var (x, y) in level.Cells('r')) PropKit.Place(scenery, theme.Rock, new Vector3(x + 0.5f, y, 0.6f), 0.8f, rng);
+    /// <summary>What stands along the play plane: the grid's props, the signs, the hazard lights and the depth layers, in the part of the level being built.</summary>
+    public static void Props(SceneObject scenery, LevelData level, LevelTheme theme)
+    {
+        foreach (var (x, y) in level.Cells('p')) PropKit.Place(scenery, theme.Tree, new Vector3(x + 0.5f, y, 0.9f), 0.85f, Seeded(level, x, y));
+        foreach (var (x, y) in level.Cells('f')) PropKit.Place(scenery, theme.Flower, new Vector3(x + 0.5f, y, -0.6f), 1, Seeded(level, x, y));
+        foreach (var (x, y) in level.Cells('r')) PropKit.Place(scenery, theme.Rock, new Vector3(x + 0.5f, y, 0.6f), 0.8f, Seeded(level, x, y));
         foreach (var sign in level.Entries.Where(e => e.Kind == "sign"))
             PropKit.Signpost(scenery, new Vector3(sign.Position.X + 0.5f, sign.Position.Y, 0.5f));
 
@@ -32,27 +41,42 @@ public static class LevelScenery
                     var c = level.At(Math.Clamp(x + side, 0, level.Width - 1), y);
                     if (c is 'X' or 'q') continue;
                     if (SurfaceBelow(level, x + side, level.Height) is { } top)
-                        PropKit.Place(scenery, light, new Vector3(x + 0.5f + side * 0.9f, top, -0.9f), 0.8f, rng);
+                        PropKit.Place(scenery, light, new Vector3(x + 0.5f + side * 0.9f, top, -0.9f), 0.8f, Seeded(level, x * 2 + side, y));
                 }
 
         // Behind the play plane the ground carries on at the level's usual ground line, so what stands
         // in the back rows stands on it, whatever the columns in front of it do.
         var baseline = TerrainMesher.Baseline(level);
-        Backdrop(scenery, level, theme, baseline, rng);
-
-        foreach (var layer in theme.Layers)
+        for (var i = 0; i < theme.Layers.Count; i++)
         {
+            var layer = theme.Layers[i];
             var front = layer.ZMax < 0;
-            for (var x = front ? 0f : -4f; x < level.Width + (front ? 0 : 8); x += Rand(layer.GapMin, layer.GapMax))
+            var (begin, end) = front ? (0, level.Width) : (-4, level.Width + 8);
+            if (level.Part is { } part) (begin, end) = (Math.Max(begin, part.from), Math.Min(end, part.to));
+            for (var span = (int)MathF.Floor(begin / (float)Span); span * Span < end; span++)
             {
-                var gy = SurfaceBelow(level, (int)x, level.Height);
-                // Front plants sit on flat, real ground only, so none hangs in front of a step or a cliff face.
-                if (front && (gy is null || SurfaceBelow(level, (int)x - 1, level.Height) != gy || SurfaceBelow(level, (int)x + 1, level.Height) != gy)) continue;
-                var y = front ? gy!.Value - 0.35f : layer.ZMin > 1.5f ? baseline : gy ?? baseline;
-                var prop = layer.Props[rng.Next(layer.Props.Length)];
-                PropKit.Place(scenery, prop, new Vector3(x, y, Rand(layer.ZMin, layer.ZMax)), Rand(layer.ScaleMin, layer.ScaleMax), rng);
+                var rng = Seeded(level, span, 1000 + i);
+                float Rand(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+                for (var x = span * Span + Rand(0, layer.GapMax); x < (span + 1) * Span && x < end; x += Rand(layer.GapMin, layer.GapMax))
+                {
+                    if (x < begin) continue;
+                    var gy = SurfaceBelow(level, (int)x, level.Height);
+                    // Front plants sit on flat, real ground only, so none hangs in front of a step or a cliff face.
+                    if (front && (gy is null || SurfaceBelow(level, (int)x - 1, level.Height) != gy || SurfaceBelow(level, (int)x + 1, level.Height) != gy)) continue;
+                    var y = front ? gy!.Value - 0.35f : layer.ZMin > 1.5f ? baseline : gy ?? baseline;
+                    var prop = layer.Props[rng.Next(layer.Props.Length)];
+                    PropKit.Place(scenery, prop, new Vector3(x, y, Rand(layer.ZMin, layer.ZMax)), Rand(layer.ScaleMin, layer.ScaleMax), rng);
+                }
             }
         }
+    }
+
+    /// <summary>What lies far behind, for the whole level at once: the ground to the horizon (or a river, or a roof of leaves), the horizon's hills and the sky's clouds or stars.</summary>
+    public static void Backdrop(SceneObject scenery, LevelData level, LevelTheme theme)
+    {
+        var rng = new Random(level.Number * 7919 + 17);
+        float Rand(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        Ground(scenery, level, theme, TerrainMesher.Baseline(level), rng);
 
         // Far horizon in two bands, near and hazy; the perspective camera gives parallax.
         for (var x = -20f; x < level.Width + 30; x += Rand(9, 14))
@@ -66,8 +90,11 @@ public static class LevelScenery
                 PropKit.Cloud(scenery, new Vector3(x, Rand(11, 16), Rand(20, 28)), Rand(1.2f, 2f));
     }
 
+    // The same numbers for the same place of the same level, whatever else the level holds.
+    private static Random Seeded(LevelData level, int a, int b) => new(unchecked(level.Number * 7919 + 17 + a * 73856093 ^ b * 19349663));
+
     /// <summary>The ground behind the play plane: a floor to the horizon, a river between two banks, or nothing.</summary>
-    private static void Backdrop(SceneObject scenery, LevelData level, LevelTheme theme, int baseline, Random rng)
+    private static void Ground(SceneObject scenery, LevelData level, LevelTheme theme, int baseline, Random rng)
     {
         if (theme.Backdrop == "air")
         {

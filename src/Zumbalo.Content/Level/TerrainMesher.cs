@@ -72,9 +72,11 @@ public static class TerrainMesher
 
         const float zf = -Depth / 2, zb = Depth / 2;
         var baseline = Baseline(level);
+        // A part of the level (see LevelData.Part) meshes its own columns, the margins included where it reaches them.
+        var (fromX, toX) = level.Part is { } part ? (Math.Max(-Margin, part.from), Math.Min(level.Width + Margin, part.to)) : (-Margin, level.Width + Margin);
         for (var y = 0; y < level.Height; y++)
         {
-            for (var x = -Margin; x < level.Width + Margin; x++)
+            for (var x = fromX; x < toX; x++)
             {
                 var c = Cell(x, y);
                 if (IsSolid(c)) Block(x, y, c == '=');
@@ -84,7 +86,7 @@ public static class TerrainMesher
         }
         // The bedrock under the bottom row: one tall face per column, darkening with depth, and the
         // walls of the holes cut into it.
-        for (var x = -Margin; x < level.Width + Margin; x++)
+        for (var x = fromX; x < toX; x++)
         {
             float x0 = x, x1 = x + 1;
             var floor = Floor(x);

@@ -191,13 +191,16 @@ public static class TraversalPieces
         return found;
     }
 
-    /// <summary>Maximal runs of <paramref name="c"/> in each row, as [x0, x1) and the row.</summary>
+    /// <summary>Maximal runs of <paramref name="c"/> in each row, as [x0, x1) and the row: those that begin in the part being built, whole.</summary>
     private static IEnumerable<(int x0, int x1, int y)> Runs(LevelData level, char c)
     {
+        var (from, to) = level.PartColumns;
         for (var y = 0; y < level.Height; y++)
         {
-            var x = 0;
-            while (x < level.Width)
+            var x = from;
+            // A run begun left of the part belongs to the part that holds its first cell.
+            while (x < to && level.At(x - 1, y) == c && level.At(x, y) == c) x++;
+            while (x < to)
             {
                 if (level.At(x, y) != c)
                 {

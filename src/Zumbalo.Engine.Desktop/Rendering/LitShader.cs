@@ -30,6 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 surface;       // lit, fogged, alpha cut-off, double-sided
         uniform vec2 fogRange;      // start, end
         uniform vec3 viewPos;
+        uniform float fogAlongView;  // 1: haze by depth (an orthographic view has no eye point)
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -58,7 +59,8 @@ internal sealed unsafe class LitShader : IDisposable
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             // Fog per vertex: the software rasteriser pays for every per-pixel instruction.
-            float f = clamp((distance(viewPos, world.xyz) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float away = fogAlongView > 0.5 ? max(dot(world.xyz - viewPos, viewForward), 0.0) : distance(viewPos, world.xyz);
+            float f = clamp((away - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragFog = surface.y * f * f * (3.0 - 2.0 * f);
         }
         """;
@@ -103,7 +105,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int locUv, locEmission, locSurface, locSunDir, locSunColor, locAmbient, locLightFloor, locFogColor, locFogRange, locViewPos, locBend, locViewForward;
+    private readonly int locUv, locEmission, locSurface, locSunDir, locSunColor, locAmbient, locLightFloor, locFogColor, locFogRange, locViewPos, locBend, locViewForward, locFogAlongView;
 
     private LitShader(Shader shader, bool instanced)
     {
@@ -121,6 +123,7 @@ internal sealed unsafe class LitShader : IDisposable
         locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
         locBend = Raylib.GetShaderLocation(shader, "bend");
         locViewForward = Raylib.GetShaderLocation(shader, "viewForward");
+        locFogAlongView = Raylib.GetShaderLocation(shader, "fogAlongView");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = shader;
     }
@@ -150,6 +153,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(locFogRange, f.FogRange);
         Set(locViewPos, f.ViewPosition);
         Set(locViewForward, f.ViewForward);
+        Set(locFogAlongView, f.FogAlongView ? 1 : 0);
     }
 
     /// <summary>Set the material's values and texture for the next draws.</summary>

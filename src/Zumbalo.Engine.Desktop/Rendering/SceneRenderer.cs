@@ -77,7 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        var lighting = Lighting(world, env, eye, camera.Transform.Forward);
+        var lighting = Lighting(world, env, eye, camera.Transform.Forward) with { FogAlongView = camera.Orthographic };
         single.SetFrame(lighting);
         instanced.SetFrame(lighting);
 

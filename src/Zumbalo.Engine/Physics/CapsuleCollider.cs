@@ -9,19 +9,43 @@ namespace Zumbalo.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 Center;
-    public float Radius = 0.5f;
-    public float Height = 2f;
-    public int Direction = 1;
+    private Vector3 center;
+    private float radius = 0.5f;
+    private float height = 2f;
+    private int direction = 1;
 
-    internal override ColliderFields Fields => new(Center, new Vector3(Radius, Height, 0), Direction);
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; FieldsEdited(); }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; FieldsEdited(); }
+    }
+
+    public float Height
+    {
+        get => height;
+        set { height = value; FieldsEdited(); }
+    }
+
+    public int Direction
+    {
+        get => direction;
+        set { direction = value; FieldsEdited(); }
+    }
+
+    internal override ColliderFields Fields => new(center, new Vector3(radius, height, 0), direction);
 
     internal override ShapeGeometry Describe(Vector3 lossyScale)
     {
         var s = Vector3.Abs(lossyScale);
-        var axis = Direction is >= 0 and <= 2 ? Direction : 1;
+        var axis = direction is >= 0 and <= 2 ? direction : 1;
         var along = s[axis];
         var across = axis switch { 0 => MathF.Max(s.Y, s.Z), 2 => MathF.Max(s.X, s.Y), _ => MathF.Max(s.X, s.Z) };
-        return ShapeGeometry.Capsule(Center * lossyScale, Radius * across, Height * along, axis);
+        return ShapeGeometry.Capsule(center * lossyScale, radius * across, height * along, axis);
     }
 }

@@ -7,8 +7,10 @@ namespace Zumbalo.Engine;
 /// Base of every collider shape; its layer is its object's. A collider takes part in physics while
 /// it is enabled on an active object. Without a <see cref="RigidBody"/> on its object or an ancestor it
 /// is static, but it still follows its object when code moves it. Its object's scale applies.
+/// The world hears of a move (of the object or an ancestor) and of an edit of the shape's
+/// settings as it happens, so a step looks only at the colliders that changed.
 /// </summary>
-public abstract class Collider : Behaviour, ISlotted
+public abstract class Collider : Behaviour, ISlotted, IPoseWatcher
 {
     /// <summary>A trigger reports overlaps and never blocks.</summary>
     public bool IsTrigger;
@@ -32,8 +34,13 @@ public abstract class Collider : Behaviour, ISlotted
     /// <summary>The primitive with <paramref name="lossyScale"/> applied.</summary>
     internal abstract ShapeGeometry Describe(Vector3 lossyScale);
 
-    /// <summary>The shape fields as set, compared each step to notice edits.</summary>
+    /// <summary>The shape fields as set, compared with the ones last given to the simulation.</summary>
     internal abstract ColliderFields Fields { get; }
+
+    /// <summary>Called by a shape setting's setter: the next step looks at this collider.</summary>
+    private protected void FieldsEdited() => Runtime?.Physics.NoteChanged(this);
+
+    void IPoseWatcher.PoseChanged() => Runtime?.Physics.NoteChanged(this);
 
     /// <summary>Where the primitive sits in the world.</summary>
     internal virtual void WorldPose(in ShapeGeometry geometry, out Vector3 position, out Quaternion rotation)
@@ -55,7 +62,17 @@ public abstract class Collider : Behaviour, ISlotted
     [NonCopied] private int registrySlot = -1;
 
     int ISlotted.Slot { get => registrySlot; set => registrySlot = value; }
+
+    /// <summary>The collider's place in the world's list, which fixes the order colliders are synced in.</summary>
+    internal int RegistrySlot => registrySlot;
+
+    /// <summary>Waiting for the next step to look at it (moved or edited since the last).</summary>
+    [NonCopied] internal bool ChangePending;
+
+    /// <summary>A static collider seen moving: brought up to date before queries too, in the order they were first seen moving.</summary>
     [NonCopied] internal bool SeenMoving;
+    [NonCopied] internal long SeenMovingOrder;
+    [NonCopied] internal bool QueryPending;
 
     /// <summary>The Jitter body that carries this collider's shape.</summary>
     internal JBody? Host => Proxy?.RigidBody;

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
         }
         Attach(collider, NearestBody(collider));
         colliders.Add(collider);
+        collider.Transform.AddWatcher(collider);
     }
 
     internal void Remove(Collider collider)
@@ -32,9 +33,10 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            collider.Transform.RemoveWatcher(collider);
             Detach(collider);
             colliders.Remove(collider);
-            if (collider.SeenMoving) movingStatics.Remove(collider);
+            // A place in the waiting lists is skipped once the collider has left the world.
             collider.SeenMoving = false;
         }
         Pairs.Flush();
@@ -184,9 +186,7 @@ public sealed partial class PhysicsWorld
     {
         Detach(collider);
         Attach(collider, body);
-        if (!collider.SeenMoving) return;
         collider.SeenMoving = false;
-        movingStatics.Remove(collider);
     }
 
     private static void UpdateMass(RigidBody body) => body.Native?.SetMassInertia(MathF.Max(body.Mass, MinMass));

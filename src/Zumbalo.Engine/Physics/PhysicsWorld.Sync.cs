@@ -11,17 +11,53 @@ public sealed partial class PhysicsWorld
     internal DynamicTree? TreeForQuery()
     {
         if (world is null) return null;
-        foreach (var c in movingStatics)
-            if (c.Transform.Version != c.SyncedVersion) SyncStatic(c);
+        if (movedStatics.Count > 0)
+        {
+            if (movedStatics.Count > 1) movedStatics.Sort(BySeenMoving);
+            foreach (var c in movedStatics)
+            {
+                c.QueryPending = false;
+                if (c.Proxy is not null && c.SeenMoving && c.Transform.Version != c.SyncedVersion) SyncStatic(c);
+            }
+            movedStatics.Clear();
+        }
         foreach (var m in movers)
             if (m.Transform.Version != m.SyncedVersion) SyncMover(m);
         return world.DynamicTree;
     }
 
+    /// <summary>Colliders the next step will look at: those moved or edited since the last one.</summary>
+    internal int WaitingForStep => changed.Count;
+
+    /// <summary>A collider in the world moved or had its shape edited: the next step (and, for a static one seen moving, the next query) looks at it.</summary>
+    internal void NoteChanged(Collider c)
+    {
+        if (c.Proxy is null || c is CapsuleMover) return;
+        if (!c.ChangePending)
+        {
+            c.ChangePending = true;
+            changed.Add(c);
+        }
+        if (c.SeenMoving && !c.QueryPending)
+        {
+            c.QueryPending = true;
+            movedStatics.Add(c);
+        }
+    }
+
+    // The same order as a walk over every collider would take, so the tree and the wake-ups change
+    // in the same order and runs repeat exactly.
+    private static readonly Comparison<Collider> ByRegistrySlot = static (a, b) => a.RegistrySlot.CompareTo(b.RegistrySlot);
+    private static readonly Comparison<Collider> BySeenMoving = static (a, b) => a.SeenMovingOrder.CompareTo(b.SeenMovingOrder);
+
     private void SyncColliders()
     {
-        foreach (var c in colliders)
+        if (changed.Count == 0) return;
+        if (changed.Count > 1) changed.Sort(ByRegistrySlot);
+        foreach (var c in changed)
         {
+            c.ChangePending = false;
+            if (c.Proxy is null) continue;
             var moved = c.Transform.Version != c.SyncedVersion;
             if (!moved && c.Fields == c.SyncedFields) continue;
             if (c.Body is not null)
@@ -32,10 +68,11 @@ public sealed partial class PhysicsWorld
             if (moved && !c.SeenMoving)
             {
                 c.SeenMoving = true;
-                movingStatics.Add(c);
+                c.SeenMovingOrder = ++seenMovingCount;
             }
             SyncStatic(c);
         }
+        changed.Clear();
     }
 
     private static void Remember(Collider c, in ShapeGeometry geometry, Vector3 scale)

@@ -5,10 +5,11 @@ namespace Zumbalo.Engine;
 
 /// <summary>
 /// The physics world of a runtime: colliders, rigid bodies, capsule movers, triggers and queries, on
-/// a Jitter2 world. Static colliders that code moves, and kinematic bodies, are carried into the
-/// simulation every step (by comparing transform versions); dynamic bodies write their pose back
-/// after it. A static collider seen moving once is also brought up to date before every query and
-/// move, so movers meet moving platforms where they are drawn. Trigger and collision notifications go
+/// a Jitter2 world. Colliders tell the world when their object moves or their shape is edited, and
+/// a step carries just those into the simulation, so a collider that stays put costs nothing a step
+/// however many the level holds; kinematic bodies follow their objects every step and dynamic
+/// bodies write their pose back after it. A static collider seen moving once is also brought up to
+/// date before every query and move, so movers meet moving platforms where they are drawn. Trigger and collision notifications go
 /// out after each step in a stable order. The layer collision matrix lives here, so every fresh
 /// runtime starts with all layers colliding.
 /// </summary>
@@ -18,7 +19,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly GameRuntime runtime;
     private readonly SlotList<Collider> colliders = new();
-    private readonly List<Collider> movingStatics = new();
+    private readonly List<Collider> changed = new();
+    private readonly List<Collider> movedStatics = new();
+    private long seenMovingCount;
     private readonly SlotList<RigidBody> bodies = new();
     private readonly List<CapsuleMover> movers = new();
     private readonly List<Collider> rehomed = new();
@@ -72,7 +75,8 @@ public sealed partial class PhysicsWorld : IDisposable
         world?.Dispose();
         world = null;
         colliders.Clear();
-        movingStatics.Clear();
+        changed.Clear();
+        movedStatics.Clear();
         bodies.Clear();
         movers.Clear();
     }
