@@ -10,23 +10,25 @@ using Zumbalo.Game;
 // and with --frames the phases of each of those frames; --shots DIR keeps a screenshot of each
 // change's third loading frame. Run under Xvfb, pinned:
 //   taskset -c 0-7 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Loads [-- --frames] [--only TEXT]
-if (!DesktopHost.DisplayAvailable(out var why))
-{
-    Console.Error.WriteLine($"Cannot open a window: {why} Run under xvfb-run.");
-    return 2;
-}
 var showFrames = args.Contains("--frames");
 var only = OptionText("--only");
 var shots = OptionText("--shots");
 if (shots is not null) Directory.CreateDirectory(shots);
 var shotFor = (string?)null;
 var rounds = int.TryParse(OptionText("--rounds"), out var r) ? r : 1;
+if (args.Contains("--steps")) return StepTimes();
+if (!DesktopHost.DisplayAvailable(out var why))
+{
+    Console.Error.WriteLine($"Cannot open a window: {why} Run under xvfb-run.");
+    return 2;
+}
 Log.EchoToConsole = false;
 var catalog = GameContent.CreateCatalog();
 var dataDir = Directory.CreateTempSubdirectory("zumbalo-loads-");
 var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = catalog, Prefs = new MemoryPreferenceStore(), Seed = 1 });
 runtime.Services.Set(new DataFolder(dataDir.FullName));
 var loadFrames = 0;
+var loadMarks = new List<string>();
 var worst = new Dictionary<string, List<double>>();
 DesktopWindow? window = null;
 using (window = DesktopWindow.Open(runtime, capFrameRate: true))
@@ -80,6 +82,7 @@ void Change(string what, Action request)
         return;
     }
     var stats = new FrameStats();
+    loadMarks.Clear();
     if (shots is not null) shotFor = what;
     request();
     RunUntilLoaded(stats, what);
@@ -92,7 +95,7 @@ void Change(string what, Action request)
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: worst {times.Max():0.0} ms over {times.Count} frames"));
         for (var i = 0; i < Math.Min(times.Count, 12); i++)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {i,3} {times[i],6:0.0} ms  update {stats.PhaseTimes(FramePhase.Update)[i],5:0.0}  physics {stats.PhaseTimes(FramePhase.Physics)[i],5:0.0}  3d {stats.PhaseTimes(FramePhase.Draw3D)[i],5:0.0}  ui {stats.PhaseTimes(FramePhase.Ui)[i],5:0.0}  present {stats.PhaseTimes(FramePhase.Present)[i],5:0.0}"));
+                $"  {i,3} {times[i],6:0.0} ms  update {stats.PhaseTimes(FramePhase.Update)[i],5:0.0}  physics {stats.PhaseTimes(FramePhase.Physics)[i],5:0.0}  3d {stats.PhaseTimes(FramePhase.Draw3D)[i],5:0.0}  ui {stats.PhaseTimes(FramePhase.Ui)[i],5:0.0}  present {stats.PhaseTimes(FramePhase.Present)[i],5:0.0}  {loadMarks[i]}"));
     }
 }
 
@@ -115,8 +118,60 @@ void Frame(FrameStats? stats)
     var shot = shotFor is not null && window!.Loading && ++loadFrames == 3 ? Path.Combine(shots!, string.Concat(shotFor.Select(c => char.IsLetterOrDigit(c) ? c : '-')) + ".png") : null;
     if (shot is not null) shotFor = null;
     if (!window!.Loading) loadFrames = 0;
+    var loading = window.Loading;
     window!.RunFrame(stats, () => shot is not null, screenshotPath: shot);
+    if (stats is not null) loadMarks.Add(loading || window.Loading ? "load" : "");
     if (runtime.Services.Get<IAdvertising>()?.Showing is { CanClose: true } ad) ad.Close();
+}
+
+// Headless, so only the game's own work counts: for every scene, the longest step of its build,
+// the end of the build (every created and enabled moment, together), and its first frame.
+int StepTimes()
+{
+    Log.EchoToConsole = false;
+    var rt = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = GameContent.CreateCatalog(), Prefs = new MemoryPreferenceStore(), Seed = 1 });
+    var folder = Directory.CreateTempSubdirectory("zumbalo-steps-");
+    rt.Services.Set(new DataFolder(folder.FullName));
+    GameContent.Install(rt, windowed: false, soundDevice: false);
+    if (EditorLaunch.Prepare(rt, "Test All Features") is { } problem) Console.Error.WriteLine(problem);
+    rt.Scenes.SpreadsLoads = true;
+    rt.Scenes.LoadNow("HomeScene");
+    rt.Step(30);
+    Console.WriteLine($"{"scene",-22} {"steps",5} {"longest step ms",16} {"last step ms",13} {"first frame ms",15}");
+    foreach (var def in rt.Scenes.Catalog.All.Where(d => only is null || d.Name.Contains(only, StringComparison.OrdinalIgnoreCase)))
+    {
+        var longest = 0.0;
+        var last = 0.0;
+        var first = 0.0;
+        var count = 0;
+        for (var round = 0; round < rounds + 1; round++)
+        {
+            rt.Scenes.Load(def.Name);
+            rt.Frame(1f / 60f);
+            var steps = new List<double>();
+            while (true)
+            {
+                var t = System.Diagnostics.Stopwatch.GetTimestamp();
+                var more = rt.ContinueLoading(0);
+                steps.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                if (!more) break;
+            }
+            var f = System.Diagnostics.Stopwatch.GetTimestamp();
+            rt.Frame(1f / 60f);
+            var firstMs = System.Diagnostics.Stopwatch.GetElapsedTime(f).TotalMilliseconds;
+            rt.Step(20);
+            // The first round warms the code up.
+            if (round == 0) continue;
+            count = steps.Count;
+            longest = Math.Max(longest, steps.Take(steps.Count - 1).DefaultIfEmpty(0).Max());
+            last = Math.Max(last, steps[^1]);
+            first = Math.Max(first, firstMs);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{def.Name,-22} {count,5} {longest,16:0.0} {last,13:0.0} {first,15:0.0}"));
+    }
+    rt.Dispose();
+    folder.Delete(true);
+    return 0;
 }
 
 string? OptionText(string flag)
