@@ -60,18 +60,12 @@ public sealed class LoadingPanel : ILoadingScreen
         var faceImage = UiKit.Image(face, null);
         faceImage.Color = Color.Clear;
         faceImage.RaycastTarget = false;
+        layer.SceneObject.AddBehaviour<LoadingFace>().face = faceImage;
         return new Look(layer.SceneObject, fill, face, faceImage);
     }
 
-    /// <summary>Put the monkey of <paramref name="look"/> on it, if its face is painted yet (a scene's own panel).</summary>
-    public static void Dress(Look look, GameRuntime runtime)
-    {
-        if (runtime.Services.Get<ILoadingScreen>() is LoadingPanel { look.FaceImage.Sprite: { } face })
-        {
-            look.FaceImage.Sprite = face;
-            look.FaceImage.Color = Color.White;
-        }
-    }
+    /// <summary>The player's monkey as painted for the panel; null until it is.</summary>
+    public Sprite? Face => facePainting is { IsCompletedSuccessfully: true } painted ? painted.Result : look.FaceImage.Sprite;
 
     public void Show(string scene, float progress, float seconds)
     {

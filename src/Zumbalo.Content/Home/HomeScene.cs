@@ -56,7 +56,6 @@ public static class HomeScene
         var shop = ShopPanel.Build(root);
         var openCharacters = CharacterPanel.Build(root, main);
         var loading = LoadingPanel.BuildLook(root);
-        LoadingPanel.Dress(loading, runtime);
 
         var home = root.AddBehaviour<HomeMenu>();
         home.UI = main;

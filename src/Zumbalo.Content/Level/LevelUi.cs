@@ -88,7 +88,7 @@ public static class LevelUi
         menu.gameOver = BuildEnd(root, menu, "Game Over", Palette.Coral, won: false);
         menu.finish = BuildEnd(root, menu, "Level Complete!", Palette.LeafGreen, won: true);
         menu.finish.SetActive(false);
-        menu.LoadingUI = BuildLoading(root, GameRuntime.Current);
+        menu.LoadingUI = BuildLoading(root);
         menu.STORE_UI = BuildStore(root, menu);
     }
 
@@ -306,12 +306,7 @@ public static class LevelUi
         return layer;
     }
 
-    private static SceneObject BuildLoading(SceneObject root, GameRuntime runtime)
-    {
-        var look = LoadingPanel.BuildLook(root);
-        LoadingPanel.Dress(look, runtime);
-        return look.Panel;
-    }
+    private static SceneObject BuildLoading(SceneObject root) => LoadingPanel.BuildLook(root).Panel;
 
     private static SceneObject BuildStore(SceneObject root, MenuManager menu)
     {
