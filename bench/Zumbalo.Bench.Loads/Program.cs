@@ -149,11 +149,15 @@ int StepTimes()
             rt.Scenes.Load(def.Name);
             rt.Frame(1f / 60f);
             var steps = new List<double>();
+            var collected = new List<string>();
             while (true)
             {
+                var gcs = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                 var t = System.Diagnostics.Stopwatch.GetTimestamp();
                 var more = rt.ContinueLoading(0);
                 steps.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                // Which collections ran in the step: 0, 1 or 2 for the oldest generation collected.
+                collected.Add(GC.CollectionCount(2) > gcs.Item3 ? "²" : GC.CollectionCount(1) > gcs.Item2 ? "¹" : GC.CollectionCount(0) > gcs.Item1 ? "⁰" : "");
                 if (!more) break;
             }
             var f = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -162,6 +166,7 @@ int StepTimes()
             rt.Step(20);
             // The first round warms the code up.
             if (round == 0) continue;
+            if (showFrames) Console.WriteLine($"  {def.Name}: steps {string.Join(" ", steps.Select((ms, i) => ms.ToString("0.0", CultureInfo.InvariantCulture) + collected[i]))}, first frame {firstMs.ToString("0.0", CultureInfo.InvariantCulture)}");
             count = steps.Count;
             longest = Math.Max(longest, steps.Take(steps.Count - 1).DefaultIfEmpty(0).Max());
             last = Math.Max(last, steps[^1]);
