@@ -10,8 +10,6 @@ namespace Zumbalo.Bench.Moments;
 /// </summary>
 internal static class FramePlot
 {
-    private const double BudgetMs = 1000.0 / 60;
-
     public static void Write(string path, string title, IReadOnlyList<double> frameMs, IReadOnlyList<string> moments)
     {
         const double height = 240, top = 30, left = 40;
@@ -21,15 +19,15 @@ internal static class FramePlot
         var svg = new StringBuilder();
         svg.Append(Inv($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width + left + 10}\" height=\"{height + top + 60}\" font-family=\"sans-serif\" font-size=\"11\">\n"));
         svg.Append(Inv($"<rect width=\"100%\" height=\"100%\" fill=\"white\"/><text x=\"{left}\" y=\"18\" font-size=\"14\">{Escape(title)}</text>\n"));
-        foreach (var ms in new[] { 0.0, BudgetMs, 33.3, ceiling })
+        foreach (var ms in new[] { 0.0, MomentLog.BudgetMs, 33.3, ceiling })
             svg.Append(Inv($"<text x=\"2\" y=\"{Y(ms) + 4:0.0}\">{ms:0}</text>"));
         for (var i = 0; i < frameMs.Count; i++)
         {
             var ms = frameMs[i];
-            var colour = ms > 33.3 ? "#d02020" : ms > 17 ? "#f08020" : "#4070c0";
+            var colour = ms > 33.3 ? "#d02020" : ms > MomentLog.BudgetMs ? "#f08020" : "#4070c0";
             svg.Append(Inv($"<rect x=\"{left + i * 2}\" y=\"{Y(ms):0.0}\" width=\"2\" height=\"{top + height - Y(ms):0.0}\" fill=\"{colour}\"/>"));
         }
-        svg.Append(Inv($"\n<line x1=\"{left}\" x2=\"{left + width}\" y1=\"{Y(BudgetMs):0.0}\" y2=\"{Y(BudgetMs):0.0}\" stroke=\"green\" stroke-dasharray=\"4 3\"/>\n"));
+        svg.Append(Inv($"\n<line x1=\"{left}\" x2=\"{left + width}\" y1=\"{Y(MomentLog.BudgetMs):0.0}\" y2=\"{Y(MomentLog.BudgetMs):0.0}\" stroke=\"green\" stroke-dasharray=\"4 3\"/>\n"));
         var row = 0;
         for (var i = 0; i < moments.Count; i++)
         {
@@ -51,15 +49,15 @@ internal static class FramePlot
         int Y(double ms) => (int)(top + height - Math.Min(ms, ceiling) / ceiling * height);
         var image = Raylib.GenImageColor(width + left + 10, height + top + 60, Color.White);
         Raylib.ImageDrawText(ref image, title, left, 8, 14, Color.Black);
-        foreach (var ms in new[] { 0.0, BudgetMs, 33.3, ceiling })
+        foreach (var ms in new[] { 0.0, MomentLog.BudgetMs, 33.3, ceiling })
             Raylib.ImageDrawText(ref image, ms.ToString("0", CultureInfo.InvariantCulture), 2, Y(ms) - 5, 10, Color.DarkGray);
         for (var i = 0; i < frameMs.Count; i++)
         {
             var ms = frameMs[i];
-            var colour = ms > 33.3 ? new Color(208, 32, 32, 255) : ms > 17 ? new Color(240, 128, 32, 255) : new Color(64, 112, 192, 255);
+            var colour = ms > 33.3 ? new Color(208, 32, 32, 255) : ms > MomentLog.BudgetMs ? new Color(240, 128, 32, 255) : new Color(64, 112, 192, 255);
             Raylib.ImageDrawRectangle(ref image, left + i * 2, Y(ms), 2, top + height - Y(ms), colour);
         }
-        Raylib.ImageDrawLine(ref image, left, Y(BudgetMs), left + width, Y(BudgetMs), Color.DarkGreen);
+        Raylib.ImageDrawLine(ref image, left, Y(MomentLog.BudgetMs), left + width, Y(MomentLog.BudgetMs), Color.DarkGreen);
         var row = 0;
         for (var i = 0; i < moments.Count; i++)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Zumbalo.Bench.Moments;
@@ -7,12 +8,21 @@ using Zumbalo.Engine.Desktop;
 using Zumbalo.Game;
 
 // Every scene in a real window, capped at 60 Hz, through the moments a player meets: the scene's
-// load, play, every panel of its canvases opened and closed, the picture settings stepped through,
-// and in the levels deaths with and without an interstitial and the restart after them. Prints the
-// frames over budget per scene and moment, and writes each scene's frame times as JSON and as a
-// picture beside it (SVG and PNG). Run under Xvfb, pinned:
+// load and play; the panels opened by their own buttons and keys where a player has them (home:
+// settings, play options with the picture rows, controls, shop, monkeys and hats, level select,
+// my levels, the reset question; levels: pause and resume by Esc, the store, the continue offer
+// and a revive, level complete; minigames and the editor: Esc), then every other hidden panel of
+// every canvas opened and closed (ads, rating prompt, the editor's and minigames' panels); the
+// picture settings stepped through to Auto; in the levels deaths until two came with an
+// interstitial and two without. Prints per scene and moment the frames over 16.7 ms, over 33 ms,
+// the longest frame, the longest time a frame took to make (without the cap's wait: a long frame
+// that took little to make was the machine, not the game), and the texts drawn afresh, meshes and
+// textures uploaded and garbage collections during the moment (what a moment made ready would not do). Writes each scene's frames as
+// JSON and as a picture (SVG and PNG) beside it, and every row to summary.json. Per scene it also
+// says when the automatic picture settings changed by themselves (at loads, or mid-play, which they
+// must not) and holds what --stats would report for the scene against its own count of the frames. Run under Xvfb, pinned:
 //   taskset -c 0-7 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zumbalo.Bench.Moments [-- --out DIR] [--scene NAME[,NAME...]]
-// The first second after each load is the scene's warm-up: shown, but not held to the budget.
+// Loads (a scene's first second, restarts) are shown but not held to the budget.
 
 var outDir = OptionText("--out") ?? Path.Combine(Directory.GetCurrentDirectory(), "bench-moments");
 Directory.CreateDirectory(outDir);
@@ -28,45 +38,72 @@ var scenes = catalog.All.Select(d => d.Name).Where(n => only is null || only.Con
 var dataDir = Directory.CreateTempSubdirectory("zumbalo-moments-");
 var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Scenes = catalog, Prefs = new MemoryPreferenceStore(), Seed = 1 });
 runtime.Services.Set(new DataFolder(dataDir.FullName));
-const string Warmup = "first second";
+var rows = new List<MomentRow>();
+var stats = new FrameStats();
 var over = 0;
+MomentLog? log = null;
 DesktopWindow? window = null;
 using (window = DesktopWindow.Open(runtime, capFrameRate: true))
 {
     GameContent.Install(runtime, windowed: true, soundDevice: RaylibAudio.DeviceReady);
     runtime.Scenes.LoadNow("HomeScene");
-    RunFor(2, "start", null, null);
-    Console.WriteLine($"{"scene",-20} {"moment",-34} {"frames",7} {"over 17 ms",11} {"over 33 ms",11} {"worst ms",9}");
+    RunFor(2, "start");
+    Console.WriteLine($"{"scene",-20} {"moment",-36} {"frames",6} {">16.7ms",8} {">33ms",6} {"worst",6} {"work",6} {"texts",6} {"upl",5} {"gcs",4}");
     foreach (var scene in scenes)
     {
-        var stats = new FrameStats();
-        var labels = new List<string>();
+        log = new MomentLog(scene);
+        stats = new FrameStats();
         runtime.Scenes.Load(scene);
-        RunFor(1, Warmup, stats, labels);
-        RunFor(3, "play", stats, labels, walk: true);
-        OpenEveryPanel(stats, labels);
-        StepPictureSettings(stats, labels);
+        RunFor(1, MomentLog.Warmup);
+        RunFor(3, "play", walk: true);
+        var opened = new HashSet<string>();
+        if (scene == "HomeScene") HomeMenu(opened);
+        else if (GameManager.Instance?.Player is not null) LevelMenus(opened);
+        else EscapeTwice();
+        OpenHiddenPanels(opened);
+        if (scene != "HomeScene") StepPictureSettings();
         if (GameManager.Instance?.Player is not null)
-            for (var death = 0; death < 4; death++) Die(scene, stats, labels);
-        runtime.Input.KeyUp(Key.D);
-        over += Report(scene, stats, labels);
+        {
+            Deaths(scene);
+            LevelComplete();
+        }
+        foreach (var row in log.Rows())
+        {
+            rows.Add(row);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{row.Scene,-20} {row.Moment,-36} {row.Frames,6} {row.Over,8} {row.Over33,6} {row.WorstMs,6:0.0} {row.WorstWorkMs,6:0.0} {row.TextsDrawn,6} {row.Uploads,5} {row.Collections,4}"));
+        }
+        Console.WriteLine($"{scene,-20} {log.PictureChanges()}");
+        Console.WriteLine($"{scene,-20} {log.StatsCheck(stats.Summarize())}");
+        over += log.Write(outDir, string.Concat(scene.Select(c => char.IsLetterOrDigit(c) ? c : '-')));
     }
 }
 runtime.Dispose();
 dataDir.Delete(true);
-Console.WriteLine(over == 0 ? "No frame over budget after a scene's first second." : $"{over} frames over budget after a scene's first second.");
+File.WriteAllText(Path.Combine(outDir, "summary.json"), JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true }));
+Console.WriteLine(over == 0 ? "No frame over 16.7 ms outside loads." : $"{over} frames over 16.7 ms outside loads.");
 return 0;
 
-void RunFor(float seconds, string moment, FrameStats? stats, List<string>? labels, bool walk = false)
+void RunFor(float seconds, string moment, bool walk = false)
 {
     if (walk) runtime.Input.KeyDown(Key.D);
     var until = runtime.Clock.RealTimeSinceStartup + seconds;
-    while (runtime.Clock.RealTimeSinceStartup < until)
-    {
-        window!.RunFrame(stats, static () => false);
-        labels?.Add(moment);
-        CloseAdWhenItMayClose();
-    }
+    while (runtime.Clock.RealTimeSinceStartup < until) Frame(moment);
+    if (walk) runtime.Input.KeyUp(Key.D);
+}
+
+void Frame(string moment)
+{
+    var collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+    var uploads = GpuUploads.Meshes + GpuUploads.Textures;
+    var began = Stopwatch.GetTimestamp();
+    window!.RunFrame(stats, static () => false);
+    var ms = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+    var gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - collections;
+    var quality = RenderSettings.QualityOf(runtime);
+    log?.Add(moment, ms, stats, window.LastFrameWorkMs, gcs, UiDrawer.TextsRedrawnLastFrame, (int)(GpuUploads.Meshes + GpuUploads.Textures - uploads),
+        string.Create(CultureInfo.InvariantCulture, $"{quality.Current * 100:0}{(quality.SmoothingNow ? " smoothed" : "")}"));
+    CloseAdWhenItMayClose();
 }
 
 // As a player would: the close button once it is offered, a second after.
@@ -75,63 +112,171 @@ void CloseAdWhenItMayClose()
     if (runtime.Services.Get<IAdvertising>()?.Showing is { CanClose: true, Elapsed: > 2.5f } ad) ad.Close();
 }
 
-void OpenEveryPanel(FrameStats stats, List<string> labels)
+// A key held over a frame, as a player's press is.
+void Press(Key key, string moment, float seconds)
 {
-    foreach (var canvas in runtime.FindAll<Canvas>())
-        foreach (var child in canvas.Transform.Children.ToArray())
-        {
-            var panel = child.SceneObject;
-            if (panel.ActiveSelf || !panel.ActiveInHierarchy && panel.Transform.Parent?.SceneObject.ActiveInHierarchy == false) continue;
-            panel.SetActive(true);
-            RunFor(0.75f, "open " + panel.Name, stats, labels);
-            panel.SetActive(false);
-            RunFor(0.5f, "close " + panel.Name, stats, labels);
-        }
+    runtime.Input.KeyDown(key);
+    Frame(moment);
+    runtime.Input.KeyUp(key);
+    RunFor(seconds, moment);
 }
 
-void StepPictureSettings(FrameStats stats, List<string> labels)
+// The button named so that is showing, under an object named <paramref name="under"/> if given.
+UiButton? Button(string name, string? under = null) =>
+    runtime.FindAll<UiButton>().FirstOrDefault(b => b.SceneObject.Name == name && (under is null || HasAncestor(b.SceneObject, under)));
+
+static bool HasAncestor(SceneObject o, string name)
+{
+    for (var t = o.Transform.Parent; t is not null; t = t.Parent)
+        if (t.SceneObject.Name == name) return true;
+    return false;
+}
+
+void Click(string moment, string name, string? under, HashSet<string> opened, float seconds = 0.75f)
+{
+    if (Button(name, under) is not { } button)
+    {
+        Console.Error.WriteLine($"{log!.Scene}: no button {name} under {under ?? "any"} for \"{moment}\".");
+        return;
+    }
+    button.Click();
+    opened.Add(moment);
+    RunFor(seconds, moment);
+}
+
+void HomeMenu(HashSet<string> opened)
+{
+    Click("open Settings", "Settings", "Main", opened);
+    Click("open PlayOptions", "PlayOptions", "Settings", opened);
+    for (var i = 0; i < 4; i++) PictureRow("Detail", GraphicsPrefs.Label);
+    for (var i = 0; i < 3; i++) PictureRow("Smoothing", GraphicsPrefs.SmoothingLabel);
+    Click("open Controls", "Controls", "PlayOptions", opened);
+    Press(Key.Escape, "close Controls", 0.5f);
+    Press(Key.Escape, "close PlayOptions", 0.5f);
+    Click("open ResetQuestion", "Reset", "Settings", opened);
+    Press(Key.Escape, "keep (close ResetQuestion)", 0.5f);
+    Press(Key.Escape, "close Settings", 0.5f);
+    Click("open Shop", "ShopButton", "Main", opened);
+    Press(Key.Escape, "close Shop", 0.5f);
+    Click("open CharacterSelect", "CharactersButton", "Main", opened);
+    for (var i = 0; i < 3; i++) Click("next monkey", "Next", "MonkeysPage", opened, 0.6f);
+    Click("open hats page", "HatsTab", "CharacterSelect", opened);
+    if (runtime.FindAll<UiButton>().FirstOrDefault(b => b.SceneObject.Transform.Parent?.SceneObject.Name == "HatsPage") is { } hat)
+    {
+        hat.Click();
+        RunFor(0.6f, "wear a hat");
+    }
+    Click("open monkeys page", "MonkeysTab", "CharacterSelect", opened);
+    Press(Key.Escape, "close CharacterSelect", 0.5f);
+    Click("open LevelSelect", "Play", "Main", opened);
+    Press(Key.Escape, "close LevelSelect", 0.5f);
+    Click("open MyLevels", "Create", "Main", opened);
+    Press(Key.Escape, "close MyLevels", 0.5f);
+    opened.UnionWith(["open Loading"]);
+}
+
+// A picture row of the play options pressed, named by what it reads after.
+void PictureRow(string name, Func<GameRuntime, string> label)
+{
+    if (Button(name, "PlayOptions") is not { } row) return;
+    row.Click();
+    RunFor(0.5f, "picture " + label(runtime));
+}
+
+void LevelMenus(HashSet<string> opened)
+{
+    Press(Key.Escape, "open Pause (Esc)", 0.75f);
+    Press(Key.Escape, "close Pause (Esc)", 0.5f);
+    Click("open Store", "StoreButton", null, opened);
+    Press(Key.Escape, "close Store", 0.5f);
+    opened.UnionWith(["open Pause", "open AskForContinue", "open GameOver", "open Finish", "open Loading"]);
+}
+
+void EscapeTwice()
+{
+    Press(Key.Escape, "Esc (pause or back)", 0.75f);
+    Press(Key.Escape, "Esc again", 0.5f);
+}
+
+// Every hidden panel no button above opened: each child of a canvas, and each canvas kept hidden
+// until its question is asked.
+void OpenHiddenPanels(HashSet<string> opened)
+{
+    foreach (var canvas in runtime.FindAll<Canvas>(includeInactive: true))
+    {
+        var root = canvas.SceneObject;
+        if (!root.ActiveSelf)
+        {
+            if (root.Transform.Parent is { SceneObject.ActiveInHierarchy: false }) continue;
+            Toggle(root, opened);
+            continue;
+        }
+        if (!root.ActiveInHierarchy) continue;
+        foreach (var child in root.Transform.Children.ToArray())
+            if (!child.SceneObject.ActiveSelf) Toggle(child.SceneObject, opened);
+    }
+}
+
+void Toggle(SceneObject panel, HashSet<string> opened)
+{
+    if (!opened.Add("open " + panel.Name)) return;
+    panel.SetActive(true);
+    RunFor(0.75f, "open " + panel.Name);
+    panel.SetActive(false);
+    RunFor(0.5f, "close " + panel.Name);
+}
+
+void StepPictureSettings()
 {
     for (var i = 0; i < 4; i++)
     {
         GraphicsPrefs.Step(runtime);
-        RunFor(0.5f, "picture " + GraphicsPrefs.Label(runtime), stats, labels);
+        RunFor(0.5f, "picture " + GraphicsPrefs.Label(runtime));
     }
     for (var i = 0; i < 3; i++)
     {
         GraphicsPrefs.StepSmoothing(runtime);
-        RunFor(0.5f, "picture " + GraphicsPrefs.SmoothingLabel(runtime), stats, labels);
+        RunFor(0.5f, "picture " + GraphicsPrefs.SmoothingLabel(runtime));
     }
 }
 
-void Die(string scene, FrameStats stats, List<string> labels)
+// Deaths until two came with an interstitial and two without; the first of each kind is revived
+// from the continue offer, the others restart the level.
+void Deaths(string scene)
 {
-    RunFor(1.5f, "play", stats, labels, walk: true);
-    if (GameManager.Instance?.Player is not { } player) return;
-    player.HitAndDie();
-    var ad = runtime.Services.Get<IAdvertising>()?.Showing is not null;
-    RunFor(3.5f, ad ? "death with an ad" : "death without an ad", stats, labels);
-    runtime.Scenes.Load(scene);
-    RunFor(1, "restart (load)", stats, labels);
-}
-
-int Report(string scene, FrameStats stats, List<string> labels)
-{
-    var times = stats.FrameTimes;
-    var overall = 0;
-    foreach (var moment in labels.Distinct())
+    var (withAd, without) = (0, 0);
+    for (var death = 0; death < 12 && (withAd < 2 || without < 2); death++)
     {
-        var ms = Enumerable.Range(0, labels.Count).Where(i => labels[i] == moment).Select(i => times[i]).ToList();
-        var o17 = ms.Count(t => t > 17);
-        if (moment != Warmup) overall += o17;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{scene,-20} {moment,-34} {ms.Count,7} {o17,11} {ms.Count(t => t > 33),11} {ms.Max(),9:0.0}"));
+        RunFor(1.5f, "play", walk: true);
+        if (GameManager.Instance?.Player is not { } player) return;
+        var from = log!.Count;
+        player.HitAndDie();
+        var ad = false;
+        var until = runtime.Clock.RealTimeSinceStartup + 2.5f;
+        while (runtime.Clock.RealTimeSinceStartup < until || runtime.Services.Get<IAdvertising>()?.Showing is not null)
+        {
+            ad |= runtime.Services.Get<IAdvertising>()?.Showing is not null;
+            Frame("death");
+        }
+        log.Rename(from, ad ? "death with an ad" : "death without an ad");
+        var first = ad ? withAd++ == 0 : without++ == 0;
+        if (first && Button("SaveByHeart", "AskForContinue") is { CanInteract: true } revive)
+        {
+            revive.Click();
+            RunFor(2, "revive");
+            continue;
+        }
+        runtime.Scenes.Load(scene);
+        RunFor(1, "restart (load)");
     }
-    var name = string.Concat(scene.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
-    File.WriteAllText(Path.Combine(outDir, name + ".json"), JsonSerializer.Serialize(new { scene, frameMs = times.Select(t => Math.Round(t, 3)), moments = labels }));
-    var title = $"{scene}: frame ms at 60 Hz ({overall} over 17 ms after the first second)";
-    FramePlot.Write(Path.Combine(outDir, name + ".svg"), title, times, labels);
-    FramePlot.WritePng(Path.GetFullPath(Path.Combine(outDir, name + ".png")), title, times, labels);
-    return overall;
+}
+
+void LevelComplete()
+{
+    RunFor(1, "play", walk: true);
+    if (GameManager.Instance?.Player is not { } player) return;
+    player.Victory();
+    RunFor(4, "level complete");
 }
 
 string? OptionText(string flag)

@@ -29,6 +29,46 @@ public class MomentOrderTests
         Assert.Equal(new[] { "a:first", "b:first", "a:physics", "b:physics", "a:frame", "b:frame", "a:after", "b:after" }, journal);
     }
 
+    private sealed class FocusListener : Behaviour
+    {
+        public Journal? Journal;
+        public string Label = "";
+        protected internal override void OnFocusChanged(bool hasFocus) => Journal?.Add($"{Label}:{(hasFocus ? "in" : "out")}");
+    }
+
+    private static FocusListener Listen(SceneObject o, Journal journal, string label)
+    {
+        var l = o.AddBehaviour<FocusListener>();
+        l.Journal = journal;
+        l.Label = label;
+        return l;
+    }
+
+    [Fact]
+    public void FocusReachesTheActiveListenersInTheOrderOfTheSceneAndNoOthers()
+    {
+        var journal = new Journal();
+        SceneObject first = null!;
+        using var scene = new TestScene(_ =>
+        {
+            first = new SceneObject("first");
+            Listen(first, journal, "first-a");
+            for (var i = 0; i < 100; i++) new SceneObject($"filler {i}").AddBehaviour<Recorder>();
+            Listen(new SceneObject("later"), journal, "later");
+            Listen(new SceneObject("switched off"), journal, "off").Enabled = false;
+            var hidden = new SceneObject("hidden");
+            Listen(hidden, journal, "hidden");
+            hidden.SetActive(false);
+        });
+        scene.Step();
+        // Added to the first object after the others were made: it is still met with its object.
+        Listen(first, journal, "first-b");
+        scene.Runtime.SetFocus(false);
+        scene.Runtime.SetFocus(false);
+        scene.Runtime.SetFocus(true);
+        Assert.Equal(new[] { "first-a:out", "first-b:out", "later:out", "first-a:in", "first-b:in", "later:in" }, journal);
+    }
+
     [Fact]
     public void ObjectSpawnedMidFrameIsCreatedAtOnceAndStartsNextFrame()
     {

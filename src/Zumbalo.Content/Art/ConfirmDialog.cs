@@ -7,7 +7,8 @@ namespace Zumbalo.Content;
 /// <summary>
 /// A question asked before something that cannot be undone: a title, what will happen, and two
 /// buttons, the safe one on the left and focused first. It sits on a canvas of its own above the
-/// scene's menus (below ads and notices), so no panel built later covers it.
+/// scene's menus (below ads and notices), so no panel built later covers it; the canvas keeps the
+/// hidden question ready, so asking it draws nothing new.
 /// </summary>
 public static class ConfirmDialog
 {
@@ -21,9 +22,12 @@ public static class ConfirmDialog
     public static ConfirmQuestion Build(string name, string title, string message, string confirmLabel, string keepLabel)
     {
         var canvas = Canvas.Create(name, SortOrder);
-        var layer = canvas.SceneObject;
-        UiKit.Image(layer.GetBehaviour<UiRect>()!, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.6f);
-        var question = layer.AddBehaviour<ConfirmQuestion>();
+        canvas.KeepPanelsReady = true;
+        var dim = UiRect.CreateStretched(canvas.SceneObject, "Question");
+        UiKit.Image(dim, null).Color = new Color(0.05f, 0.08f, 0.12f, 0.6f);
+        var layer = dim.SceneObject;
+        var question = canvas.SceneObject.AddBehaviour<ConfirmQuestion>();
+        question.panel = layer;
         var panel = UiKit.Panel(layer, title, new(760, 430), default, Palette.Coral);
         var body = panel.Body.SceneObject;
         UiKit.Label(body, "Message", message, 30, Palette.Ink, Anchor.Top, new(0, 22), new(660, 180));

@@ -53,6 +53,9 @@ public static class CharacterPanel
         var body = panel.Body.SceneObject;
         var monkeys = UiRect.CreateStretched(body, "MonkeysPage", 0, 80, 0, 0).SceneObject;
         var hats = UiRect.CreateStretched(body, "HatsPage", 0, 80, 0, 0).SceneObject;
+        // The page not on show is kept ready, so a tab turns to it with nothing to draw.
+        monkeys.AddBehaviour<UiReadyPage>();
+        hats.AddBehaviour<UiReadyPage>();
 
         var characterSwitch = BuildStrip(monkeys, Show);
         BuildHats(hats, WearHat);

@@ -120,6 +120,8 @@ public static class HomeScene
             var button = UiKit.TextButton(grid, "L" + i, "", Palette.SkyDeep, Anchor.Center, pos, new(130, 130));
             var level = button.AddBehaviour<MainMenu_Level>();
             level.TextLevel = button.SceneObject.Transform.Find("Label")!.SceneObject.GetBehaviour<UiText>();
+            // The number the button shows once opened, so the hidden panel is kept ready with it.
+            level.TextLevel!.Text = (i + 1).ToString();
             // The last open level wears a golden badge as its alternative look.
             var badge = UiRect.Create(button.SceneObject, "Bonus", Anchor.TopRight, new(10, -10), new(44, 44));
             UiKit.Image(badge, IconKit.Star).Color = Palette.BananaDeep;

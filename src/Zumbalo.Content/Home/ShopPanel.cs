@@ -17,7 +17,7 @@ public static class ShopPanel
     /// <summary>Pulses a button's icon while a pointer is over it.</summary>
     private static AnimatorController Pulse { get; } = MakePulse();
 
-    /// <summary>Build the shop panel, hidden; the home menu shows and hides it.</summary>
+    /// <summary>Build the shop panel, hidden; the home menu shows and hides it. Its texts read what the items will show, so the hidden panel is kept ready with them.</summary>
     public static SceneObject Build(SceneObject root)
     {
         var layer = UiRect.CreateStretched(root, "Shop");
@@ -92,6 +92,7 @@ public static class ShopPanel
         item.boughtSound = SoundKit.Heart;
         item.livesTxt = amount;
         var buy = PriceButton(tile, IconKit.Coin, Palette.LeafGreen, out item.livePriceTxt);
+        item.livePriceTxt.Text = SingleHeartPrice.ToString();
         buy.Clicked += item.BuyLive;
         Gate(tile, buy, () => item.livePrice);
     }
@@ -106,6 +107,7 @@ public static class ShopPanel
         item.soundRewarded = SoundKit.Heart;
         item.rewardedTxt = amount;
         var buy = PriceButton(tile, IconKit.Coin, Palette.LeafGreen, out item.priceTxt);
+        item.UpdateStatus();
         buy.Clicked += item.Buy;
         Gate(tile, buy, () => (int)item.price);
     }
@@ -138,6 +140,8 @@ public static class ShopPanel
         item.rewardTimeCountDownTxt = text;
 
         var watch = PriceButton(tile, IconKit.Video, Palette.SkyDeep, out item.priceTxt);
+        item.priceTxt.Text = "FREE";
+        amount.Text = "+" + VideoCoins;
         watch.Clicked += item.Buy;
         item.watchVideocontainer = watch.SceneObject;
 

@@ -20,6 +20,7 @@ internal static class GpuMeshes
         }
         if (mesh.BackendHandle is GpuMesh stale) Release(stale);
         var fresh = GpuMesh.Upload(mesh, dynamic: false);
+        GpuUploads.CountMesh();
         fresh.LastUsedFrame = frame;
         mesh.BackendHandle = fresh;
         uploaded.Add(fresh);

@@ -31,6 +31,7 @@ internal static unsafe class GpuTextures
         }
         if (texture.BackendHandle is Entry stale) Release(stale);
         var gpu = Upload(texture.Pixels, texture.Width, texture.Height);
+        GpuUploads.CountTexture();
         if (texture.Filter == TextureFilter.Point) Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Point);
         else
         {

@@ -7,8 +7,9 @@ namespace Zumbalo.Engine.Desktop;
 /// Draws the 3D view at the runtime's <see cref="RenderQuality"/>: straight to the screen at full
 /// scale without smoothing, otherwise into the corner of a render texture the size of the window
 /// that is copied over it, through the edge smoothing when it is on. The texture and the smoothing
-/// are made when the window opens (and the texture again when it is resized), so no change of
-/// setting has anything to make. The automatic settings are decided by <see cref="AutoPicture"/>
+/// are made when the window opens (and the texture again when it is resized), and both ways of
+/// drawing through them are used once as the first scene is drawn, so no change of setting has
+/// anything to make. The automatic settings are decided by <see cref="AutoPicture"/>
 /// from how long frames take to make (their work, not the wait for the frame cap).
 /// </summary>
 internal sealed class ScaledSceneTarget : IDisposable
@@ -16,6 +17,7 @@ internal sealed class ScaledSceneTarget : IDisposable
     private readonly AutoPicture auto = new();
     private readonly EdgeSmoothingShader smoothing = new();
     private RenderTexture2D target;
+    private bool warmed;
 
     public ScaledSceneTarget() => Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -29,14 +31,31 @@ internal sealed class ScaledSceneTarget : IDisposable
         var quality = RenderWorld.Of(runtime).Quality;
         var scale = quality.Current;
         var smooth = quality.SmoothingNow;
+        if (!warmed && RenderWorld.Of(runtime).MainCamera is not null) Warm(renderer, runtime, width, height);
         if (scale >= 0.999f && !smooth)
         {
             renderer.Draw(runtime, width, height);
             return;
         }
         Fit(width, height);
-        var w = Math.Max(1, (int)(width * scale));
-        var h = Math.Max(1, (int)(height * scale));
+        DrawThrough(renderer, runtime, Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)), width, height, smooth);
+    }
+
+    // A software rasteriser builds its code for a way of drawing (the scene into a texture, the
+    // copy, the smoothing) the first time it is used, for tens of milliseconds: the first scene
+    // with a camera is drawn once, small, both ways into the window's corner, which the frame's
+    // own picture then covers, so a later change of setting finds them built.
+    private void Warm(SceneRenderer renderer, GameRuntime runtime, int width, int height)
+    {
+        warmed = true;
+        Fit(width, height);
+        DrawThrough(renderer, runtime, 16, 9, 1, 1, smooth: false);
+        DrawThrough(renderer, runtime, 16, 9, 1, 1, smooth: true);
+    }
+
+    // The scene drawn into the corner w×h of the texture, then copied over the window's destW×destH.
+    private void DrawThrough(SceneRenderer renderer, GameRuntime runtime, int w, int h, int destW, int destH, bool smooth)
+    {
         Raylib.BeginTextureMode(target);
         // Only the corner the scale asks for: the view and the 2D projection are narrowed to it.
         Rlgl.Viewport(0, 0, w, h);
@@ -52,7 +71,7 @@ internal sealed class ScaledSceneTarget : IDisposable
         Rlgl.DisableColorBlend();
         if (smooth) smoothing.Begin(target.Texture.Width, target.Texture.Height);
         // Render textures are stored bottom row first; the corner drawn is the bottom left one.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, destW, destH), Vector2.Zero, 0, Raylib_cs.Color.White);
         if (smooth) EdgeSmoothingShader.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();

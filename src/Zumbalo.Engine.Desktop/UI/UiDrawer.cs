@@ -138,11 +138,11 @@ public static class UiDrawer
                 occlusion.Add(i, item, image, item.Clip >= 0 ? drawList.GetClip(item.Clip) : null);
             }
         }
-        // Hidden panels kept ready: their texts drawn and pictures placed now, shown with nothing left to do.
+        // Hidden panels, pages and scrolled-away rows kept ready: their texts drawn and pictures placed now, shown with nothing left to do.
         for (var i = 0; i < drawList.ReadyCount; i++)
         {
             ref readonly var item = ref drawList.Ready(i);
-            if (item.Graphic is UiText text) texts.Prepare(text, item, font!, screenWidth, screenHeight);
+            if (item.Graphic is UiText text) texts.Prepare(text, item, font!, screenWidth, screenHeight, anywhere: true);
             else if (item.Graphic is UiImage { Sprite: { } sprite }) textures.Get(sprite.Texture);
         }
         texts.DrawStale(font!);

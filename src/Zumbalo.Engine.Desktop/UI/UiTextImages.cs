@@ -51,9 +51,10 @@ internal sealed class UiTextImages
 
     /// <summary>
     /// Lay the text of <paramref name="item"/> out and see whether its picture is up to date (if not,
-    /// it is drawn by <see cref="DrawStale"/>); null when it shows nothing or lies off the screen.
+    /// it is drawn by <see cref="DrawStale"/>); null when it shows nothing or lies off the screen
+    /// (a text kept ready, <paramref name="anywhere"/>, is prepared wherever it lies: it may scroll in).
     /// </summary>
-    public UiTextImage? Prepare(UiText text, in UiDrawItem item, UiFont font, int screenWidth, int screenHeight)
+    public UiTextImage? Prepare(UiText text, in UiDrawItem item, UiFont font, int screenWidth, int screenHeight, bool anywhere = false)
     {
         if (string.IsNullOrEmpty(text.Text)) return null;
         var rect = item.Rect;
@@ -94,7 +95,7 @@ internal sealed class UiTextImages
         var originY = MathF.Floor(top + inkTop - outline - 1);
         var width = (int)MathF.Ceiling(left + inkRight + outline + 1 - originX);
         var height = (int)MathF.Ceiling(top + inkBottom + outline + drop + 1 - originY);
-        if (originX >= screenWidth || originY >= screenHeight || originX + width <= 0 || originY + height <= 0) return null;
+        if (!anywhere && (originX >= screenWidth || originY >= screenHeight || originX + width <= 0 || originY + height <= 0)) return null;
 
         var look = new UiTextLook(text.Text, column, text.Color, text.OutlineColor, text.Shadow);
         var geometry = new UiTextGeometry(size, outline, left - originX, top - originY);

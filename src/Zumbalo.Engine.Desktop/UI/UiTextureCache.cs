@@ -29,6 +29,7 @@ internal sealed class UiTextureCache
         {
             if (entry.Version != texture.Version)
             {
+                GpuUploads.CountTexture();
                 Raylib.UpdateTexture(entry.Own, Premultiply(texture, 0));
                 entries[texture] = entry with { Version = texture.Version };
             }
@@ -36,18 +37,21 @@ internal sealed class UiTextureCache
         }
         if (entry.Slot.Width == 0 && !ForAtlas(texture))
         {
+            GpuUploads.CountTexture();
             entry = new Entry(default, UploadOwn(texture), texture.Version);
             entries[texture] = entry;
             return new UiTexels(entry.Own, 0, 0, -1);
         }
         if (!atlas.IsValid(entry.Slot))
         {
+            GpuUploads.CountTexture();
             entry = new Entry(atlas.Allocate(texture.Width + 2 * Rim, texture.Height + 2 * Rim), default, texture.Version);
             UploadToAtlas(texture, entry.Slot);
             entries[texture] = entry;
         }
         else if (entry.Version != texture.Version)
         {
+            GpuUploads.CountTexture();
             UploadToAtlas(texture, entry.Slot);
             entries[texture] = entry with { Version = texture.Version };
         }

@@ -83,6 +83,12 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>
+    /// Milliseconds the last drawn frame took to make, from reading the devices to the picture being
+    /// finished, without the wait for the frame cap (capped, the part of a frame the game can shorten).
+    /// </summary>
+    public double LastFrameWorkMs => lastWorkSeconds * 1000.0;
+
     /// <summary>Mesh draw calls of the last drawn frame.</summary>
     public int MeshDrawCalls => renderer.MeshDrawCalls;
 

@@ -178,12 +178,26 @@ public sealed partial class GameRuntime
         if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
         if (!hasFocus) SavePrefs();
-        foreach (var o in objects.ToArray())
-        {
-            if (!o.LastActiveInHierarchy) continue;
-            foreach (var b in o.Behaviours.ToArray())
-                if (b.Enabled && b.CreatedDone) Safe(b, "focus", () => b.OnFocusChanged(hasFocus));
-        }
+        // Only the behaviours that have a focus moment, in the order of their objects and then of
+        // their places on them, as a walk over the scene would meet them: a long level costs no more.
+        var listeners = focusList.Where(b => b is { IsDestroyed: false }).Select(b => b!).ToArray();
+        Array.Sort(listeners, InSceneOrder);
+        foreach (var b in listeners)
+            if (b.SceneObject.LastActiveInHierarchy && b.Enabled && b.CreatedDone) Safe(b, "focus", () => b.OnFocusChanged(hasFocus));
+    }
+
+    // Objects are registered as they are made, so their ids run in the scene's order.
+    private static readonly Comparison<Behaviour> InSceneOrder = static (a, b) =>
+        ReferenceEquals(a.SceneObject, b.SceneObject)
+            ? IndexOn(a).CompareTo(IndexOn(b))
+            : a.SceneObject.InstanceId.CompareTo(b.SceneObject.InstanceId);
+
+    private static int IndexOn(Behaviour b)
+    {
+        var all = b.SceneObject.Behaviours;
+        for (var i = 0; i < all.Count; i++)
+            if (ReferenceEquals(all[i], b)) return i;
+        return -1;
     }
 
     private void RunStarts()

@@ -88,23 +88,24 @@ public sealed partial class GameRuntime
         Safe(b, "disabled", b.OnDisabled);
     }
 
-    private static readonly Dictionary<Type, (bool frame, bool physics, bool after, float nearView)> overrides = new();
+    private static readonly Dictionary<Type, (bool frame, bool physics, bool after, bool focus, float nearView)> overrides = new();
 
     private void AddToLists(Behaviour b)
     {
         var type = b.GetType();
-        (bool frame, bool physics, bool after, float nearView) o;
+        (bool frame, bool physics, bool after, bool focus, float nearView) o;
         lock (overrides)
         {
             if (!overrides.TryGetValue(type, out o))
             {
                 var near = (VisitedNearViewAttribute?)Attribute.GetCustomAttribute(type, typeof(VisitedNearViewAttribute));
                 o = (Overrides(type, nameof(Behaviour.OnFrame)), Overrides(type, nameof(Behaviour.OnPhysicsStep)),
-                     Overrides(type, nameof(Behaviour.OnAfterFrame)), near?.Reach ?? -1);
+                     Overrides(type, nameof(Behaviour.OnAfterFrame)), Overrides(type, nameof(Behaviour.OnFocusChanged)), near?.Reach ?? -1);
                 overrides[type] = o;
             }
         }
         if (o.physics) physicsList.Add(b);
+        if (o.focus) focusList.Add(b);
         if (o.nearView >= 0 && (o.frame || o.after))
         {
             nearView.Add(b, o.nearView, o.frame, o.after);
@@ -123,6 +124,7 @@ public sealed partial class GameRuntime
         frameList.RemoveAll(b => b is null || b.IsDestroyed);
         physicsList.RemoveAll(b => b is null || b.IsDestroyed);
         afterList.RemoveAll(b => b is null || b.IsDestroyed);
+        focusList.RemoveAll(b => b is null || b.IsDestroyed);
         CompactObjects();
     }
 

@@ -33,6 +33,7 @@ public sealed partial class GameRuntime : IDisposable
     private readonly List<Behaviour?> frameList = new();
     private readonly List<Behaviour?> physicsList = new();
     private readonly List<Behaviour?> afterList = new();
+    private readonly List<Behaviour?> focusList = new();
     private readonly NearViewVisits nearView = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<EngineObject> endOfFrameDestroy = new();

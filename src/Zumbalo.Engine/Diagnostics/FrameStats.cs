@@ -61,7 +61,7 @@ public sealed class FrameStats
     /// <summary>Every frame's milliseconds, in order, the warm-up's first.</summary>
     public IReadOnlyList<double> FrameTimes => frameMs;
 
-    /// <summary>Every frame's milliseconds in <paramref name="phase"/>, in the order of <see cref="FrameTimes"/>.</summary>
+    /// <summary>Every frame's milliseconds in <paramref name="phase"/>, in order, the warm-up's first.</summary>
     public IReadOnlyList<double> PhaseTimes(FramePhase phase) => phaseMs[(int)phase];
 
     /// <summary>Start timing a frame.</summary>

@@ -7,7 +7,9 @@ namespace Zumbalo.Engine;
 /// of every enabled canvas, in drawing order (canvases by sort order, then hierarchy order), with
 /// its screen rectangle, tint and clip. Apart from those, the graphics of the hidden panels of
 /// canvases that keep them ready (<see cref="Canvas.KeepPanelsReady"/>), laid out as they would
-/// show, for a backend to have them ready before they open. Reused from frame to frame without allocating.
+/// show, for a backend to have them ready before they open; on those canvases also the hidden
+/// pages of panels (<see cref="UiReadyPage"/>) and what a scroll view clips away, so turning a page
+/// or scrolling draws nothing new. Reused from frame to frame without allocating.
 /// </summary>
 public sealed class UiDrawList
 {
@@ -15,6 +17,7 @@ public sealed class UiDrawList
     private UiDrawItem[] readyItems = new UiDrawItem[128];
     private RectangleF[] clips = new RectangleF[8];
     private bool collectingReady;
+    private bool canvasKeepsReady;
 
     public int Count { get; private set; }
 
@@ -44,6 +47,7 @@ public sealed class UiDrawList
             var canvas = canvases[i];
             if (only is not null && canvas != only) continue;
             var root = UiFrame.Root(canvas.Size);
+            canvasKeepsReady = canvas.KeepPanelsReady;
             Visit(canvas.Transform, root, canvas.ScaleFactor, Color.White, -1, true);
             if (!canvas.KeepPanelsReady) continue;
             collectingReady = true;
@@ -57,7 +61,18 @@ public sealed class UiDrawList
     private void Visit(Transform t, in UiFrame parentFrame, float screenScale, Color tint, int clip, bool isRoot, bool hiddenPanel = false)
     {
         var o = t.SceneObject;
-        if ((!o.ActiveSelf && !hiddenPanel) || o.IsDestroyed) return;
+        if (o.IsDestroyed) return;
+        if (!o.ActiveSelf && !hiddenPanel)
+        {
+            if (canvasKeepsReady && o.GetBehaviour<UiReadyPage>() is not null)
+            {
+                var was = collectingReady;
+                collectingReady = true;
+                Visit(t, parentFrame, screenScale, tint, clip, false, hiddenPanel: true);
+                collectingReady = was;
+            }
+            return;
+        }
         UiRect? rect = null;
         var clips = false;
         var behaviours = o.Behaviours;
@@ -80,11 +95,15 @@ public sealed class UiDrawList
         var local = frame.CanvasRect;
         var area = new RectangleF(local.X * screenScale, local.Y * screenScale, local.Width * screenScale, local.Height * screenScale);
         var visible = clip < 0 || ClipTouches(clip, area);
-        if (visible)
+        if (visible || canvasKeepsReady)
         {
+            // Clipped away on a canvas that keeps things ready: ready for when it scrolls into view.
+            var was = collectingReady;
+            collectingReady |= !visible;
             for (var i = 0; i < behaviours.Count; i++)
                 if (behaviours[i] is UiGraphic { Enabled: true, IsDestroyed: false } graphic)
-                    Add(new UiDrawItem(graphic, area, frame.Scale.X * screenScale, tint, clip));
+                    Add(new UiDrawItem(graphic, area, frame.Scale.X * screenScale, tint, visible ? clip : -1));
+            collectingReady = was;
         }
         if (clips) clip = AddClip(clip < 0 ? area : RectangleF.Intersect(this.clips[clip], area));
 

@@ -44,6 +44,45 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void PagesBehindATabAndRowsScrolledAwayAreKeptReadyWhereTheCanvasKeepsPanelsReady()
+    {
+        using var scene = new TestScene(_ =>
+        {
+            var ready = Canvas.Create("ready");
+            ready.KeepPanelsReady = true;
+            var panel = UiRect.CreateStretched(ready.SceneObject, "open panel").SceneObject;
+            var page = UiRect.CreateStretched(panel, "hats page");
+            page.AddBehaviour<UiReadyPage>();
+            UiRect.Create(page.SceneObject, "hat name", Anchor.TopLeft, new(20, 20), new(300, 60)).AddBehaviour<UiText>().Text = "Crown";
+            var closed = UiRect.Create(page.SceneObject, "closed on the page", Anchor.Center, Vector2.Zero, new(10, 10));
+            closed.AddBehaviour<UiImage>();
+            closed.SceneObject.SetActive(false);
+            page.SceneObject.SetActive(false);
+            var view = UiRect.Create(panel, "view", Anchor.TopLeft, new(600, 100), new(200, 100));
+            view.AddBehaviour<UiScrollView>();
+            UiRect.Create(view.SceneObject, "row", Anchor.TopLeft, new(0, 0), new(200, 100)).AddBehaviour<UiText>().Text = "one";
+            UiRect.Create(view.SceneObject, "next card", Anchor.TopLeft, new(900, 0), new(200, 100)).AddBehaviour<UiText>().Text = "two";
+
+            var plain = Canvas.Create("plain").SceneObject;
+            var plainPage = UiRect.CreateStretched(plain, "page of a plain canvas");
+            plainPage.AddBehaviour<UiReadyPage>();
+            plainPage.AddBehaviour<UiText>().Text = "not kept";
+            plainPage.SceneObject.SetActive(false);
+        });
+        var list = new UiDrawList();
+        list.Build(scene.Runtime);
+
+        Assert.Equal(new[] { "row" }, Enumerable.Range(0, list.Count).Select(i => list[i].Graphic.Name));
+        Assert.Equal(new[] { "hat name", "next card" }, Enumerable.Range(0, list.ReadyCount).Select(i => list.Ready(i).Graphic.Name).Order());
+        UiLayoutTests.AssertRect(new(20, 20, 300, 60), Enumerable.Range(0, list.ReadyCount).Select(i => list.Ready(i)).First(r => r.Graphic.Name == "hat name").Rect);
+
+        scene.Runtime.FindIncludingInactive("hats page")!.SetActive(true);
+        list.Build(scene.Runtime);
+        Assert.Equal(new[] { "hat name", "row" }, Enumerable.Range(0, list.Count).Select(i => list[i].Graphic.Name).Order());
+        Assert.Equal(new[] { "next card" }, Enumerable.Range(0, list.ReadyCount).Select(i => list.Ready(i).Graphic.Name));
+    }
+
+    [Fact]
     public void HiddenPanelsOfACanvasThatKeepsThemReadyAreLaidOutApartAndNotDrawn()
     {
         using var scene = new TestScene(_ =>
