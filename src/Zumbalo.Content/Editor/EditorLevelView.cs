@@ -18,14 +18,15 @@ public sealed class EditorLevelView : Behaviour
     public const int Reach = 17;
 
     /// <summary>Time one frame may spend building parts beyond the first, in milliseconds.</summary>
-    public const double BuildBudgetMs = 6;
+    public const double BuildBudgetMs = 4;
 
     [NonCopied] private readonly EditorViewLevel reader = new();
     [NonCopied] private readonly Dictionary<int, (ulong signature, SceneObject? root)> parts = new();
     [NonCopied] private readonly List<int> dirty = new();
     [NonCopied] private ulong[] columns = Array.Empty<ulong>();
     [NonCopied] private LevelData? level;
-    [NonCopied] private int shownVersion = -1;
+    [NonCopied] private int shownVersion = -1, readVersion = -1;
+    [NonCopied] private LevelFormatException? fault;
     [NonCopied] private string lookKey = "", entriesKey = "", backdropKey = "";
     [NonCopied] private bool entriesPending, backdropPending;
     [NonCopied] private SceneObject? world, sun, entriesRoot, backdropRoot;
@@ -40,22 +41,34 @@ public sealed class EditorLevelView : Behaviour
     /// <summary>
     /// Bring the scene up to date with <paramref name="document"/> (at edit <paramref name="version"/>)
     /// and put the camera where grid point (0, 0) lands on screen pixel <paramref name="originOnScreen"/>
-    /// (top-left origin), <paramref name="pixelsPerCell"/> apart; the parts nearest
-    /// <paramref name="focusColumn"/> are built first.
+    /// (top-left origin), <paramref name="pixelsPerCell"/> apart, drawing only into the screen pixels
+    /// <paramref name="mapOnScreen"/>; the parts nearest <paramref name="focusColumn"/> are built first.
     /// </summary>
-    public void Show(LevelDocument document, int version, string file, Vector2 originOnScreen, float pixelsPerCell, int focusColumn)
+    public void Show(LevelDocument document, int version, string file, Vector2 originOnScreen, float pixelsPerCell, int focusColumn, System.Drawing.RectangleF mapOnScreen)
     {
         var runtime = Runtime!;
         world ??= new SceneObject("Editor View");
         if (camera is null) MakeCamera();
         PlaceCamera(camera!, originOnScreen, pixelsPerCell, runtime.Screen.Width, runtime.Screen.Height);
-        if (version != shownVersion)
+        // Only the map is drawn; the panels round it are opaque.
+        float w = runtime.Screen.Width, h = runtime.Screen.Height;
+        camera!.ScreenArea = new System.Drawing.RectangleF(mapOnScreen.X / w, mapOnScreen.Y / h, mapOnScreen.Width / w, mapOnScreen.Height / h);
+        Read(document, version, file);
+        if (shownVersion != version)
         {
             shownVersion = version;
-            level = reader.Of(document, file);
-            Restate(level);
+            Restate(level!);
         }
         BuildDirty(focusColumn);
+    }
+
+    /// <summary>Read <paramref name="document"/> at edit <paramref name="version"/> as the view builds it (once a version); the reader's refusal, or null.</summary>
+    public LevelFormatException? Read(LevelDocument document, int version, string file)
+    {
+        if (version == readVersion && level is not null) return fault;
+        readVersion = version;
+        (level, fault) = reader.Of(document, file);
+        return fault;
     }
 
     /// <summary>

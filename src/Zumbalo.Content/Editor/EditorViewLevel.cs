@@ -10,11 +10,11 @@ public sealed class EditorViewLevel
     private const string Probe = "grid:\nSF\nend\n";
     private readonly Dictionary<string, object?> lines = new();
 
-    /// <summary>The level of <paramref name="document"/> as the game builds it, or as near as the reader allows.</summary>
-    public LevelData Of(LevelDocument document, string file)
+    /// <summary>The level of <paramref name="document"/> as the game builds it, or as near as the reader allows, and the reader's refusal (null: none).</summary>
+    public (LevelData level, LevelFormatException? fault) Of(LevelDocument document, string file)
     {
-        try { return LevelParser.Parse(document.Write(), file, 0); }
-        catch (LevelFormatException) { return Lenient(document, file); }
+        try { return (LevelParser.Parse(document.Write(), file, 0), null); }
+        catch (LevelFormatException ex) { return (Lenient(document, file), ex); }
     }
 
     private LevelData Lenient(LevelDocument document, string file)

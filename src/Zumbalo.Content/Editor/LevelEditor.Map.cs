@@ -191,7 +191,9 @@ public sealed partial class LevelEditor
         var scale = Canvas()?.ScaleFactor ?? 1;
         var zoom = session.Zoom;
         var doc = session.Document;
-        view.Show(doc, session.Editing.Version, session.Name + ".txt", (AreaTopLeft + Origin) * scale, zoom * scale, session.Cursor.x);
+        var r = mapArea.Rect;
+        view.Show(doc, session.Editing.Version, session.Name + ".txt", (AreaTopLeft + Origin) * scale, zoom * scale, session.Cursor.x,
+            new System.Drawing.RectangleF(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale));
         grid?.Show(new Vector2(mapArea.Rect.Width, mapArea.Rect.Height), Origin, zoom, 1 / scale, (doc.Grid.Width, doc.Grid.Height));
         if (markedVersion != session.Editing.Version) MarkGridObjects();
         var i = 0;
@@ -201,7 +203,7 @@ public sealed partial class LevelEditor
         {
             var moving = i == draggingEntry ? dragDelta : Vector2.Zero;
             var at = new Vector2(e.X, e.Y) + moving;
-            Badge(i, at, Short(e.Kind), KindColour(e.Kind));
+            Badge(i, at, Short(e.Kind), i == session.Selected ? Palette.BananaDeep : KindColour(e.Kind));
             foreach (var target in EntryTargets.Of(e))
                 dotCount = Dots(dotCount, at + new Vector2(0.5f), target + new Vector2(0.5f) + moving, KindColour(e.Kind));
             if (AreaOf(e) is { } size)

@@ -253,7 +253,8 @@ public sealed partial class LevelEditor : Behaviour
         if (version != shownVersion)
         {
             shownVersion = version;
-            fault = session.Document.Check(session.Name + ".txt");
+            // The view reads the level once a change for the map and for the fault both.
+            fault = view?.Read(session.Document, version, session.Name + ".txt") ?? session.Document.Check(session.Name + ".txt");
             if (session.Selected >= session.Document.Entries.Count()) session.Selected = -1;
             RebuildPanel();
         }

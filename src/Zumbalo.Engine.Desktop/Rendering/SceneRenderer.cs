@@ -44,20 +44,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = RenderWorld.Of(runtime);
         var env = world.Environment;
         var camera = world.MainCamera;
-        DrawBackground(camera, env, width, height);
-        if (camera is not null) DrawWorld(world, env, camera, width, height);
-        if (frame % 120 == 0) DropStale();
-    }
-
-    private static void DrawBackground(Camera? camera, RenderEnvironment env, int width, int height)
-    {
-        if (camera is { ClearMode: CameraClearMode.SolidColor })
+        var area = camera?.ScreenArea;
+        Raylib.ClearBackground(ToRaylib(camera is { ClearMode: CameraClearMode.SolidColor } ? camera.BackgroundColor : env.SkyBottomColor));
+        if (area is { } a)
         {
-            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-            return;
+            // GL counts scissor rows from the bottom.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            var (x, y, w, h) = ((int)(a.X * width), (int)(a.Y * height), (int)MathF.Ceiling(a.Width * width), (int)MathF.Ceiling(a.Height * height));
+            Rlgl.Scissor(x, height - y - h, w, h);
         }
-        Raylib.ClearBackground(ToRaylib(env.SkyBottomColor));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(env.SkyTopColor), ToRaylib(env.SkyBottomColor));
+        if (camera is not { ClearMode: CameraClearMode.SolidColor })
+            Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(env.SkyTopColor), ToRaylib(env.SkyBottomColor));
+        if (camera is not null) DrawWorld(world, env, camera, width, height);
+        if (area is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+        if (frame % 120 == 0) DropStale();
     }
 
     private void DrawWorld(RenderWorld world, RenderEnvironment env, Camera camera, int width, int height)

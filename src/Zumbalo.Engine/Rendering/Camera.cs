@@ -26,6 +26,13 @@ public sealed class Camera : Behaviour
     /// <summary>The colour behind the scene when <see cref="ClearMode"/> is <see cref="CameraClearMode.SolidColor"/>.</summary>
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>
+    /// The part of the screen the scene is drawn into, in fractions of its size from the top left
+    /// (a view beside opaque panels spares the pixels under them); the projection still spans the
+    /// whole screen, so points land where they would without it. Null: the whole screen.
+    /// </summary>
+    public System.Drawing.RectangleF? ScreenArea;
+
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera; null when there is none.</summary>
     public static Camera? Main
     {
