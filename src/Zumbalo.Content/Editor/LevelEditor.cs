@@ -55,6 +55,8 @@ public sealed partial class LevelEditor : Behaviour
         session = EditorSession.Of(Runtime!)!;
         // The editor's shortcuts are letters as printed on the keys, not the player's control bindings (S is not "down" here).
         if (Runtime!.Services.Get<KeyBindings>() is { } bindings) bindings.PassThrough = true;
+        // A banner left up by the level just played would sit over the toolbar; the editor has no ads.
+        Runtime.Services.Get<IAdvertising>()?.HideBanner();
     }
 
     // Leaving the editor by any way (home, play, a closed window) keeps the work.

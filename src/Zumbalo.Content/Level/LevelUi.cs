@@ -76,6 +76,7 @@ public static class LevelUi
         root.Tag = "Menu";
         root.AddBehaviour<maxads>();
         var menu = root.AddBehaviour<MenuManager>();
+        menu.levelTitle = level.Setting("title", "");
         root.AddBehaviour<PauseKey>();
         menu.soundImageOn = IconKit.SoundOn;
         menu.soundImageOff = IconKit.SoundOff;

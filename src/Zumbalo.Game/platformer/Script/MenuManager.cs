@@ -17,6 +17,8 @@ public sealed class MenuManager : Behaviour
     public UiText[] txtStars = Array.Empty<UiText>();
     public UiText[] txtLives = Array.Empty<UiText>();
     public UiText[] txtLevels = Array.Empty<UiText>();
+    /// <summary>The level file's own title, shown as the name of a player's level (they have no number).</summary>
+    public string levelTitle = "";
     public UiText? txtBullet;
     public SceneObject[] butNext = Array.Empty<SceneObject>();
     public UiSlider? progressSlider;
@@ -68,7 +70,7 @@ public sealed class MenuManager : Behaviour
         var name = GlobalValue.levelPlaying switch
         {
             -1 => "TEST ALL FEATURES",
-            0 or >= GlobalValue.PlayerLevelsFrom => "MY LEVEL",
+            0 or >= GlobalValue.PlayerLevelsFrom => levelTitle.Length > 0 ? levelTitle : "MY LEVEL",
             var n => "Level " + n,
         };
         foreach (var t in txtLevels) t.Text = name;
