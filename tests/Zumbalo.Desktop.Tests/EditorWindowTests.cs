@@ -3,7 +3,8 @@ namespace Zumbalo.Desktop.Tests;
 /// <summary>
 /// The level editor in its own window, driven by real X input: from the home menu's Create to a
 /// new level; a floor painted with the line tool, a coin and a finish painted by clicks; the
-/// level played to that finish with D held; back to the editor; the finish undone; saved; and the
+/// level played to that finish with D held, which keeps the run as the level's proof; back to the
+/// editor; the proof watched (W) to the same finish and back; the finish undone; saved; and the
 /// level found in "My levels" with the painting (and not the undone finish) in its file.
 /// </summary>
 [Collection("Window")]
@@ -14,7 +15,7 @@ public sealed class EditorWindowTests
     private static (int X, int Y) CellCentre(int x, int y) => (244 + 24 + 32 * x + 16, 64 + 598 - 32 * y - 16);
     private static (int X, int Y) PaletteTile(int index) => (32 + 38 * (index % 6), 122 + 38 * (index / 6));
     private static readonly (int X, int Y) Create = (130, 132);
-    private static readonly (int X, int Y) NewLevel = (870, 578);
+    private static readonly (int X, int Y) NewLevel = (989, 578);
     private static readonly (int X, int Y) HomeButton = (34, 32);
 
     // A click, then a moment for the editor to take it before the next.
@@ -62,7 +63,18 @@ public sealed class EditorWindowTests
             Xdo.Key("keydown", "d");
             try { game.WaitFor("finish", 15); }
             finally { Xdo.Key("keyup", "d"); }
+            game.WaitFor("proofKept:0", 5);
+            Assert.True(File.Exists(Path.Combine(folder.FullName, "levels", "My level.proof")));
             Thread.Sleep(500);
+            Xdo.Tap("F5");
+            game.WaitFor("scene:Level Editor", 20);
+            Thread.Sleep(800);
+
+            // The run just kept, watched: the same finish, with no key of the player's.
+            Xdo.Tap("w");
+            game.WaitFor("proofWatch", 10);
+            game.WaitFor("proofReached", 20);
+            Thread.Sleep(300);
             Xdo.Tap("F5");
             game.WaitFor("scene:Level Editor", 20);
             Thread.Sleep(800);

@@ -6,19 +6,21 @@ namespace Zumbalo.Content;
 
 /// <summary>
 /// In a play of the level being edited: continues are free (as in the test course) and F5, Tab or
-/// the button goes back to the editor.
+/// the button goes back to the editor (or to "My levels", for a proof watched from there).
 /// </summary>
 public sealed class EditorPlay : Behaviour
 {
     public static readonly Key[] BackKeys = [Key.F5, Key.Tab];
 
-    public static void Build()
+    /// <summary>Build the way back, labelled <paramref name="label"/>; returns its canvas.</summary>
+    public static SceneObject Build(string label)
     {
         var canvas = Canvas.Create("EditorPlay", sortOrder: 30);
-        var back = UiKit.TextButton(canvas.SceneObject, "BackToEditor", "Back to editor (F5)", Palette.SkyDeep, Anchor.Bottom, new(0, -12), new(300, 60));
+        var back = UiKit.TextButton(canvas.SceneObject, "BackToEditor", label, Palette.SkyDeep, Anchor.Bottom, new(0, -12), new(340, 60));
         back.GetBehaviour<UiRect>()!.Pivot = Anchor.Bottom;
         var play = canvas.SceneObject.AddBehaviour<EditorPlay>();
         back.Clicked += play.Back;
+        return canvas.SceneObject;
     }
 
     protected override void OnFirstFrame()
@@ -36,6 +38,7 @@ public sealed class EditorPlay : Behaviour
     {
         Time.TimeScale = 1;
         Trace.Event("editorBack");
-        Scenes.Load(EditorSession.SceneName);
+        // A proof watched from "My levels" goes back there; the home menu opens it again.
+        Scenes.Load(EditorSession.Of(Runtime!) is { BackToMyLevels: true } ? "HomeScene" : EditorSession.SceneName);
     }
 }

@@ -47,6 +47,15 @@ public sealed class EditorSession
     /// <summary>Where the next play starts: null for the level's start point.</summary>
     public (int x, int y)? PlayFrom { get; set; }
 
+    /// <summary>The proof the next play shows instead of the player's own run, or null.</summary>
+    public LevelProof? Watching { get; set; }
+
+    /// <summary>The play was opened from "My levels" (to watch a proof) and goes back there, not to the editor.</summary>
+    public bool BackToMyLevels { get; set; }
+
+    /// <summary>What the last play from the start did about the level's proof, for the editor to say on return.</summary>
+    public string? ProofNews { get; set; }
+
     /// <summary>Keep unsaved work in "My levels" (the window closing, the scene going): returns whether it was written.</summary>
     public bool SaveIfChanged(GameRuntime runtime)
     {

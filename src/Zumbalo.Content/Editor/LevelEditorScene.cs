@@ -37,6 +37,7 @@ public static class LevelEditorScene
         BuildPalette(root, editor);
         editor.valuesPanel = BuildSidePanel(root, out editor.valuesTitle, out editor.valuesRows);
         BuildStatus(root, editor);
+        ProofBadge.Build(root);
     }
 
     private static void Bar(UiRect rect, Color color)

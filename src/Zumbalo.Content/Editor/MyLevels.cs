@@ -6,7 +6,8 @@ namespace Zumbalo.Content;
 /// The player's own levels: files <c>NAME.txt</c> in the data folder's <c>levels/</c>. Names are
 /// the player's words, so only letters, digits, spaces, '-' and '_' make a file name; nothing a
 /// name holds can reach another folder. A save writes the whole file beside the old one and
-/// renames it over, so a crash leaves either the old level or the new, never half of one.
+/// renames it over, so a crash leaves either the old level or the new, never half of one. Its proof,
+/// <c>NAME.proof</c> (<see cref="LevelProofs"/>), is renamed, copied and deleted with it.
 /// </summary>
 public sealed class MyLevels(string dataFolder)
 {
@@ -63,10 +64,12 @@ public sealed class MyLevels(string dataFolder)
     public string Read(string name) => File.ReadAllText(PathOf(name));
 
     /// <summary>Write the level's whole text, temp file then rename.</summary>
-    public void Save(string name, string text)
+    public void Save(string name, string text) => WriteWhole(PathOf(name), text);
+
+    /// <summary>Write <paramref name="text"/> to <paramref name="path"/> whole: a temporary file beside it, renamed over it.</summary>
+    internal static void WriteWhole(string path, string text)
     {
-        var path = PathOf(name);
-        Directory.CreateDirectory(Folder);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temp = path + ".tmp";
         try
         {
@@ -85,19 +88,28 @@ public sealed class MyLevels(string dataFolder)
         }
     }
 
+    /// <summary>Where the proof of <paramref name="name"/> lives: beside it, so it goes where the level goes.</summary>
+    public string ProofPathOf(string name) => Path.ChangeExtension(PathOf(name), LevelProofs.Extension);
+
     public void Rename(string from, string to)
     {
         if (from == to) return;
         if (Exists(to)) throw new IOException($"A level called \"{to}\" is already there.");
         File.Move(PathOf(from), PathOf(to));
+        if (File.Exists(ProofPathOf(from))) File.Move(ProofPathOf(from), ProofPathOf(to), overwrite: true);
     }
 
     public string Duplicate(string name)
     {
         var copy = FreeName(name + " copy");
         Save(copy, Read(name));
+        if (File.Exists(ProofPathOf(name))) File.Copy(ProofPathOf(name), ProofPathOf(copy), overwrite: true);
         return copy;
     }
 
-    public void Delete(string name) => File.Delete(PathOf(name));
+    public void Delete(string name)
+    {
+        File.Delete(PathOf(name));
+        File.Delete(ProofPathOf(name));
+    }
 }

@@ -11,10 +11,10 @@ public sealed class MyLevelsList : Behaviour
     public UiImage? preview;
     public EditorTextField? nameField;
     public UiText? txtInfo;
-    public UiButton? btnPlay, btnEdit, btnDuplicate, btnDelete, btnNew;
+    public UiButton? btnPlay, btnEdit, btnDuplicate, btnDelete, btnNew, btnWatch;
 
     [NonCopied] private readonly List<SceneObject> rows = new();
-    [NonCopied] private readonly Dictionary<string, (Sprite picture, string? fault)> looks = new();
+    [NonCopied] private readonly Dictionary<string, (Sprite picture, string? fault, ProofCheck proof)> looks = new();
     [NonCopied] private string? chosen;
     [NonCopied] private bool deleteAsked;
 
@@ -31,6 +31,8 @@ public sealed class MyLevelsList : Behaviour
         var names = Store?.Names() ?? Array.Empty<string>();
         Shown = names;
         Trace.Event("myLevels:" + string.Join("|", names));
+        // Back from the editor or a proof, the level that was open is the one chosen.
+        if (chosen is null && EditorSession.Of(Runtime!) is { } session && names.Contains(session.Name)) chosen = session.Name;
         if (chosen is null || !names.Contains(chosen)) chosen = names.Count > 0 ? names[0] : null;
         const float height = 78;
         for (var i = 0; i < names.Count; i++)
@@ -44,10 +46,11 @@ public sealed class MyLevelsList : Behaviour
             var pic = UiKit.Image(thumb, look.picture);
             pic.PreserveAspect = true;
             pic.RaycastTarget = false;
-            var label = UiKit.Label(row.SceneObject, "Name", name, 24, Color.White, Anchor.Left, new(164, -12), new(250, 34), TextAlign.MiddleLeft);
+            var label = UiKit.Label(row.SceneObject, "Name", name, 24, Color.White, Anchor.Left, new(164, -12), new(180, 34), TextAlign.MiddleLeft);
             label.Outline = true;
             label.OutlineColor = Palette.Ink;
-            var sub = UiKit.Label(row.SceneObject, "Best", look.fault is null ? BestLine(name) : "needs mending", 16,
+            ProofStars.Light(ProofStars.Build(row.SceneObject, Anchor.Right, new(-64, -12), 24), look.proof.StarsLit);
+            var sub = UiKit.Label(row.SceneObject, "Best", look.fault is null ? BestLine(name) + "  ·  " + ProofWord(look.proof) : "needs mending", 16,
                 look.fault is null ? Palette.Cream : Palette.BananaLight, Anchor.Left, new(164, 18), new(250, 22), TextAlign.MiddleLeft);
             sub.Outline = true;
             sub.OutlineWidth = 2;
@@ -59,18 +62,38 @@ public sealed class MyLevelsList : Behaviour
         Choose(chosen, refresh: false);
     }
 
-    private (Sprite picture, string? fault) Look(string name)
+    private (Sprite picture, string? fault, ProofCheck proof) Look(string name)
     {
         if (looks.TryGetValue(name, out var known)) return known;
         var text = Store!.Read(name);
         var doc = LevelDocument.Parse(text);
-        var look = (LevelThumbnail.Of(doc.Grid), doc.Check(name + ".txt")?.Problem);
+        var look = (LevelThumbnail.Of(doc.Grid), doc.Check(name + ".txt")?.Problem, new LevelProofs(Store).Check(name, text));
         looks[name] = look;
         return look;
     }
 
+    private static string ProofWord(ProofCheck proof) => proof.Standing switch
+    {
+        ProofStanding.Proven => "proven",
+        ProofStanding.OutOfDate => "proof out of date",
+        ProofStanding.Unreadable => "proof unreadable",
+        _ => "not proven",
+    };
+
+    // The chosen level's proof in a line: its stars and time, or why there is none to trust.
+    private static string ProofLine(ProofCheck proof) => proof.Standing switch
+    {
+        ProofStanding.Proven => $"Proven: {ProofRecording.StarWords(proof.Proof!.Stars)} in {PlayOptions.FormatTime(proof.Proof.Seconds)}",
+        ProofStanding.OutOfDate => "Proof out of date: the level changed after it",
+        ProofStanding.Unreadable => "Proof ignored: " + Without(LevelProofs.Extension + ": ", proof.Problem!),
+        _ => "Not proven yet: finish it from the editor (F5)",
+    };
+
+    // The file's name before a reader's message says nothing here, under the level's own name.
+    private static string Without(string upTo, string text) => text.IndexOf(upTo, StringComparison.Ordinal) is var at and >= 0 ? text[(at + upTo.Length)..] : text;
+
     private static string BestLine(string name) =>
-        PlayOptions.BestTime(MyLevelScene.NumberOf(name)) is { } best ? "Best " + PlayOptions.FormatTime(best) : "not finished yet";
+        PlayOptions.BestTime(MyLevelScene.NumberOf(name)) is { } best ? "Best " + PlayOptions.FormatTime(best) : "no best time yet";
 
     public void Choose(string? name, bool refresh = true)
     {
@@ -79,7 +102,7 @@ public sealed class MyLevelsList : Behaviour
         deleteAsked = false;
         SetDeleteLabel("Delete");
         var any = name is not null;
-        foreach (var b in new[] { btnPlay, btnEdit, btnDuplicate, btnDelete }) if (b != null) b.Interactable = any;
+        foreach (var b in new[] { btnPlay, btnEdit, btnDuplicate, btnDelete, btnWatch }) if (b != null) b.Interactable = any;
         if (nameField != null)
         {
             nameField.Value = name ?? "";
@@ -94,7 +117,8 @@ public sealed class MyLevelsList : Behaviour
         var look = Look(name!);
         if (preview != null) preview.Sprite = look.picture;
         if (btnPlay != null) btnPlay.Interactable = look.fault is null;
-        if (txtInfo != null) txtInfo.Text = look.fault is null ? BestLine(name!) : "The game refuses it: " + look.fault;
+        if (btnWatch != null) btnWatch.Interactable = look.fault is null && look.proof.Standing == ProofStanding.Proven;
+        if (txtInfo != null) txtInfo.Text = look.fault is null ? BestLine(name!) + "\n" + ProofLine(look.proof) : "The game refuses it: " + look.fault;
         if (refresh && changed) Refresh();
     }
 
@@ -102,6 +126,16 @@ public sealed class MyLevelsList : Behaviour
     {
         if (chosen is null) return;
         MyLevelScene.Play(Runtime!, chosen);
+    }
+
+    /// <summary>Play the chosen level's proof back; the way back comes here again.</summary>
+    public void WatchChosen()
+    {
+        if (chosen is null || Store is not { } store || Look(chosen).proof is not { Standing: ProofStanding.Proven } proof) return;
+        var session = new EditorSession(chosen, LevelDocument.Parse(store.Read(chosen))) { Watching = proof.Proof, BackToMyLevels = true };
+        Runtime!.Services.Set(session);
+        Trace.Event("myLevelsWatchProof");
+        Scenes.Load(EditorSession.PlaySceneName);
     }
 
     public void EditChosen()

@@ -3,7 +3,7 @@ using Zumbalo.Engine;
 
 namespace Zumbalo.Content;
 
-/// <summary>"My levels" on the home menu: the player's own levels with a picture each, to make, open, play, rename, copy and delete.</summary>
+/// <summary>"My levels" on the home menu: the player's own levels with a picture each and whether they are proven, to make, open, play, watch the proof of, rename, copy and delete.</summary>
 public static class MyLevelsPanel
 {
     /// <summary>Build the panel (hidden) over <paramref name="root"/>; returns what opens it.</summary>
@@ -40,12 +40,14 @@ public static class MyLevelsPanel
         list.btnEdit = Button("Edit", "Edit", Palette.BananaDeep, new(238, 256));
         list.btnDuplicate = Button("Duplicate", "Duplicate", Palette.SkyDeep, new(0, 330));
         list.btnDelete = Button("Delete", "Delete", Palette.Coral, new(238, 330));
-        list.btnNew = Button("New", "New level", Palette.LeafGreen, new(0, 412), 460);
+        list.btnWatch = Button("Watch", "Watch proof", Palette.SkyDeep, new(0, 412));
+        list.btnNew = Button("New", "New level", Palette.LeafGreen, new(238, 412));
         list.btnPlay.Clicked += list.PlayChosen;
         list.btnEdit.Clicked += list.EditChosen;
         list.btnDuplicate.Clicked += list.DuplicateChosen;
         list.btnDelete.Clicked += list.DeleteChosen;
         list.btnNew.Clicked += list.NewLevel;
+        list.btnWatch.Clicked += list.WatchChosen;
         list.nameField.Committed += list.RenameChosen;
 
         var close = UiKit.IconButton(panel.Root.SceneObject, "Close", IconKit.ArrowLeft, Palette.Wood, Anchor.TopLeft, new(-20, -20), 72);

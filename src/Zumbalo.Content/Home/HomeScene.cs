@@ -82,6 +82,12 @@ public static class HomeScene
         if (runtime.Scenes.Catalog.Get("Test All Features") is not null) test.Clicked += home.LoadTestFeatureScene;
         else test.Interactable = false;
         var openMyLevels = MyLevelsPanel.Build(root);
+        // Back from a proof watched from "My levels": they open again.
+        if (EditorSession.Of(runtime) is { BackToMyLevels: true } watched)
+        {
+            watched.BackToMyLevels = false;
+            openMyLevels();
+        }
         root.AddBehaviour<EditorDrops>();
         UiKit.TextButton(main, "Create", "Create", Palette.LeafGreen, Anchor.TopLeft, new(30, 100), new(200, 64)).Clicked += openMyLevels;
         MinigameButton(runtime, main, "Banana Blast", 6, 1, home.openBananaBlast);

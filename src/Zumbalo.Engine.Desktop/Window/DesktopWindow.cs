@@ -98,7 +98,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Read the devices into the runtime's input, then run the game under the hosts'
     /// <see cref="FrameLengthRule"/>: one frame of <paramref name="fixedDt"/> seconds, or of the
-    /// length <paramref name="script"/> recorded; else, capped, as many frames of the cap's period
+    /// length <paramref name="script"/> (or a replay in the game, <see cref="InputReplay"/>) recorded; else, capped, as many frames of the cap's period
     /// (at most 1/60 s) as the real time since the last call owes (none, one, or a few after a slow frame), uncapped
     /// one frame of that real time. The due events of <paramref name="script"/> go in before each frame;
     /// no frame runs once <paramref name="over"/> says the run is over.
@@ -121,7 +121,7 @@ public sealed class DesktopWindow : IDisposable
         HideLoadingScreen();
         // How a scene runs is judged on its own frames, not on those that built it.
         if (!afterLoad) sceneTarget.Observe(runtime, lastWorkSeconds, displayRate);
-        if ((fixedDt ?? script?.FrameTime(runtime.Clock.FrameCount)) is { } given)
+        if ((fixedDt ?? script?.FrameTime(runtime.Clock.FrameCount) ?? runtime.ReplayFrameLength) is { } given)
             Step(script, frameLengths.Next(runtime, given));
         else if (appliedFrameRate > 0)
         {

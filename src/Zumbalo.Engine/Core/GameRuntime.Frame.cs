@@ -7,12 +7,14 @@ public sealed partial class GameRuntime
     /// Run one frame of <paramref name="unscaledDt"/> real seconds: input (then the UI's pointer and
     /// key navigation), first frames, physics steps, updates and routines, animation, the after-update
     /// pass, end-of-frame destruction and scene loads, saving, the trace, sound, the stand-in ads, the
-    /// app pause, and the input recorder.
+    /// app pause, and the input recorders; a replay's input goes in before all of it.
     /// </summary>
     public void Frame(float unscaledDt)
     {
         // A load still being built in steps is built now: a host that did not see it through gets the game's frames in order all the same.
         FinishLoading();
+        // What a replay recorded for this frame comes in as the host's input does: before the frame.
+        Replay?.Feed();
         Clock.BeginFrame(unscaledDt);
         Input.BeginFrame();
         if (Pointer is { } pointer) Faults.RunStep(pointer, static s => s.DispatchInput(), "UI pointer");
@@ -100,7 +102,7 @@ public sealed partial class GameRuntime
         // After the ads, so an interstitial closed this frame lets go of the pause at once.
         if (Pause is { } pause) Faults.RunStep(pause, static s => s.Apply(), "app pause");
         // Last, so the frame's line follows everything that happened in it.
-        if (Recorder is { } recorder) Faults.RunStep(recorder, static s => s.EndFrame(), "input recorder");
+        for (var i = 0; i < Recorders.Count; i++) Faults.RunStep(Recorders[i], static s => s.EndFrame(), "input recorder");
         // The destroyed are skipped where they lie and swept out now and then, not on every frame
         // something goes: sweeping costs what the scene holds, however little went.
         if (destroyedSinceCompact > 64 + objects.Count / 8) CompactLists();

@@ -119,7 +119,11 @@ public sealed partial class GameRuntime : IDisposable
     internal AudioSystem? Audio;
     internal StandInAdvertising? StandInAds;
     internal AppPause? Pause;
-    internal InputRecorder? Recorder;
+    internal readonly List<InputRecorder> Recorders = new();
+    internal InputReplay? Replay;
+
+    /// <summary>How long the next frame lasted when it was recorded, while an <see cref="InputReplay"/> plays and has such a frame; else null.</summary>
+    public float? ReplayFrameLength => Replay?.NextFrameLength;
 
     /// <summary>Every live object of the scene, including inactive ones, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects

@@ -20,7 +20,7 @@ public static class HeadlessHost
                 runtime.Stats = stats;
                 options.Input?.Feed(runtime.Input, runtime.Clock.RealTimeSinceStartup);
                 // A recorded run steps as it was recorded.
-                runtime.Frame(rule.Next(runtime, options.FixedDt ?? options.Input?.FrameTime(runtime.Clock.FrameCount) ?? DefaultDt));
+                runtime.Frame(rule.Next(runtime, options.FixedDt ?? options.Input?.FrameTime(runtime.Clock.FrameCount) ?? runtime.ReplayFrameLength ?? DefaultDt));
                 if (stats is not null)
                 {
                     stats.EndUpdate();

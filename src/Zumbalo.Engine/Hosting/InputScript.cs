@@ -37,18 +37,27 @@ public sealed class InputScriptException(string message) : Exception(message);
 public sealed class InputScript
 {
     private readonly List<InputScriptEvent> events;
+    private readonly List<int> eventFrames;
     private readonly List<float> frameTimes;
     private int next;
 
-    private InputScript(List<InputScriptEvent> events, List<float> frameTimes, string? scene, int? seed)
+    private InputScript(List<InputScriptEvent> events, List<int> eventFrames, List<float> frameTimes, string? scene, int? seed)
     {
         this.events = events;
+        this.eventFrames = eventFrames;
         this.frameTimes = frameTimes;
         Scene = scene;
         Seed = seed;
     }
 
     public IReadOnlyList<InputScriptEvent> Events => events;
+
+    /// <summary>
+    /// For each event, in the order of <see cref="Events"/>, how many frame lines the script wrote
+    /// before it: in a recording, the number of the frame (from 0) it came in before. Unlike a
+    /// time, it says so exactly however long the game had run when the recording began.
+    /// </summary>
+    public IReadOnlyList<int> EventFrames => eventFrames;
 
     /// <summary>Recorded frame lengths, in order; empty for a script written by hand.</summary>
     public IReadOnlyList<float> FrameTimes => frameTimes;
@@ -107,6 +116,7 @@ public sealed class InputScript
     public static InputScript Parse(string text, string source = "input")
     {
         var list = new List<InputScriptEvent>();
+        var listFrames = new List<int>();
         var frames = new List<float>();
         string? scene = null;
         int? seed = null;
@@ -189,10 +199,11 @@ public sealed class InputScript
                 default:
                     throw new InputScriptException($"{Where()}: unknown action '{parts[1]}'.");
             }
+            while (listFrames.Count < list.Count) listFrames.Add(frames.Count);
         }
         // Stable: events at the same time keep the order they were written in.
-        var ordered = list.Select((e, i) => (e, i)).OrderBy(x => x.e.Time).ThenBy(x => x.i).Select(x => x.e).ToList();
-        return new InputScript(ordered, frames, scene, seed);
+        var order = list.Select((e, i) => (e, i)).OrderBy(x => x.e.Time).ThenBy(x => x.i).Select(x => x.i).ToList();
+        return new InputScript(order.Select(i => list[i]).ToList(), order.Select(i => listFrames[i]).ToList(), frames, scene, seed);
     }
 
     internal const string SceneComment = "scene:";

@@ -30,16 +30,29 @@ public sealed class InputState(ScreenInfo screen)
     /// <summary>Told of every pointer event as it is reported (a recorder listens here).</summary>
     public event Action<int, Vector2, TouchPhase>? PointerReported;
 
+    /// <summary>
+    /// While set, a key reported by <see cref="KeyDown"/> or <see cref="KeyUp"/> goes in only when
+    /// this lets it (a replay holds the keyboard; its own keys go in by <see cref="Replayed"/>).
+    /// </summary>
+    public Func<Key, bool>? KeysLetIn { get; set; }
+
     public void KeyDown(Key key)
     {
-        keyEvents.Enqueue((key, true));
-        KeyReported?.Invoke(key, true);
+        if (KeysLetIn is { } letIn && !letIn(key)) return;
+        Replayed(key, true);
     }
 
     public void KeyUp(Key key)
     {
-        keyEvents.Enqueue((key, false));
-        KeyReported?.Invoke(key, false);
+        if (KeysLetIn is { } letIn && !letIn(key)) return;
+        Replayed(key, false);
+    }
+
+    /// <summary>Report a key of a replay: it goes in whatever <see cref="KeysLetIn"/> says.</summary>
+    internal void Replayed(Key key, bool down)
+    {
+        keyEvents.Enqueue((key, down));
+        KeyReported?.Invoke(key, down);
     }
 
     /// <summary>The gamepad button that went down most lately, kept until it is read (a controls screen waiting for one).</summary>

@@ -37,10 +37,18 @@ public static class PlayOptions
         }
     }
 
+    static PlayOptions() => GameRuntime.Resetting += () => AssistsHeldOff = false;
+
+    /// <summary>
+    /// While set (a recorded run being played back, which was played without them), every assist
+    /// reads as off, so the run plays as it was played; the player's choices stay saved as they are.
+    /// </summary>
+    public static bool AssistsHeldOff { get; set; }
+
     /// <summary>Index into <see cref="Speeds"/>.</summary>
     public static int SpeedIndex
     {
-        get => Math.Clamp(Prefs.GetInt(SpeedKey, 0), 0, Speeds.Length - 1);
+        get => AssistsHeldOff ? 0 : Math.Clamp(Prefs.GetInt(SpeedKey, 0), 0, Speeds.Length - 1);
         set => Prefs.SetInt(SpeedKey, Math.Clamp(value, 0, Speeds.Length - 1));
     }
 
@@ -48,13 +56,13 @@ public static class PlayOptions
 
     public static bool Invulnerable
     {
-        get => Prefs.GetInt(InvulnerableKey, 0) == 1;
+        get => !AssistsHeldOff && Prefs.GetInt(InvulnerableKey, 0) == 1;
         set => Prefs.SetInt(InvulnerableKey, value ? 1 : 0);
     }
 
     public static bool ForgivingJumps
     {
-        get => Prefs.GetInt(ForgivingJumpsKey, 0) == 1;
+        get => !AssistsHeldOff && Prefs.GetInt(ForgivingJumpsKey, 0) == 1;
         set => Prefs.SetInt(ForgivingJumpsKey, value ? 1 : 0);
     }
 

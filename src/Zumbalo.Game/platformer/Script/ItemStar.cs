@@ -13,9 +13,12 @@ public sealed class ItemStar : TriggerEvent
 
     protected override void OnFirstFrame() => CheckCollected();
 
+    // Only a numbered level remembers its stars: the test course and a play from the editor count each play's own.
+    private static bool Remembered => GlobalValue.levelPlaying > 0;
+
     public void CheckCollected()
     {
-        if (!GlobalValue.IsScrollLevelAte(ID, GlobalValue.levelPlaying)) return;
+        if (!Remembered || !GlobalValue.IsScrollLevelAte(ID, GlobalValue.levelPlaying)) return;
         MenuManager.Instance?.CollectStar(ID);
         Destroy(SceneObject);
     }
@@ -24,7 +27,7 @@ public sealed class ItemStar : TriggerEvent
     {
         if (isCollected) return;
         isCollected = true;
-        if (GlobalValue.levelPlaying != -1) GlobalValue.SetScrollLevelAte(ID, GlobalValue.levelPlaying);
+        if (Remembered) GlobalValue.SetScrollLevelAte(ID, GlobalValue.levelPlaying);
         SoundManager.PlaySfx(sound);
         if (collectedFX != null) Spawn(collectedFX, Transform.Position, Quaternion.Identity);
         MenuManager.Instance?.CollectStar(ID);
