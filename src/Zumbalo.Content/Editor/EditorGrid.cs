@@ -6,7 +6,7 @@ namespace Zumbalo.Content;
 /// <summary>
 /// The grid drawn over the editor's map: a hairline on every cell edge, a stronger one every five
 /// cells, and a frame round the level's grid. Lines one screen pixel wide, so they stay crisp at
-/// every zoom; at the widest zooms only every fifth line is drawn.
+/// every zoom; the hairlines fade as cells shrink, and at the widest zooms only every fifth line is drawn.
 /// </summary>
 public sealed class EditorGrid : Behaviour
 {
@@ -27,15 +27,18 @@ public sealed class EditorGrid : Behaviour
     public void Show(Vector2 size, Vector2 origin, float zoom, float pixel, (int w, int h) grid)
     {
         used = 0;
-        var step = zoom / pixel < FinestPixels ? 5 : 1;
+        var pixels = zoom / pixel;
+        var step = pixels < FinestPixels ? 5 : 1;
+        // The hairlines fade in as cells grow, so a wide view is not a mesh of lines.
+        var faint = Faint.WithAlpha(Faint.A * Math.Clamp((pixels - FinestPixels) / 18 + 0.4f, 0.4f, 1));
         var x0 = (int)MathF.Floor(-origin.X / zoom / step) * step;
         var x1 = (int)MathF.Ceiling((size.X - origin.X) / zoom);
         for (var x = x0; x <= x1; x += step)
-            Line(new Vector2(origin.X + x * zoom, 0), new Vector2(x % 5 == 0 ? 2 * pixel : pixel, size.Y), x % 5 == 0 ? Strong : Faint);
+            Line(new Vector2(origin.X + x * zoom, 0), new Vector2(x % 5 == 0 ? 2 * pixel : pixel, size.Y), x % 5 == 0 ? Strong : faint);
         var y0 = (int)MathF.Floor((origin.Y - size.Y) / zoom / step) * step;
         var y1 = (int)MathF.Ceiling(origin.Y / zoom);
         for (var y = y0; y <= y1; y += step)
-            Line(new Vector2(0, origin.Y - y * zoom), new Vector2(size.X, y % 5 == 0 ? 2 * pixel : pixel), y % 5 == 0 ? Strong : Faint);
+            Line(new Vector2(0, origin.Y - y * zoom), new Vector2(size.X, y % 5 == 0 ? 2 * pixel : pixel), y % 5 == 0 ? Strong : faint);
 
         // The level's own bounds, so the room beyond reads as room.
         var (w, h) = grid;

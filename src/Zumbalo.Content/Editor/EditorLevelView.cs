@@ -21,8 +21,10 @@ public sealed class EditorLevelView : Behaviour
     public const double BuildBudgetMs = 4;
 
     [NonCopied] private readonly EditorViewLevel reader = new();
-    [NonCopied] private readonly Dictionary<int, (ulong signature, SceneObject? root)> parts = new();
-    [NonCopied] private readonly List<int> dirty = new();
+    // Each part as built: the signature of what its look depends on, that of its own columns, its objects.
+    [NonCopied] private readonly Dictionary<int, (ulong signature, ulong own, SceneObject? root)> parts = new();
+    // Parts to build again, with what they are to show; urgent when their own columns changed.
+    [NonCopied] private readonly List<(int k, ulong signature, ulong own, bool urgent)> dirty = new();
     [NonCopied] private ulong[] columns = Array.Empty<ulong>();
     [NonCopied] private LevelData? level;
     [NonCopied] private int shownVersion = -1, readVersion = -1;
@@ -54,12 +56,13 @@ public sealed class EditorLevelView : Behaviour
         float w = runtime.Screen.Width, h = runtime.Screen.Height;
         camera!.ScreenArea = new System.Drawing.RectangleF(mapOnScreen.X / w, mapOnScreen.Y / h, mapOnScreen.Width / w, mapOnScreen.Height / h);
         Read(document, version, file);
-        if (shownVersion != version)
+        var edited = shownVersion != version;
+        if (edited)
         {
             shownVersion = version;
             Restate(level!);
         }
-        BuildDirty(focusColumn);
+        BuildDirty(focusColumn, quiet: !edited);
     }
 
     /// <summary>Read <paramref name="document"/> at edit <paramref name="version"/> as the view builds it (once a version); the reader's refusal, or null.</summary>
@@ -122,10 +125,9 @@ public sealed class EditorLevelView : Behaviour
         dirty.Clear();
         for (var k = first; k <= last; k++)
         {
-            var signature = Signature(level, k, key, baseline);
+            var (signature, own) = Signature(level, k, key, baseline);
             if (parts.TryGetValue(k, out var part) && part.signature == signature) continue;
-            parts[k] = (signature, part.root);
-            dirty.Add(k);
+            dirty.Add((k, signature, own, part.root is null || part.own != own));
         }
         // Parts past the level's end that it no longer reaches go.
         foreach (var k in parts.Keys.Where(k => k < first || k > last).ToList())
@@ -135,18 +137,19 @@ public sealed class EditorLevelView : Behaviour
         }
     }
 
-    // The part under the mouse first, then the entries, the other parts nearest first and the far
-    // backdrop last; after the first, only as many as the frame's budget allows.
-    private void BuildDirty(int focusColumn)
+    // The parts whose own cells changed first, the one under the mouse before them all, then the
+    // entries, then (once the edits pause for a frame) the parts changed only through their
+    // neighbours, and the far backdrop last; after the first, only as many as the frame's budget allows.
+    private void BuildDirty(int focusColumn, bool quiet)
     {
         if (level is null || dirty.Count == 0 && !entriesPending && !backdropPending) return;
         var focus = (int)MathF.Floor(focusColumn / (float)LevelScenery.Span);
-        dirty.Sort((a, b) => Math.Abs(a - focus).CompareTo(Math.Abs(b - focus)));
+        dirty.Sort((a, b) => a.urgent != b.urgent ? (a.urgent ? -1 : 1) : Math.Abs(a.k - focus).CompareTo(Math.Abs(b.k - focus)));
         var start = Stopwatch.GetTimestamp();
         var jobs = 0;
         bool More() => jobs++ == 0 || Stopwatch.GetElapsedTime(start).TotalMilliseconds < BuildBudgetMs;
         var built = 0;
-        if (dirty.Count > 0 && dirty[0] == focus && More()) BuildPart(level, dirty[built++]);
+        if (dirty.Count > 0 && dirty[0].urgent && More()) BuildPart(level, dirty[built++]);
         if (entriesPending && More())
         {
             entriesPending = false;
@@ -154,7 +157,7 @@ public sealed class EditorLevelView : Behaviour
             var only = new LevelData { SourceName = level.SourceName, Number = level.Number, Settings = level.Settings, Rows = level.Rows, Entries = level.Entries, Part = (0, 0) };
             Replace(ref entriesRoot, Build("Entries", root => LevelBuilder.BuildPart(root, only)));
         }
-        while (built < dirty.Count && More()) BuildPart(level, dirty[built++]);
+        while (built < dirty.Count && (dirty[built].urgent || quiet) && More()) BuildPart(level, dirty[built++]);
         dirty.RemoveRange(0, built);
         if (dirty.Count == 0 && backdropPending && More())
         {
@@ -164,15 +167,16 @@ public sealed class EditorLevelView : Behaviour
         }
     }
 
-    private void BuildPart(LevelData level, int k)
+    private void BuildPart(LevelData level, (int k, ulong signature, ulong own, bool urgent) job)
     {
+        var k = job.k;
         var from = k * LevelScenery.Span;
         var part = new LevelData
         {
             SourceName = level.SourceName, Number = level.Number, Settings = level.Settings, Rows = level.Rows, Entries = Array.Empty<LevelEntry>(),
             Part = (from, from + LevelScenery.Span),
         };
-        var root = parts[k].root;
+        var root = parts.GetValueOrDefault(k).root;
         Replace(ref root, Build("Part " + k, r =>
         {
             LevelBuilder.BuildPart(r, part);
@@ -180,7 +184,7 @@ public sealed class EditorLevelView : Behaviour
             foreach (var (x, y) in part.Cells('S'))
                 Runtime!.Spawn(CharacterTemplates.Picked(), new Vector3(x + 0.5f, y, 0), Quaternion.Identity);
         }));
-        parts[k] = (parts[k].signature, root);
+        parts[k] = (job.signature, job.own, root);
     }
 
     private void Replace(ref SceneObject? slot, SceneObject fresh)
@@ -232,26 +236,29 @@ public sealed class EditorLevelView : Behaviour
     }
 
     // What a part's look depends on: its columns and their neighbours within reach (and the whole of
-    // every run that starts in it), the theme, the level's ground line and, near the end, its width.
-    private ulong Signature(LevelData level, int k, string look, int baseline)
+    // every run that starts in it), the theme, the level's ground line and, near the end, its width;
+    // and apart, what its own columns hold.
+    private (ulong signature, ulong own) Signature(LevelData level, int k, string look, int baseline)
     {
         var from = k * LevelScenery.Span;
         var to = from + LevelScenery.Span;
         var h = 14695981039346656037UL;
-        void Mix(ulong v) => h = (h ^ v) * 1099511628211UL;
-        foreach (var c in look) Mix(c);
-        Mix((ulong)baseline);
+        void Mix(ref ulong into, ulong v) => into = (into ^ v) * 1099511628211UL;
+        foreach (var c in look) Mix(ref h, c);
+        var own = h;
+        for (var x = Math.Max(0, from); x < Math.Min(level.Width, to); x++) Mix(ref own, columns[x]);
+        Mix(ref h, (ulong)baseline);
         var end = RunsEnd(level, from, to);
         var lo = Math.Max(0, from - Reach);
         var hi = Math.Min(level.Width, end + Reach);
         if (hi <= lo) lo = hi = Math.Max(0, level.Width - 1);
         if (end + Reach > level.Width)
         {
-            Mix((ulong)level.Width);
-            if (level.Width > 0) Mix(columns[level.Width - 1]);
+            Mix(ref h, (ulong)level.Width);
+            if (level.Width > 0) Mix(ref h, columns[level.Width - 1]);
         }
-        for (var x = lo; x < hi; x++) Mix(columns[x]);
-        return h;
+        for (var x = lo; x < hi; x++) Mix(ref h, columns[x]);
+        return (h, own);
     }
 
     // The furthest column the runs of rock, water and bars that start in [from, to) reach.

@@ -196,29 +196,33 @@ public sealed partial class LevelEditor
             new System.Drawing.RectangleF(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale));
         grid?.Show(new Vector2(mapArea.Rect.Width, mapArea.Rect.Height), Origin, zoom, 1 / scale, (doc.Grid.Width, doc.Grid.Height));
         if (markedVersion != session.Editing.Version) MarkGridObjects();
+        // Only what is in view gets a badge or a shade; the pools hand theirs to whatever is.
+        seenLow = WorldAt(AreaTopLeft + new Vector2(0, mapArea.Rect.Height)) - new Vector2(2);
+        seenHigh = WorldAt(AreaTopLeft + new Vector2(mapArea.Rect.Width, 0)) + new Vector2(2);
+        var n = 0;
         var i = 0;
         var areaCount = 0;
         var dotCount = 0;
         foreach (var e in doc.Entries)
         {
-            var moving = i == draggingEntry ? dragDelta : Vector2.Zero;
+            var moving = n == draggingEntry ? dragDelta : Vector2.Zero;
             var at = new Vector2(e.X, e.Y) + moving;
-            Badge(i, at, Short(e.Kind), i == session.Selected ? Palette.BananaDeep : KindColour(e.Kind));
+            if (Seen(at, Vector2.One)) Badge(i++, at, Short(e.Kind), n == session.Selected ? Palette.BananaDeep : KindColour(e.Kind));
             foreach (var target in EntryTargets.Of(e))
                 dotCount = Dots(dotCount, at + new Vector2(0.5f), target + new Vector2(0.5f) + moving, KindColour(e.Kind));
-            if (AreaOf(e) is { } size)
+            if (AreaOf(e) is { } size && Seen(at, size))
             {
                 var box = Area(areaCount++);
                 box.SetAnchored(Anchor.TopLeft, LocalOf(at + new Vector2(0, size.Y)), size * zoom, Anchor.TopLeft);
-                box.GetBehaviour<UiImage>()!.Color = KindColour(e.Kind).WithAlpha(i == session.Selected ? 0.3f : 0.16f);
+                box.GetBehaviour<UiImage>()!.Color = KindColour(e.Kind).WithAlpha(n == session.Selected ? 0.3f : 0.16f);
             }
-            i++;
+            n++;
         }
         foreach (var (x, y, c) in gridObjects)
         {
             var moving = draggingCell != '\0' && Cell(pressWorld) == (x, y) ? dragDelta : Vector2.Zero;
             var (label, colour) = GridBadge(c);
-            Badge(i++, new Vector2(x, y) + moving, label, colour);
+            if (Seen(new Vector2(x, y) + moving, Vector2.One)) Badge(i++, new Vector2(x, y) + moving, label, colour);
         }
         for (var j = i; j < markers.Count; j++) markers[j].cell.SceneObject.SetActive(false);
         for (var j = areaCount; j < areas.Count; j++) areas[j].SceneObject.SetActive(false);
@@ -229,6 +233,9 @@ public sealed partial class LevelEditor
     }
 
     [NonCopied] private readonly List<(int x, int y, char c)> gridObjects = new();
+    [NonCopied] private Vector2 seenLow, seenHigh;
+
+    private bool Seen(Vector2 at, Vector2 size) => at.X + size.X >= seenLow.X && at.X <= seenHigh.X && at.Y + size.Y >= seenLow.Y && at.Y <= seenHigh.Y;
     [NonCopied] private int markedVersion = -1;
 
     // The start, checkpoints, finishes and turn marks get badges like entries: the view shows the hero, flags and gates, the badge names them.
@@ -313,6 +320,7 @@ public sealed partial class LevelEditor
         {
             var last = k == steps;
             var p = Vector2.Lerp(from, to, k / (float)steps);
+            if (!Seen(p, Vector2.Zero)) continue;
             while (dots.Count <= n)
             {
                 var r = UiRect.Create(Layer(0), "Dot", Anchor.TopLeft, Vector2.Zero, new(4, 4), Anchor.Center);
