@@ -13,8 +13,8 @@ public sealed class EditorGrid : Behaviour
     /// <summary>Below this many pixels a cell, the hairlines would be a haze: only every fifth line shows.</summary>
     public const float FinestPixels = 14;
 
-    // Dark hairlines read on a pale sky and on ground alike; the level's edge is darker still.
-    private static readonly Color Faint = new(0.1f, 0.08f, 0.16f, 0.16f), Strong = new(0.1f, 0.08f, 0.16f, 0.32f), Edge = new(0.1f, 0.06f, 0.04f, 0.6f);
+    // Dark hairlines read on a pale sky and on ground alike, light ones on a night's; the level's edge is stronger still.
+    private static readonly Color Ink = new(0.1f, 0.08f, 0.16f, 1), Chalk = new(0.92f, 0.95f, 1, 1);
 
     [NonCopied] private readonly List<UiImage> lines = new();
     [NonCopied] private int used;
@@ -22,23 +22,27 @@ public sealed class EditorGrid : Behaviour
     /// <summary>
     /// Draw the lines over an area of <paramref name="size"/> canvas pixels where grid point (0, 0)
     /// is at <paramref name="origin"/>, <paramref name="zoom"/> canvas pixels a cell and
-    /// <paramref name="pixel"/> canvas pixels a screen pixel; <paramref name="grid"/> is the level's size in cells.
+    /// <paramref name="pixel"/> canvas pixels a screen pixel; <paramref name="grid"/> is the level's size in cells, and
+    /// <paramref name="darkScene"/> asks for light lines.
     /// </summary>
-    public void Show(Vector2 size, Vector2 origin, float zoom, float pixel, (int w, int h) grid)
+    public void Show(Vector2 size, Vector2 origin, float zoom, float pixel, (int w, int h) grid, bool darkScene)
     {
         used = 0;
         var pixels = zoom / pixel;
         var step = pixels < FinestPixels ? 5 : 1;
+        var tone = darkScene ? Chalk : Ink;
         // The hairlines fade in as cells grow, so a wide view is not a mesh of lines.
-        var faint = Faint.WithAlpha(Faint.A * Math.Clamp((pixels - FinestPixels) / 18 + 0.4f, 0.4f, 1));
+        var faint = tone.WithAlpha((darkScene ? 0.13f : 0.16f) * Math.Clamp((pixels - FinestPixels) / 18 + 0.4f, 0.4f, 1));
+        var strong = tone.WithAlpha(darkScene ? 0.26f : 0.32f);
+        var edge = darkScene ? Chalk.WithAlpha(0.5f) : new Color(0.1f, 0.06f, 0.04f, 0.6f);
         var x0 = (int)MathF.Floor(-origin.X / zoom / step) * step;
         var x1 = (int)MathF.Ceiling((size.X - origin.X) / zoom);
         for (var x = x0; x <= x1; x += step)
-            Line(new Vector2(origin.X + x * zoom, 0), new Vector2(x % 5 == 0 ? 2 * pixel : pixel, size.Y), x % 5 == 0 ? Strong : faint);
+            Line(new Vector2(origin.X + x * zoom, 0), new Vector2(x % 5 == 0 ? 2 * pixel : pixel, size.Y), x % 5 == 0 ? strong : faint);
         var y0 = (int)MathF.Floor((origin.Y - size.Y) / zoom / step) * step;
         var y1 = (int)MathF.Ceiling(origin.Y / zoom);
         for (var y = y0; y <= y1; y += step)
-            Line(new Vector2(0, origin.Y - y * zoom), new Vector2(size.X, y % 5 == 0 ? 2 * pixel : pixel), y % 5 == 0 ? Strong : faint);
+            Line(new Vector2(0, origin.Y - y * zoom), new Vector2(size.X, y % 5 == 0 ? 2 * pixel : pixel), y % 5 == 0 ? strong : faint);
 
         // The level's own bounds, so the room beyond reads as room.
         var (w, h) = grid;
@@ -47,10 +51,10 @@ public sealed class EditorGrid : Behaviour
         var top = origin.Y - h * zoom;
         var bottom = origin.Y;
         var thick = 2 * pixel;
-        Line(new Vector2(left, top), new Vector2(thick, bottom - top), Edge);
-        Line(new Vector2(right, top), new Vector2(thick, bottom - top), Edge);
-        Line(new Vector2(left, top), new Vector2(right - left, thick), Edge);
-        Line(new Vector2(left, bottom), new Vector2(right - left, thick), Edge);
+        Line(new Vector2(left, top), new Vector2(thick, bottom - top), edge);
+        Line(new Vector2(right, top), new Vector2(thick, bottom - top), edge);
+        Line(new Vector2(left, top), new Vector2(right - left, thick), edge);
+        Line(new Vector2(left, bottom), new Vector2(right - left, thick), edge);
         for (var i = used; i < lines.Count; i++) lines[i].SceneObject.SetActive(false);
     }
 

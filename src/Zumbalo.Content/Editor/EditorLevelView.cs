@@ -34,6 +34,9 @@ public sealed class EditorLevelView : Behaviour
     [NonCopied] private SceneObject? world, sun, entriesRoot, backdropRoot;
     [NonCopied] private Camera? camera;
 
+    /// <summary>Whether the level's sky is dark (a night), so what is drawn over it should be light.</summary>
+    public bool DarkScene { get; private set; }
+
     /// <summary>The camera the view is seen through.</summary>
     public Camera? ViewCamera => camera;
 
@@ -104,6 +107,8 @@ public sealed class EditorLevelView : Behaviour
         if (themeChanged)
         {
             lookKey = key;
+            var sky = Color.Lerp(Color.Hex(look.SkyTop), Color.Hex(look.SkyBottom), 0.5f);
+            DarkScene = 0.3f * sky.R + 0.59f * sky.G + 0.11f * sky.B < 0.4f;
             if (sun is not null) Runtime!.DestroyImmediate(sun);
             sun = Runtime!.BuildDormant("Editor Sun", _ => JungleBackdrop.SkyAndSun(look));
             sun.Transform.SetParent(world!.Transform, keepWorldPose: false);

@@ -194,7 +194,7 @@ public sealed partial class LevelEditor
         var r = mapArea.Rect;
         view.Show(doc, session.Editing.Version, session.Name + ".txt", (AreaTopLeft + Origin) * scale, zoom * scale, session.Cursor.x,
             new System.Drawing.RectangleF(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale));
-        grid?.Show(new Vector2(mapArea.Rect.Width, mapArea.Rect.Height), Origin, zoom, 1 / scale, (doc.Grid.Width, doc.Grid.Height));
+        grid?.Show(new Vector2(mapArea.Rect.Width, mapArea.Rect.Height), Origin, zoom, 1 / scale, (doc.Grid.Width, doc.Grid.Height), view.DarkScene);
         if (markedVersion != session.Editing.Version) MarkGridObjects();
         // Only what is in view gets a badge or a shade; the pools hand theirs to whatever is.
         seenLow = WorldAt(AreaTopLeft + new Vector2(0, mapArea.Rect.Height)) - new Vector2(2);

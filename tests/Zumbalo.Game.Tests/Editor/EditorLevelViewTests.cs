@@ -48,6 +48,34 @@ public class EditorLevelViewTests
     }
 
     [Fact]
+    public void ALevelTheReaderRefusesIsStillShownWithEverythingItTakesOnItsOwn()
+    {
+        var doc = LevelDocument.Parse("""
+            title = Broken
+            theme = night
+            music = NoSuchTune
+            grid:
+            ....o....
+            ..S...Z..
+            #########
+            end
+            laser 2 3 to=8 delay=-4
+            sign 5 1 text="Hello"
+            platform 1 3 width=2 to=4,3
+            """);
+        var (level, fault) = new EditorViewLevel().Of(doc, "broken.txt");
+        Assert.NotNull(fault);
+        Assert.Equal("night", level.Setting("theme", ""));
+        Assert.Equal('o', level.At(4, 2));
+        Assert.Equal('.', level.At(6, 1));
+        Assert.Equal(new[] { "sign", "platform" }, level.Entries.Select(e => e.Kind));
+        // And the view's builder takes what it gives.
+        Log.EchoToConsole = false;
+        using var runtime = GameRuntime.CreateFresh(new RuntimeOptions { Prefs = new MemoryPreferenceStore(), Seed = 1 });
+        Assert.NotEmpty(Looks(runtime, root => LevelBuilder.BuildPart(root, level)).meshes);
+    }
+
+    [Fact]
     public void ACoinPaintedInTheEditorShowsInTheNextFrameAndNothingInTheViewRuns()
     {
         Log.EchoToConsole = false;
