@@ -5,7 +5,8 @@ using Zumbalo.Game;
 namespace Zumbalo.Content;
 
 /// <summary>
-/// In a play of the level being edited: continues are free (as in the test course) and F5, Tab or
+/// In a play of the level being edited: continues are free (as in the test course), a death shows
+/// no interstitial (the player is at work, and a proof must play back as it was played), and F5, Tab or
 /// the button goes back to the editor (or to "My levels", for a proof watched from there).
 /// </summary>
 public sealed class EditorPlay : Behaviour
@@ -26,6 +27,7 @@ public sealed class EditorPlay : Behaviour
     protected override void OnFirstFrame()
     {
         if (GameManager.Instance is { } gm) gm.isTestLevel = true;
+        if (Runtime!.FindWithTag("Menu")?.GetBehaviour<maxads>() is { } ads) ads.noDeathInterstitials = true;
     }
 
     protected override void OnFrame()

@@ -68,7 +68,7 @@ public sealed class ProofBadge : Behaviour
         if (this.text != null)
             this.text.Text = news ? session.ProofNews! : Standing.Standing switch
             {
-                ProofStanding.Proven => Standing.Summary,
+                ProofStanding.Proven => $"Proven in {PlayOptions.FormatTime(Standing.Proof!.Seconds)}",
                 ProofStanding.OutOfDate => "Proof out of date: play it again (F5)",
                 ProofStanding.Unreadable => "Proof unreadable, ignored",
                 _ => "Not proven: F5 and reach the finish",

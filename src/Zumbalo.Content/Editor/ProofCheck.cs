@@ -20,13 +20,4 @@ public sealed record ProofCheck(ProofStanding Standing, LevelProof? Proof = null
 
     /// <summary>The stars to light: those of a proof that holds, else none.</summary>
     public int StarsLit => Standing == ProofStanding.Proven ? Proof!.Stars : 0;
-
-    /// <summary>How "My levels" and the editor say it, in a few words.</summary>
-    public string Summary => Standing switch
-    {
-        ProofStanding.Proven => $"Proven in {Game.PlayOptions.FormatTime(Proof!.Seconds)}",
-        ProofStanding.OutOfDate => "Proof out of date",
-        ProofStanding.Unreadable => "Proof unreadable",
-        _ => "Not proven yet",
-    };
 }

@@ -17,6 +17,9 @@ public sealed class maxads : Behaviour
     /// <summary>The scene to load once the interstitial closes.</summary>
     public string target = "";
 
+    /// <summary>No interstitial at a death (a play of the player's own level from the editor: a run kept as its proof must play back the same, whatever ad happened to be loaded).</summary>
+    public bool noDeathInterstitials;
+
     private IAdvertising? Ads => Runtime?.Services.Get<IAdvertising>();
 
     private static bool BannerBanned => Scenes.ActiveIndex is HomeIndex or CrossPromoIndex;
@@ -56,6 +59,7 @@ public sealed class maxads : Behaviour
     /// <summary>Hide the banner and show an interstitial if one is ready; the banner returns when it closes.</summary>
     public void ShowInterstitial()
     {
+        if (noDeathInterstitials) return;
         HideBanner();
         Ads?.ShowInterstitial(Inter_Closed);
     }

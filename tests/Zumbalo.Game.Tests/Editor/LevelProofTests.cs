@@ -151,6 +151,53 @@ public class LevelProofTests
         }
     }
 
+    [Fact]
+    public void AProofGoesWhereItsLevelGoesInMyLevels()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-proof").FullName;
+        try
+        {
+            var store = new MyLevels(dir);
+            var proofs = new LevelProofs(store);
+            var text = CourseText();
+            store.Save(Name, text);
+            proofs.Save(Name, new LevelProof(LevelProof.HashOf(text), 1, 4, "# seed: 1\n0 frame 0.016666668\n"));
+
+            store.Rename(Name, "Renamed");
+            Assert.Equal(ProofStanding.None, proofs.Check(Name, text).Standing);
+            Assert.Equal(ProofStanding.Proven, proofs.Check("Renamed", text).Standing);
+            var copy = store.Duplicate("Renamed");
+            Assert.Equal(ProofStanding.Proven, proofs.Check(copy, text).Standing);
+            store.Delete("Renamed");
+            Assert.False(File.Exists(proofs.PathOf("Renamed")));
+            Assert.Equal([copy], store.Names());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void ADeathInAPlayFromTheEditorShowsNoInterstitial()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-proof").FullName;
+        try
+        {
+            using var rt = Fresh(dir);
+            var ads = Ads.AdsTestKit.Install(rt);
+            rt.Services.Set(new EditorSession(Name, LevelDocument.Parse(CourseText())));
+            rt.Scenes.LoadNow(EditorSession.PlaySceneName);
+            rt.Step(5);
+            // Every death, whatever the draw that would show one elsewhere.
+            for (var i = 0; i < 6; i++)
+            {
+                GameManager.Instance!.Player!.Die(false);
+                Assert.Null(ads.Showing);
+                GameManager.Instance.Continue();
+                rt.Step(30);
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     private static int ProofStarsOf() => MenuManager.Instance is { } m ? (m.isCollectStar1 ? 1 : 0) + (m.isCollectStar2 ? 1 : 0) + (m.isCollectStar3 ? 1 : 0) : -1;
 
     [Fact]
