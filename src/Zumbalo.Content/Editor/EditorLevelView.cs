@@ -145,9 +145,15 @@ public sealed class EditorLevelView : Behaviour
     // The parts whose own cells changed first, the one under the mouse before them all, then the
     // entries, then (once the edits pause for a frame) the parts changed only through their
     // neighbours, and the far backdrop last; after the first, only as many as the frame's budget allows.
+    // Asked every frame: with nothing to build it returns before the builder's closure is made.
     private void BuildDirty(int focusColumn, bool quiet)
     {
         if (level is null || dirty.Count == 0 && !entriesPending && !backdropPending) return;
+        BuildDirtyParts(level, focusColumn, quiet);
+    }
+
+    private void BuildDirtyParts(LevelData level, int focusColumn, bool quiet)
+    {
         var focus = (int)MathF.Floor(focusColumn / (float)LevelScenery.Span);
         dirty.Sort((a, b) => a.urgent != b.urgent ? (a.urgent ? -1 : 1) : Math.Abs(a.k - focus).CompareTo(Math.Abs(b.k - focus)));
         var start = Stopwatch.GetTimestamp();

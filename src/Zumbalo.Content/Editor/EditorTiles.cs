@@ -35,7 +35,17 @@ public static class EditorTiles
         }
     }
 
-    public static Sprite Sprite(char c, int size = 48) => new(Get(c, size));
+    private static readonly Dictionary<(char, int), Sprite> sprites = new();
+
+    /// <summary>The tile's picture as a sprite, made once (the cursor asks for it every frame).</summary>
+    public static Sprite Sprite(char c, int size = 48)
+    {
+        lock (sprites)
+        {
+            if (!sprites.TryGetValue((c, size), out var sprite)) sprites[(c, size)] = sprite = new(Get(c, size));
+            return sprite;
+        }
+    }
 
     private static readonly Lazy<Sprite> ring = new(() =>
     {

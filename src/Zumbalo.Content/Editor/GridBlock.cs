@@ -18,7 +18,16 @@ public sealed class GridBlock : DocumentLine
     }
 
     public int Height => rows.Count;
-    public int Width => rows.Count == 0 ? 0 : rows.Max(r => r.TrimEnd().Length);
+    public int Width
+    {
+        get
+        {
+            // By index and without trimming copies: the map asks every frame.
+            var width = 0;
+            for (var i = 0; i < rows.Count; i++) width = Math.Max(width, rows[i].AsSpan().TrimEnd().Length);
+            return width;
+        }
+    }
 
     /// <summary>Rows from the top, as the file holds them.</summary>
     public IReadOnlyList<string> Rows => rows;

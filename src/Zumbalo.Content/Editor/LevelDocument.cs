@@ -21,8 +21,8 @@ public sealed class LevelDocument
     /// <summary>The terrain grid (a document always has one).</summary>
     public GridBlock Grid { get; private set; } = new("grid:", "end", new List<string>());
 
-    /// <summary>The entries in file order.</summary>
-    public IEnumerable<EntryLine> Entries => lines.OfType<EntryLine>();
+    /// <summary>The entries in file order (a foreach over them allocates nothing: the editor walks them every frame).</summary>
+    public EntryLines Entries => new(lines);
 
     /// <summary>A small level to start from: a floor, the start and the finish.</summary>
     public static LevelDocument NewLevel(string title)

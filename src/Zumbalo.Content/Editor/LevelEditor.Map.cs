@@ -185,14 +185,18 @@ public sealed partial class LevelEditor
         return found;
     }
 
+    // The level's file name, made again only when the name changes (the map asks every frame).
+    [NonCopied] private (string? name, string file) fileOfName = (null, "");
+
     private void RefreshMap()
     {
         if (view is null || overlay is null || mapArea is null) return;
         var scale = Canvas()?.ScaleFactor ?? 1;
         var zoom = session.Zoom;
         var doc = session.Document;
+        if (session.Name != fileOfName.name) fileOfName = (session.Name, session.Name + ".txt");
         var r = mapArea.Rect;
-        view.Show(doc, session.Editing.Version, session.Name + ".txt", (AreaTopLeft + Origin) * scale, zoom * scale, session.Cursor.x,
+        view.Show(doc, session.Editing.Version, fileOfName.file, (AreaTopLeft + Origin) * scale, zoom * scale, session.Cursor.x,
             new System.Drawing.RectangleF(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale));
         grid?.Show(new Vector2(mapArea.Rect.Width, mapArea.Rect.Height), Origin, zoom, 1 / scale, (doc.Grid.Width, doc.Grid.Height), view.DarkScene);
         if (markedVersion != session.Editing.Version) MarkGridObjects();

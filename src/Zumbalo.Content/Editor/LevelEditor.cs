@@ -267,16 +267,35 @@ public sealed partial class LevelEditor : Behaviour
         foreach (var (k, face) in kindButtons) face.Sprite = PanelKit.Button(k == session.EntryKind && session.Tool == EditorTool.Place ? Palette.BananaDeep : Palette.Wood);
         actionButtons["Undo"].Interactable = session.Editing.CanUndo;
         actionButtons["Redo"].Interactable = session.Editing.CanRedo;
-        if (txtName != null) txtName.Text = session.Name + (session.Editing.Dirty ? " *" : "");
+        // The texts are made again only when what they say changes, not every frame.
+        var named = (session.Name, session.Editing.Dirty);
+        if (txtName != null && named != shownName)
+        {
+            shownName = named;
+            txtName.Text = session.Name + (session.Editing.Dirty ? " *" : "");
+        }
         var (cx, cy) = session.Cursor;
         var under = session.Document.Grid.At(cx, cy);
-        if (txtWhere != null)
+        var where = (cx, cy, under, session.Brush, hint);
+        if (txtWhere != null && where != shownWhere)
+        {
+            shownWhere = where;
             txtWhere.Text = hint ?? $"x {cx}  y {cy}   {LevelParser.Legend.GetValueOrDefault(under, "?")}   ·   brush: {LevelParser.Legend[session.Brush]}";
+        }
         if (txtMessage != null)
         {
             var showFault = fault is not null && !messageIsBad;
-            txtMessage.Text = showFault ? $"The game would refuse this level: line {fault!.Line}: {fault.Problem}" : message;
+            var said = (showFault ? fault : null, showFault ? null : message);
+            if (said != shownMessage)
+            {
+                shownMessage = said;
+                txtMessage.Text = showFault ? $"The game would refuse this level: line {fault!.Line}: {fault.Problem}" : message;
+            }
             txtMessage.Color = showFault || messageIsBad ? Palette.Coral : Palette.Cream;
         }
     }
+
+    [NonCopied] private (string, bool)? shownName;
+    [NonCopied] private (int, int, char, char, string?)? shownWhere;
+    [NonCopied] private (object?, string?)? shownMessage;
 }

@@ -9,11 +9,15 @@ public static class EffectKit
 {
     private static SceneObject? coinBurst, heartBurst, starBurst, hitPuff, poof, confetti, dust, breathBubbles;
 
-    /// <summary>A one-shot burst of particles that removes itself after two seconds.</summary>
+    /// <summary>
+    /// A one-shot burst of particles that puts itself away after two seconds; its copies are used
+    /// again, so a burst at every coin allocates nothing once a few exist.
+    /// </summary>
     internal static SceneObject Burst(string name, Color start, Color end, int count, float speed, float size, float life, float gravity, bool additive)
     {
         var t = SceneObject.CreateTemplate(name);
-        Emitter(t, start, end, count, speed, size, life, gravity, additive);
+        Emitter(t, start, end, count, speed, size, life, gravity, additive).SceneObject.GetBehaviour<AutoDestroy>()!.onlyDisactive = true;
+        t.ReuseCopies = true;
         return t;
     }
 

@@ -2,18 +2,25 @@ using Raylib_cs;
 
 namespace Zumbalo.Engine.Desktop;
 
-/// <summary>A one-shot voice of the engine sounding on a raylib sound alias, following its source's loudness, rate and pause.</summary>
+/// <summary>
+/// A one-shot voice of the engine sounding on a raylib sound alias, following its source's loudness,
+/// rate and pause. Once over it lets go of the voice (the engine may then use it again) and can
+/// itself be started again on another.
+/// </summary>
 internal sealed class AudioOneShot
 {
-    private readonly AudioClipSounds sounds;
-    private readonly Sound sound;
+    private AudioClipSounds sounds = null!;
+    private Sound sound;
     private float volume, pitch;
     private bool paused;
 
-    public AudioOneShot(AudioVoice voice, AudioClipSounds sounds)
+    public void Start(AudioVoice voice, AudioClipSounds sounds)
     {
         Voice = voice;
+        voice.BackendHandle = this;
         this.sounds = sounds;
+        Evicted = false;
+        paused = false;
         sound = sounds.Acquire(this);
         volume = voice.Volume;
         pitch = voice.Source.Pitch;
@@ -22,7 +29,7 @@ internal sealed class AudioOneShot
         Raylib.PlaySound(sound);
     }
 
-    public AudioVoice Voice { get; }
+    public AudioVoice Voice { get; private set; } = null!;
 
     /// <summary>True once another one-shot took over its alias.</summary>
     public bool Evicted { get; private set; }
@@ -32,12 +39,17 @@ internal sealed class AudioOneShot
     /// <summary>Follow the voice; false once it is over (ended, stopped or evicted) and can be forgotten.</summary>
     public bool Follow()
     {
-        if (Evicted) return false;
+        if (Evicted)
+        {
+            LetGo();
+            return false;
+        }
         if (!Voice.IsActive)
         {
             // A voice stopped early is silenced; one that reached its end rings out its last samples.
             if (Voice.Cancelled) Raylib.StopSound(sound);
             sounds.Release(this);
+            LetGo();
             return false;
         }
         var newVolume = Voice.Volume;
@@ -59,5 +71,13 @@ internal sealed class AudioOneShot
     {
         Raylib.StopSound(sound);
         sounds.Release(this);
+        LetGo();
+    }
+
+    // A voice cut off while the engine still plays it stays marked, so it is not started again.
+    private void LetGo()
+    {
+        Voice.BackendHandle = AudioVoice.Released;
+        Voice = null!;
     }
 }

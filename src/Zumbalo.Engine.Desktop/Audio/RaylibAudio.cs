@@ -18,12 +18,13 @@ public static class RaylibAudio
     private static readonly Dictionary<AudioSource, AudioMainStream> mainStreams = new(ReferenceEqualityComparer.Instance);
     private static readonly List<AudioSource> released = new();
     private static readonly List<AudioOneShot> oneShots = new();
+    private static readonly Stack<AudioOneShot> idleOneShots = new();
     private static readonly List<AudioClip> loadedClips = new();
     private static int streamsMade;
     private static int update;
     private static bool warnedNoStream;
 
-    // Marks clips that could not be loaded, and their voices, so loading is not retried every frame.
+    // Marks clips that could not be loaded, so loading is not retried every frame.
     private static readonly object Unplayable = new();
 
     /// <summary>True while a sound device is open and sounds are played.</summary>
@@ -63,7 +64,11 @@ public static class RaylibAudio
         }
         ReleaseIdleStreams();
         for (var i = oneShots.Count - 1; i >= 0; i--)
-            if (!oneShots[i].Follow()) oneShots.RemoveAt(i);
+        {
+            if (oneShots[i].Follow()) continue;
+            idleOneShots.Push(oneShots[i]);
+            oneShots.RemoveAt(i);
+        }
     }
 
     /// <summary>Stop and unload every sound and stream, then close the device.</summary>
@@ -155,16 +160,17 @@ public static class RaylibAudio
             if (voice.BackendHandle is not null) continue;
             if (SoundsFor(voice.Clip) is not { } sounds)
             {
-                voice.BackendHandle = Unplayable;
+                voice.BackendHandle = AudioVoice.Released;
                 continue;
             }
             if (oneShots.Count >= MaxOneShots)
             {
                 oneShots[0].Stop();
+                idleOneShots.Push(oneShots[0]);
                 oneShots.RemoveAt(0);
             }
-            var play = new AudioOneShot(voice, sounds);
-            voice.BackendHandle = play;
+            if (!idleOneShots.TryPop(out var play)) play = new AudioOneShot();
+            play.Start(voice, sounds);
             oneShots.Add(play);
         }
     }

@@ -103,7 +103,11 @@ public sealed class AudioSource : Behaviour
     {
         StopMain();
         paused = false;
-        foreach (var v in oneShots) v.Cancel();
+        foreach (var v in oneShots)
+        {
+            v.Cancel();
+            Runtime?.Audio?.Retire(v);
+        }
         oneShots.Clear();
     }
 
@@ -116,7 +120,8 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1)
     {
         if (oneShot is null || !IsActiveAndEnabled || oneShot.SampleCount == 0) return;
-        oneShots.Add(new AudioVoice(this, oneShot, MathF.Max(0, volumeScale), FrameNow));
+        var scale = MathF.Max(0, volumeScale);
+        oneShots.Add(Runtime is { } runtime ? AudioSystem.For(runtime).StartVoice(this, oneShot, scale, FrameNow) : new AudioVoice(this, oneShot, scale, FrameNow));
     }
 
     protected internal override void OnEnabled()
@@ -154,6 +159,7 @@ public sealed class AudioSource : Behaviour
             if (v.Position < v.Clip.Length) continue;
             v.IsActive = false;
             oneShots.RemoveAt(i);
+            Runtime?.Audio?.Retire(v);
         }
     }
 

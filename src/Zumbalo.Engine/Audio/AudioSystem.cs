@@ -9,6 +9,9 @@ public sealed class AudioSystem
 {
     private readonly GameRuntime runtime;
     private readonly List<AudioSource> sources = new();
+    // Voices that are over: retired until the backend lets go of them, then free to start again.
+    private readonly List<AudioVoice> retired = new();
+    private readonly Stack<AudioVoice> free = new();
 
     private AudioSystem(GameRuntime runtime) => this.runtime = runtime;
 
@@ -31,8 +34,24 @@ public sealed class AudioSystem
 
     internal void Remove(AudioSource source) => sources.Remove(source);
 
+    internal AudioVoice StartVoice(AudioSource source, AudioClip clip, float volumeScale, int frame)
+    {
+        if (!free.TryPop(out var voice)) return new AudioVoice(source, clip, volumeScale, frame);
+        voice.Start(source, clip, volumeScale, frame);
+        return voice;
+    }
+
+    internal void Retire(AudioVoice voice) => retired.Add(voice);
+
     internal void Advance()
     {
+        // Before the sources move on, so a voice that ended last frame was seen over by the backend first.
+        for (var i = retired.Count - 1; i >= 0; i--)
+        {
+            if (retired[i].HeldByBackend) continue;
+            free.Push(retired[i]);
+            retired.RemoveAt(i);
+        }
         var dt = runtime.Clock.UnscaledDeltaTime;
         var frame = runtime.Clock.FrameCount;
         foreach (var s in sources) s.Advance(dt, frame);

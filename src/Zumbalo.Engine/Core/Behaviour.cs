@@ -74,6 +74,9 @@ public abstract class Behaviour : EngineObject
     public T? GetBehaviour<T>() where T : class => SceneObject.GetBehaviour<T>();
     public T? GetBehaviourInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetBehaviourInChildren<T>(includeInactive);
     public List<T> GetBehavioursInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetBehavioursInChildren<T>(includeInactive);
+
+    /// <summary>The same into <paramref name="list"/>, cleared first: nothing is allocated once it has room.</summary>
+    public void GetBehavioursInChildren<T>(List<T> list, bool includeInactive = false) where T : class => SceneObject.GetBehavioursInChildren(list, includeInactive);
     public T? GetBehaviourInParent<T>() where T : class => SceneObject.GetBehaviourInParent<T>();
     public T AddBehaviour<T>() where T : Behaviour, new() => SceneObject.AddBehaviour<T>();
 

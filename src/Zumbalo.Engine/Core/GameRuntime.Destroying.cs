@@ -30,8 +30,10 @@ public sealed partial class GameRuntime
 
     private void DestroyObject(SceneObject o)
     {
-        foreach (var c in o.Transform.Children.ToArray()) DestroyObject(c.SceneObject);
-        foreach (var b in o.Behaviours.ToArray()) DestroyBehaviour(b);
+        using (var children = Snapshot<Transform>.Of(o.Transform.Children))
+            foreach (var c in children.Items) DestroyObject(c.SceneObject);
+        using (var behaviours = Snapshot<Behaviour>.Of(o.Behaviours))
+            foreach (var b in behaviours.Items) DestroyBehaviour(b);
         o.IsDestroyed = true;
         objectsDirty = true;
         destroyedSinceCompact++;
@@ -41,7 +43,7 @@ public sealed partial class GameRuntime
     {
         if (b.IsDestroyed) return;
         Deactivate(b);
-        if (b.CreatedDone) Safe(b, "destroyed", b.OnDestroyed);
+        if (b.CreatedDone) Safe(b, "destroyed", static b => b.OnDestroyed());
         b.IsDestroyed = true;
         nearView.Remove(b);
         DelayedCalls.Cancel(b, null);
@@ -61,9 +63,9 @@ public sealed partial class GameRuntime
             }
         }
         if (endOfFrameDestroy.Count == 0) return;
-        var batch = endOfFrameDestroy.ToArray();
+        using var batch = Snapshot<EngineObject>.Of(endOfFrameDestroy);
         endOfFrameDestroy.Clear();
-        foreach (var t in batch) DestroyImmediate(t);
+        foreach (var t in batch.Items) DestroyImmediate(t);
     }
 
     /// <summary>Destroy every object that is not kept across loads (a scene change).</summary>
@@ -74,6 +76,7 @@ public sealed partial class GameRuntime
         endOfFrameDestroy.RemoveAll(t => !EngineObject.Alive(t));
         delayedDestroy.RemoveAll(t => !EngineObject.Alive(t.target));
         startQueue.RemoveAll(b => b.IsDestroyed);
+        ForgetDestroyedCopies();
         CompactLists();
     }
 }

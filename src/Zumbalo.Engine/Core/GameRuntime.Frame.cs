@@ -205,15 +205,15 @@ public sealed partial class GameRuntime
     private void RunStarts()
     {
         if (startQueue.Count == 0) return;
-        var batch = startQueue.ToArray();
+        using var batch = Snapshot<Behaviour>.Of(startQueue);
         startQueue.Clear();
-        foreach (var b in batch)
+        foreach (var b in batch.Items)
         {
             b.InStartQueue = false;
             if (b.IsDestroyed || b.StartDone) continue;
             if (!b.IsActiveAndEnabled) continue;
             b.StartDone = true;
-            Safe(b, "first frame", b.OnFirstFrame);
+            Safe(b, "first frame", static b => b.OnFirstFrame());
         }
     }
 
@@ -232,6 +232,13 @@ public sealed partial class GameRuntime
     internal static void Safe(Behaviour b, string moment, Action action)
     {
         try { action(); }
+        catch (Exception ex) { FaultPolicy.ReportFor(b, moment, ex); }
+    }
+
+    // The same with the moment given as a static call on the behaviour: no delegate is made per call.
+    internal static void Safe(Behaviour b, string moment, Action<Behaviour> call)
+    {
+        try { call(b); }
         catch (Exception ex) { FaultPolicy.ReportFor(b, moment, ex); }
     }
 }

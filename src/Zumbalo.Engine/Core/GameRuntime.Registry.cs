@@ -22,10 +22,10 @@ public sealed partial class GameRuntime
     internal void EndDeferral()
     {
         if (--deferDepth > 0) return;
-        var batch = deferredCreation.ToArray();
+        using var batch = Snapshot<SceneObject>.Of(deferredCreation);
         deferredCreation.Clear();
-        foreach (var o in batch) o.SetLastActive(o.ActiveInHierarchy);
-        foreach (var o in batch)
+        foreach (var o in batch.Items) o.SetLastActive(o.ActiveInHierarchy);
+        foreach (var o in batch.Items)
             if (!o.IsDestroyed && o.LastActiveInHierarchy) ActivateBehaviours(o);
     }
 
@@ -41,7 +41,10 @@ public sealed partial class GameRuntime
         if (deferDepth > 0 && deferredCreation.Contains(o)) return;
         if (active) ActivateBehaviours(o);
         else
-            foreach (var b in o.Behaviours.ToArray()) Deactivate(b);
+        {
+            using var behaviours = Snapshot<Behaviour>.Of(o.Behaviours);
+            foreach (var b in behaviours.Items) Deactivate(b);
+        }
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
@@ -53,7 +56,8 @@ public sealed partial class GameRuntime
 
     private void ActivateBehaviours(SceneObject o)
     {
-        foreach (var b in o.Behaviours.ToArray())
+        using var behaviours = Snapshot<Behaviour>.Of(o.Behaviours);
+        foreach (var b in behaviours.Items)
         {
             if (b.IsDestroyed || !o.LastActiveInHierarchy) return;
             Activate(b);
@@ -65,13 +69,13 @@ public sealed partial class GameRuntime
         if (!b.CreatedDone)
         {
             b.CreatedDone = true;
-            Safe(b, "created", b.OnCreated);
+            Safe(b, "created", static b => b.OnCreated());
             if (b.IsDestroyed || !b.SceneObject.LastActiveInHierarchy) return;
         }
         if (b.Enabled && !b.EnabledDone)
         {
             b.EnabledDone = true;
-            Safe(b, "enabled", b.OnEnabled);
+            Safe(b, "enabled", static b => b.OnEnabled());
             if (!b.StartDone && !b.InStartQueue)
             {
                 b.InStartQueue = true;
@@ -85,7 +89,7 @@ public sealed partial class GameRuntime
         if (!b.EnabledDone) return;
         b.EnabledDone = false;
         Routines.StopAll(b);
-        Safe(b, "disabled", b.OnDisabled);
+        Safe(b, "disabled", static b => b.OnDisabled());
     }
 
     private static readonly Dictionary<Type, (bool frame, bool physics, bool after, bool focus, float nearView)> overrides = new();

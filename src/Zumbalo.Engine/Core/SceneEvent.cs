@@ -17,7 +17,8 @@ public sealed class SceneEvent
 
     public void Invoke()
     {
-        foreach (var call in Calls.ToArray())
+        using var calls = Snapshot<SceneEventCall>.Of(Calls);
+        foreach (var call in calls.Items)
         {
             if (call.Target is not { } target || !EngineObject.Alive(target)) continue;
             var info = DelayedCalls.Lookup(target.GetType(), call.Method);

@@ -45,6 +45,13 @@ public sealed class SceneObject : EngineObject
     /// <summary>Kept across scene loads (set through <see cref="GameRuntime.KeepAcrossLoads"/>).</summary>
     public bool KeptAcrossLoads { get; internal set; }
 
+    /// <summary>
+    /// On a template whose copies switch themselves off when they are done (one-shot effects): a
+    /// spawn of it takes a copy that is off again instead of making a new one, so frequent spawns
+    /// allocate nothing once enough copies exist.
+    /// </summary>
+    public bool ReuseCopies { get; set; }
+
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
     /// <summary>The object's own active flag.</summary>
@@ -83,7 +90,8 @@ public sealed class SceneObject : EngineObject
             lastActiveInHierarchy = now;
             Runtime?.OnActiveChanged(this, now);
         }
-        foreach (var c in Transform.Children.ToArray()) c.SceneObject.RefreshActiveRecursive();
+        using var children = Snapshot<Transform>.Of(Transform.Children);
+        foreach (var c in children.Items) c.SceneObject.RefreshActiveRecursive();
     }
 
     internal bool LastActiveInHierarchy => lastActiveInHierarchy;
@@ -139,9 +147,11 @@ public sealed class SceneObject : EngineObject
             var own = GetBehaviour<T>();
             if (own is not null) return own;
         }
-        foreach (var c in Transform.Children)
+        // By index: the children are a read-only list, whose enumerator would be boxed.
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = c.SceneObject.GetBehaviourInChildren<T>(includeInactive);
+            var found = t.GetChild(i).SceneObject.GetBehaviourInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -154,12 +164,20 @@ public sealed class SceneObject : EngineObject
         return list;
     }
 
+    /// <summary>Add the behaviours of the type on this object and its descendants to <paramref name="list"/> (cleared first), allocating nothing once it has room.</summary>
+    public void GetBehavioursInChildren<T>(List<T> list, bool includeInactive = false) where T : class
+    {
+        list.Clear();
+        CollectInChildren(list, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !IsTemplate && !ActiveInHierarchy) return;
         foreach (var b in behaviours)
             if (b is T t && !b.IsDestroyed) list.Add(t);
-        foreach (var c in Transform.Children) c.SceneObject.CollectInChildren(list, includeInactive);
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++) transform.GetChild(i).SceneObject.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>First behaviour of the type on this object or its ancestors.</summary>

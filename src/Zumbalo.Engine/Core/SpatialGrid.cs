@@ -11,9 +11,13 @@ internal sealed class SpatialGrid<T> where T : class
     /// <summary>The most cells one item is filed in; a bigger one goes with every answer.</summary>
     public const int MaxCellsPerItem = 64;
 
-    private sealed class Entry(T item)
+    // A cell's list starts with room for a crowded cell: emptied lists are passed on to other cells,
+    // and one grown in a sparse cell would grow again in a crowded one as things move between them.
+    private const int CellRoom = 64;
+
+    private sealed class Entry
     {
-        public readonly T Item = item;
+        public T Item = null!;
         public int X0, Y0, X1, Y1;
         public bool Large;
         public int Stamp;
@@ -24,6 +28,8 @@ internal sealed class SpatialGrid<T> where T : class
     private readonly Dictionary<long, List<Entry>> cells = new();
     private readonly List<Entry> large = new();
     private readonly Stack<List<Entry>> spareCells = new();
+    // Items come and go (a renderer switched off and on): their entries are kept for the next ones.
+    private readonly Stack<Entry> spareEntries = new();
     private int stamp;
 
     public SpatialGrid(float cellSize) => this.cellSize = cellSize;
@@ -52,7 +58,12 @@ internal sealed class SpatialGrid<T> where T : class
             if (e.Large == isLarge && (isLarge || (e.X0 == x0 && e.Y0 == y0 && e.X1 == x1 && e.Y1 == y1))) return;
             Unfile(e);
         }
-        else entries[item] = e = new Entry(item);
+        else
+        {
+            e = spareEntries.Count > 0 ? spareEntries.Pop() : new Entry();
+            e.Item = item;
+            entries[item] = e;
+        }
         (e.X0, e.Y0, e.X1, e.Y1, e.Large) = (x0, y0, x1, y1, isLarge);
         if (isLarge)
         {
@@ -63,7 +74,7 @@ internal sealed class SpatialGrid<T> where T : class
             for (var y = y0; y <= y1; y++)
             {
                 var key = Key(x, y);
-                if (!cells.TryGetValue(key, out var list)) cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<Entry>();
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<Entry>(CellRoom);
                 list.Add(e);
             }
     }
@@ -73,6 +84,8 @@ internal sealed class SpatialGrid<T> where T : class
     {
         if (!entries.Remove(item, out var e)) return;
         Unfile(e);
+        e.Item = null!;
+        spareEntries.Push(e);
     }
 
     /// <summary>Add to <paramref name="results"/>, once each, every item filed in a cell <paramref name="area"/> touches, and every large one.</summary>

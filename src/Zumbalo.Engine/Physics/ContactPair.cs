@@ -5,8 +5,8 @@ namespace Zumbalo.Engine;
 /// <summary>The state of one overlapping pair: <see cref="A"/> has the lower id; the contact normal points from A to B.</summary>
 internal sealed class ContactPair
 {
-    public required Collider A;
-    public required Collider B;
+    public Collider A = null!;
+    public Collider B = null!;
     public PairKind Kind;
 
     /// <summary>Kept by a capsule mover's own overlap checks rather than by the simulation step.</summary>

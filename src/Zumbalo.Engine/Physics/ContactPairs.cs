@@ -12,17 +12,21 @@ namespace Zumbalo.Engine;
 /// </summary>
 internal sealed class ContactPairs
 {
-    private static readonly Comparer<PhysicsEvent> eventOrder = Comparer<PhysicsEvent>.Create(static (x, y) =>
+    // A comparison sorted through a span, by the kind's number: an enum's own CompareTo boxes, and a
+    // list sorted by a comparer makes a delegate of it on every sort.
+    private static readonly Comparison<PhysicsEvent> eventOrder = static (x, y) =>
     {
-        var c = x.Kind.CompareTo(y.Kind);
+        var c = ((int)x.Kind).CompareTo((int)y.Kind);
         if (c != 0) return c;
         c = x.A.InstanceId.CompareTo(y.A.InstanceId);
         return c != 0 ? c : x.B.InstanceId.CompareTo(y.B.InstanceId);
-    });
+    };
 
     private readonly Dictionary<PairKey, ContactPair> pairs = new();
     private readonly List<PairKey> ended = new();
     private readonly List<PhysicsEvent> queue = new();
+    // Pairs that ended, kept for the next ones to begin: pairs come and go all through play.
+    private readonly Stack<ContactPair> spare = new();
     private int stamp;
     private bool delivering;
 
@@ -50,7 +54,8 @@ internal sealed class ContactPairs
         }
         else
         {
-            pair = new ContactPair { A = a, B = b, Kind = kind, Stamp = stamp, IsNew = true };
+            pair = Begin(a, b, kind, byMover: false, stamp);
+            pair.IsNew = true;
             pairs.Add(key, pair);
         }
         pair.Point = point;
@@ -77,7 +82,31 @@ internal sealed class ContactPairs
             pair.IsNew = false;
             queue.Add(PhysicsEvent.From(pair.Kind == PairKind.Trigger ? PhysicsEventKind.TriggerEntered : PhysicsEventKind.CollisionEntered, pair));
         }
-        foreach (var key in ended) pairs.Remove(key);
+        EndPairs();
+    }
+
+    private ContactPair Begin(Collider a, Collider b, PairKind kind, bool byMover, int pairStamp)
+    {
+        var pair = spare.Count > 0 ? spare.Pop() : new ContactPair();
+        pair.A = a;
+        pair.B = b;
+        pair.Kind = kind;
+        pair.ByMover = byMover;
+        pair.Stamp = pairStamp;
+        pair.IsNew = false;
+        pair.Point = pair.Normal = pair.VelocityA = pair.VelocityB = default;
+        return pair;
+    }
+
+    // Remove the pairs listed in ended; their events were made already and keep their own copies.
+    private void EndPairs()
+    {
+        foreach (var key in ended)
+        {
+            if (!pairs.Remove(key, out var pair)) continue;
+            pair.A = pair.B = null!;
+            spare.Push(pair);
+        }
     }
 
     // Kept through the step after a body of the pair wakes, which does not test the pair yet.
@@ -108,7 +137,7 @@ internal sealed class ContactPairs
                 continue;
             }
             var (a, b) = mover.InstanceId < trigger.InstanceId ? ((Collider)mover, trigger) : (trigger, mover);
-            pair = new ContactPair { A = a, B = b, Kind = PairKind.Trigger, ByMover = true, Stamp = now };
+            pair = Begin(a, b, PairKind.Trigger, byMover: true, now);
             pairs.Add(key, pair);
             queue.Add(PhysicsEvent.From(PhysicsEventKind.TriggerEntered, pair));
         }
@@ -119,7 +148,7 @@ internal sealed class ContactPairs
             ended.Add(key);
             queue.Add(PhysicsEvent.From(PhysicsEventKind.TriggerLeft, pair));
         }
-        foreach (var key in ended) pairs.Remove(key);
+        EndPairs();
     }
 
     /// <summary>End every pair of a collider that leaves the world; trigger pairs that had begun send "left".</summary>
@@ -133,7 +162,7 @@ internal sealed class ContactPairs
             ended.Add(key);
             if (pair.Kind == PairKind.Trigger && !pair.IsNew) queue.Add(PhysicsEvent.From(PhysicsEventKind.TriggerLeft, pair));
         }
-        foreach (var key in ended) pairs.Remove(key);
+        EndPairs();
     }
 
     /// <summary>Wake the bodies paired with a static collider that code just moved, so their pairs are tested again.</summary>
@@ -159,7 +188,7 @@ internal sealed class ContactPairs
             while (start < queue.Count)
             {
                 var end = queue.Count;
-                queue.Sort(start, end - start, eventOrder);
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(queue)[start..end].Sort(eventOrder);
                 for (var i = start; i < end; i++) Deliver(queue[i]);
                 start = end;
             }

@@ -15,13 +15,14 @@ internal sealed class SceneQueries
     /// <summary>How far an unbounded cast reaches: past any level (levels stay within ±5,000 units).</summary>
     public const float LongestCast = 20000f;
 
-    private static readonly Comparer<RaycastHit> hitOrder = Comparer<RaycastHit>.Create(static (x, y) =>
+    // Comparisons rather than comparers: a list sorted by a comparer makes a delegate of it on every sort.
+    private static readonly Comparison<RaycastHit> hitOrder = static (x, y) =>
     {
         var c = x.Distance.CompareTo(y.Distance);
         return c != 0 ? c : x.Collider.InstanceId.CompareTo(y.Collider.InstanceId);
-    });
+    };
 
-    private static readonly Comparer<Collider> idOrder = Comparer<Collider>.Create(static (x, y) => x.InstanceId.CompareTo(y.InstanceId));
+    private static readonly Comparison<Collider> idOrder = static (x, y) => x.InstanceId.CompareTo(y.InstanceId);
 
     private readonly PhysicsWorld physics;
     private readonly List<ColliderShape> candidates = new();

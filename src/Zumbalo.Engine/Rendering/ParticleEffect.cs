@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Zumbalo.Engine;
@@ -6,9 +7,11 @@ namespace Zumbalo.Engine;
 /// A particle effect: bursts and a steady stream of small camera-facing sprites that fly, fall,
 /// shrink and fade. Particles live in world space and are simulated every frame on game time, so
 /// they behave the same with or without a window. One cycle lasts <see cref="Duration"/> seconds;
-/// looping effects start a new cycle at its end, others stop emitting and play out.
+/// looping effects start a new cycle at its end, others stop emitting and play out. Room for the
+/// particles is taken from a shared pool while the effect has any and given back once it is idle,
+/// so bursts allocate nothing.
 /// </summary>
-public sealed class ParticleEffect : Behaviour, ISlotted
+public sealed class ParticleEffect : Behaviour, ISlotted, IReusedCopy
 {
     public bool PlayOnAwake = true;
     public float Duration = 1f;
@@ -61,7 +64,8 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     [NonCopied] private int count;
     [NonCopied] private float cycleTime;
     [NonCopied] private float rateCarry;
-    [NonCopied] private Random? random;
+    [NonCopied] private ulong random;
+    [NonCopied] private bool seeded;
 
     int ISlotted.Slot { get => renderSlot; set => renderSlot = value; }
 
@@ -94,16 +98,22 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         if (clear) Clear();
     }
 
+    protected internal override void OnDestroyed() => GiveBack();
+
     /// <summary>Remove every live particle.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        if (!Emitting) GiveBack();
+    }
 
     /// <summary>Emit <paramref name="n"/> particles now, playing or not.</summary>
     public void Emit(int n)
     {
         if (n <= 0) return;
         var cap = Math.Max(0, MaxParticles);
-        if (particles.Length < cap) Array.Resize(ref particles, cap);
-        var rng = Rng();
+        if (particles.Length < cap) Grow(cap);
+        Seed();
         var world = Transform.LocalToWorld;
         var rotation = Transform.Rotation;
         for (var i = 0; i < n && count < cap; i++)
@@ -111,13 +121,13 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             Vector3 localPos, localDir;
             if (Shape == ParticleShape.Sphere)
             {
-                localDir = RandomDirection(rng);
-                localPos = localDir * ShapeRadius * (float)rng.NextDouble();
+                localDir = RandomDirection();
+                localPos = localDir * ShapeRadius * Next();
             }
             else
             {
-                var a = (float)rng.NextDouble() * MathF.Tau;
-                var r = MathF.Sqrt((float)rng.NextDouble());
+                var a = Next() * MathF.Tau;
+                var r = MathF.Sqrt(Next());
                 var disc = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
                 localPos = disc * ShapeRadius;
                 var tilt = MathF.Tan(MathF.Min(ConeAngle, 89f) * MathUtil.Deg2Rad);
@@ -126,10 +136,10 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             particles[count++] = new Particle
             {
                 Position = Vector3.Transform(localPos, world),
-                Velocity = Vector3.Transform(localDir, rotation) * StartSpeed * Vary(rng),
+                Velocity = Vector3.Transform(localDir, rotation) * StartSpeed * Vary(),
                 Age = 0,
-                Lifetime = MathF.Max(1e-3f, StartLifetime * Vary(rng)),
-                StartSize = StartSize * Vary(rng),
+                Lifetime = MathF.Max(1e-3f, StartLifetime * Vary()),
+                StartSize = StartSize * Vary(),
             };
         }
     }
@@ -178,6 +188,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             if (Loop) cycleTime = 0;
             else Emitting = false;
         }
+        if (!Emitting && count == 0) GiveBack();
     }
 
     private void AgeParticles(float dt)
@@ -198,19 +209,50 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         }
     }
 
-    private float Vary(Random rng) => 1 + Variation * ((float)rng.NextDouble() * 2 - 1);
+    private float Vary() => 1 + Variation * (Next() * 2 - 1);
 
-    private static Vector3 RandomDirection(Random rng)
+    private Vector3 RandomDirection()
     {
         while (true)
         {
-            var v = new Vector3((float)rng.NextDouble() * 2 - 1, (float)rng.NextDouble() * 2 - 1, (float)rng.NextDouble() * 2 - 1);
+            var v = new Vector3(Next() * 2 - 1, Next() * 2 - 1, Next() * 2 - 1);
             var l = v.LengthSquared();
             if (l > 1e-6f && l <= 1) return v / MathF.Sqrt(l);
         }
     }
 
-    // Each effect draws from its own generator, seeded once from the runtime's, so effects do not
-    // disturb the game's own random sequence.
-    private Random Rng() => random ??= new Random(Runtime?.Random.Range(0, int.MaxValue) ?? 0);
+    // Each effect draws from its own generator, seeded once from the runtime's as it first emits (a
+    // reused copy once more, as a new copy would), so effects do not disturb the game's own sequence.
+    private void Seed()
+    {
+        if (seeded) return;
+        seeded = true;
+        random = (ulong)(Runtime?.Random.Range(0, int.MaxValue) ?? 0);
+    }
+
+    void IReusedCopy.Renew() => seeded = false;
+
+    // SplitMix64: a generator that is a number, so seeding it again makes nothing.
+    private float Next()
+    {
+        var z = random += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (float)((z ^ (z >> 31)) >> 40) * (1f / (1 << 24));
+    }
+
+    private void Grow(int cap)
+    {
+        var larger = ArrayPool<Particle>.Shared.Rent(cap);
+        Array.Copy(particles, larger, count);
+        GiveBack();
+        particles = larger;
+    }
+
+    // An idle effect keeps no room: a level holds many effects that play now and then.
+    private void GiveBack()
+    {
+        if (particles.Length > 0) ArrayPool<Particle>.Shared.Return(particles);
+        particles = Array.Empty<Particle>();
+    }
 }

@@ -24,7 +24,7 @@ public sealed class ConfirmQuestion : Behaviour
     {
         confirmed = onConfirm;
         Panel.SetActive(true);
-        Trace.Event("panel:" + SceneObject.Name);
+        TraceNames.Event("panel", SceneObject.Name);
     }
 
     /// <summary>The confirm button: close the question, then go ahead.</summary>

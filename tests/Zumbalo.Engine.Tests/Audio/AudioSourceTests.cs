@@ -191,4 +191,34 @@ public sealed class AudioSourceTests : IDisposable
         Assert.True(awake.IsPlaying);
         Assert.Equal(0, awake.Time);
     }
+
+    [Fact]
+    public void AVoiceThatIsOverIsUsedAgainOnlyOnceTheBackendLetsGo()
+    {
+        var clip = Silence("coin", 0.25f);
+        source.PlayOneShot(clip);
+        var first = source.OneShots[0];
+        Step(20);
+        Assert.Empty(source.OneShots);
+        Step(1);
+        source.PlayOneShot(clip);
+        Assert.Same(first, source.OneShots[0]);
+        Assert.True(first.IsActive);
+        Assert.Null(first.BackendHandle);
+
+        // A backend plays it: once over it stays the backend's until it is released.
+        var held = new object();
+        first.BackendHandle = held;
+        Step(20);
+        source.PlayOneShot(clip);
+        var second = source.OneShots[0];
+        Assert.NotSame(first, second);
+        Assert.Same(held, first.BackendHandle);
+        first.BackendHandle = AudioVoice.Released;
+        Step(20);
+        Step(1);
+        source.PlayOneShot(clip);
+        Assert.Contains(source.OneShots, v => ReferenceEquals(v, first) || ReferenceEquals(v, second));
+        Assert.Null(source.OneShots[0].BackendHandle);
+    }
 }

@@ -21,7 +21,7 @@ public abstract class ItemCountPickup : TriggerEvent
         AddToSaved(amount);
         if (collectedFX != null) Spawn(collectedFX, Transform.Position, Quaternion.Identity);
         SoundManager.PlaySfx(sound);
-        Trace.Event("pickup:" + GetType().Name);
+        TraceNames.Event("pickup", GetType().Name);
         Destroy(SceneObject);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zumbalo.Engine;
 
@@ -24,20 +23,49 @@ public sealed partial class PlayerController
         }
         velocity.Y = MathF.Sqrt(-2 * gravity * deathHopHeight);
         if (deathFX != null) Spawn(deathFX, pos + new Vector3(0, 1.9f, -0.3f), Quaternion.Identity);
-        if (flashMaterial != null) StartRoutine(FlashCo());
+        if (flashMaterial != null) Flash();
     }
 
-    private IEnumerator FlashCo()
+    // The flash is kept by the frame rather than a routine, and the hero's parts are found into one
+    // list: a hit or a rescue then makes nothing new. A flash begun during another starts over from
+    // the hero's own look, so overlapping flashes cannot leave him white.
+    [NonCopied] private readonly List<MeshRenderer> flashParts = new();
+    [NonCopied] private Material?[] flashOwn = Array.Empty<Material?>();
+    [NonCopied] private float flashStart = -1;
+    [NonCopied] private bool flashOn;
+
+    private void Flash()
     {
-        var parts = GetBehavioursInChildren<MeshRenderer>();
-        var own = new Material?[parts.Count];
-        for (var i = 0; i < parts.Count; i++) own[i] = parts[i].Material;
-        for (var blink = 0; blink < FlashBlinks; blink++)
-        {
-            for (var i = 0; i < parts.Count; i++) parts[i].Material = flashMaterial;
-            yield return new WaitSeconds(FlashTime);
-            for (var i = 0; i < parts.Count; i++) parts[i].Material = own[i];
-            yield return new WaitSeconds(FlashTime);
-        }
+        EndFlash();
+        GetBehavioursInChildren(flashParts);
+        if (flashOwn.Length < flashParts.Count) flashOwn = new Material?[flashParts.Count];
+        for (var i = 0; i < flashParts.Count; i++) flashOwn[i] = flashParts[i].Material;
+        flashStart = Time.GameTime;
+        ShowFlash(true);
+    }
+
+    /// <summary>Blink white <see cref="FlashBlinks"/> times, <see cref="FlashTime"/> on and as long off.</summary>
+    private void UpdateFlash()
+    {
+        if (flashStart < 0) return;
+        var phase = (int)MathF.Floor((Time.GameTime - flashStart) / FlashTime + 1e-4f);
+        if (phase >= FlashBlinks * 2) EndFlash();
+        else ShowFlash(phase % 2 == 0);
+    }
+
+    private void ShowFlash(bool on)
+    {
+        if (on == flashOn) return;
+        flashOn = on;
+        for (var i = 0; i < flashParts.Count; i++) flashParts[i].Material = on ? flashMaterial : flashOwn[i];
+    }
+
+    private void EndFlash()
+    {
+        if (flashStart < 0) return;
+        ShowFlash(false);
+        flashStart = -1;
+        flashParts.Clear();
+        Array.Clear(flashOwn);
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class PlayerController
         velocityXSmoothing = 0;
         Place(to);
         SoundManager.PlaySfx(soundHit);
-        if (flashMaterial != null) StartRoutine(FlashCo());
+        if (flashMaterial != null) Flash();
         Trace.Event("rescued");
     }
 }

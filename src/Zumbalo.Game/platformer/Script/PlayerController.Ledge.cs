@@ -19,6 +19,9 @@ public sealed partial class PlayerController
 
     public ClimbingState climbingState { get => ledge.climbingState; set => ledge.climbingState = value; }
 
+    // Whether anything is above the edge is all the climb asks: one slot, shared, emptied after.
+    private static readonly Collider[] ledgeAbove = new Collider[1];
+
     private Vector3 Facing => isFacingRight ? Vector3.UnitX : -Vector3.UnitX;
 
     private void CheckLedges()
@@ -57,7 +60,11 @@ public sealed partial class PlayerController
         if (!Physics.Raycast(new Vector3(pos.X, top.Point.Y - 0.1f, probeZ), Facing, out var face, 2, layersCanGrab)) return false;
         ledge.ledgePoint = new Vector3(face.Point.X, top.Point.Y, pos.Z);
         // Something right above the top, just behind the edge, leaves no room to climb onto.
-        if (Physics.OverlapSphere(ledge.ledgePoint + 0.5f * Facing + new Vector3(0, 0.5f, 0), 0.1f, layersCanGrab).Length > 0) return false;
+        if (Physics.OverlapSphereNonAlloc(ledge.ledgePoint + 0.5f * Facing + new Vector3(0, 0.5f, 0), 0.1f, ledgeAbove, layersCanGrab) > 0)
+        {
+            ledgeAbove[0] = null!;
+            return false;
+        }
 
         ledge.ledgeTarget = top.Transform;
         velocity = Vector2.Zero;

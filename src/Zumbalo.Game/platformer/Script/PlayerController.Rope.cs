@@ -26,20 +26,25 @@ public sealed partial class PlayerController
 
     public bool isJumpingOutFromRope { get => rope.isJumpingOutFromRope; set => rope.isJumpingOutFromRope = value; }
 
+    // Room for every rope point a hero could be near at once, shared, emptied after each look.
+    private static readonly Collider[] ropesFound = new Collider[32];
+
     private Vector3 CapsuleMiddle => Transform.Position + new Vector3(0, (mover?.Height ?? 0) * 0.5f, 0);
 
     /// <summary>Offer the rope point ahead as the one a jump grabs; the last collider found decides.</summary>
     private void CheckRopeInZone()
     {
-        var found = Physics.OverlapSphere(CapsuleMiddle, ropeCheckRadius, layerAsRope, TriggerRule.Collide);
-        if (found.Length == 0)
+        var n = Physics.OverlapSphereNonAlloc(CapsuleMiddle, ropeCheckRadius, ropesFound, layerAsRope, TriggerRule.Collide);
+        if (n == 0)
         {
             SetNoRope();
             return;
         }
         var x = Transform.Position.X;
-        foreach (var c in found)
+        for (var i = 0; i < n; i++)
         {
+            var c = ropesFound[i];
+            ropesFound[i] = null!;
             var point = c.SceneObject.GetBehaviourInParent<RopePoint>();
             var ahead = isFacingRight ? c.Transform.Position.X > x : c.Transform.Position.X < x;
             if (point != null && ahead && point != rope.lastRopePointObj)

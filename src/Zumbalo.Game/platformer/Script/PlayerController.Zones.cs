@@ -132,7 +132,8 @@ public sealed partial class PlayerController
             if (PlayerState == PlayerState.Water && breathBubbleFX != null)
             {
                 var head = Transform.Position + new Vector3(0, mover?.Height ?? 0, 0);
-                Destroy(Spawn(breathBubbleFX, head, Quaternion.Identity), 2f);
+                // The bubbles put themselves away after their two seconds.
+                Spawn(breathBubbleFX, head, Quaternion.Identity);
             }
         }
     }

@@ -215,6 +215,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage, IRootM
 
     protected override void OnFrame()
     {
+        UpdateFlash();
         var dt = Time.DeltaTime;
         if (pipe.isMovingInPipe) return;
         if (rope.isGrabingRope)

@@ -11,6 +11,9 @@ public sealed class PlayerOverrideParametersChecker : Behaviour
     [NonCopied] private PlayerController? player;
     [NonCopied] private CapsuleMover? mover;
 
+    // The first zone found decides: one slot, shared, emptied after.
+    private static readonly Collider[] found = new Collider[1];
+
     protected override void OnFirstFrame()
     {
         player = GetBehaviour<PlayerController>();
@@ -20,10 +23,10 @@ public sealed class PlayerOverrideParametersChecker : Behaviour
     protected override void OnFrame()
     {
         if (mover == null || player == null) return;
-        var found = Physics.OverlapSphere(Transform.Position + Vector3.UnitY, mover.Radius, layerZoneCheck, TriggerRule.Collide);
-        if (found.Length > 0)
+        if (Physics.OverlapSphereNonAlloc(Transform.Position + Vector3.UnitY, mover.Radius, found, layerZoneCheck, TriggerRule.Collide) > 0)
         {
             var zone = found[0].SceneObject.GetBehaviourInParent<OverrideParameterZone>();
+            found[0] = null!;
             if (zone == null || zone == currentZone) return;
             currentZone = zone;
             player.PlayerState = zone.zone;
@@ -33,7 +36,7 @@ public sealed class PlayerOverrideParametersChecker : Behaviour
                 player.SetupParameter();
             }
             if (zone.isUseAddForce) player.AddHorizontalForce(zone.forceMoveSpeed);
-            Trace.Event("zoneEnter:" + zone.Name);
+            TraceNames.Event("zoneEnter", zone.Name);
         }
         else if (currentZone != null)
         {
@@ -46,7 +49,7 @@ public sealed class PlayerOverrideParametersChecker : Behaviour
             }
             if (zone.isUseAddForce) player.AddHorizontalForce(0);
             currentZone = null;
-            Trace.Event("zoneExit:" + zone.Name);
+            TraceNames.Event("zoneExit", zone.Name);
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed class ResetObjectOnPlayerDead : Behaviour
 
     public void OnPlayerReborn()
     {
-        Trace.Event("reset:" + SceneObject.Name);
+        TraceNames.Event("reset", SceneObject.Name);
         cloneObj?.SetActive(true);
         Destroy(SceneObject);
     }

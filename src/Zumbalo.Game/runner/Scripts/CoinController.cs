@@ -1,47 +1,55 @@
-using System.Collections;
 using System.Numerics;
 using Zumbalo.Engine;
 
 namespace _Vantor;
 
-/// <summary>A tunnel coin's life: it spins on its own axis and bobs up and down.</summary>
+/// <summary>
+/// A tunnel coin's life: it spins on its own axis and bobs up and down. Kept by the frame, after
+/// the updates where routines ran it before, with the same steps; a routine per coin and a new
+/// one every half bob made garbage all through a run.
+/// </summary>
 public sealed class CoinController : Behaviour
 {
     private const float BobHeight = 0.1f;
     private const float BobHalfPeriod = 0.5f;
 
+    [NonCopied] private bool running;
+    [NonCopied] private int startedFrame;
+    [NonCopied] private Vector3 bobStart;
+    [NonCopied] private float bobHeight;
+    [NonCopied] private float bobTime;
+
     protected override void OnFirstFrame()
     {
-        StartRoutine(SpinCo());
-        StartRoutine(BobCo());
+        running = true;
+        startedFrame = Time.FrameCount;
+        Transform.Rotate(new Vector3(0, 2, 0));
+        BeginBob(BobHeight);
     }
 
-    private IEnumerator SpinCo()
+    protected override void OnDisabled() => running = false;
+
+    protected override void OnAfterFrame()
     {
-        while (true)
+        // As a routine's step: not in the frame it began.
+        if (!running || Time.FrameCount == startedFrame) return;
+        Transform.Rotate(new Vector3(0, 2, 0));
+        bobTime += Time.DeltaTime;
+        if (bobTime < BobHalfPeriod)
         {
-            Transform.Rotate(new Vector3(0, 2, 0));
-            yield return null;
+            Transform.LocalPosition = bobStart + new Vector3(0, bobHeight * bobTime / BobHalfPeriod, 0);
+            return;
         }
+        // The half bob ends where it should and the next begins from there at once.
+        Transform.LocalPosition = bobStart + new Vector3(0, bobHeight, 0);
+        BeginBob(-bobHeight);
     }
 
-    private IEnumerator BobCo()
+    private void BeginBob(float height)
     {
-        while (true)
-        {
-            yield return MoveUp(BobHeight, BobHalfPeriod);
-            yield return MoveUp(-BobHeight, BobHalfPeriod);
-        }
-    }
-
-    private IEnumerator MoveUp(float height, float duration)
-    {
-        var start = Transform.LocalPosition;
-        for (var t = 0f; t < duration; t += Time.DeltaTime)
-        {
-            Transform.LocalPosition = start + new Vector3(0, height * t / duration, 0);
-            yield return null;
-        }
-        Transform.LocalPosition = start + new Vector3(0, height, 0);
+        bobStart = Transform.LocalPosition;
+        bobHeight = height;
+        bobTime = 0;
+        Transform.LocalPosition = bobStart;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zumbalo.Engine;
 
@@ -24,6 +23,11 @@ public sealed class ObstacleContrller : Behaviour
 
     [NonCopied] private float currentSpeedRotation;
     [NonCopied] private bool isRotate;
+    [NonCopied] private float centerAt;
+    [NonCopied] private int firstFrame;
+    [NonCopied] private bool centerPending;
+
+    private const float CenterDelay = 0.05f;
 
     /// <summary>True when this obstacle spins.</summary>
     public bool IsRotating => isRotate;
@@ -34,19 +38,26 @@ public sealed class ObstacleContrller : Behaviour
         if (GameRandom.Range(0.001f, 0.999f) <= scaleFrequency) Transform.LocalScale = RandomBetween(minScale, maxScale);
         currentSpeedRotation = GameRandom.Range(minSpeedRotation, maxSpeedRotaion);
         isRotate = GameRandom.Range(0.001f, 0.999f) <= rotationFrequency;
-        StartRoutine(CenterCo());
+        centerAt = Time.GameTime + CenterDelay;
+        firstFrame = Time.FrameCount;
+        centerPending = true;
     }
 
     private static Vector3 RandomBetween(Vector3 a, Vector3 b) =>
         new(GameRandom.Range(a.X, b.X), GameRandom.Range(a.Y, b.Y), GameRandom.Range(a.Z, b.Z));
 
-    private IEnumerator CenterCo()
+    // A ceiling piece moves to the top centre a moment after it is placed: timed on the frame, after
+    // the updates where a routine's wait would have ended, so placing an obstacle makes no routine.
+    protected override void OnAfterFrame()
     {
-        yield return new WaitSeconds(0.05f);
-        if (!isCenter) yield break;
+        if (!centerPending || Time.FrameCount <= firstFrame || Time.GameTime < centerAt - 1e-6f) return;
+        centerPending = false;
+        if (!isCenter) return;
         var height = RoadManager.Instance?.tunnelHeight ?? 4;
         Transform.LocalPosition = new Vector3(0, height * 0.5f, Transform.LocalPosition.Z);
     }
+
+    protected override void OnDisabled() => centerPending = false;
 
     protected override void OnFrame()
     {

@@ -28,7 +28,8 @@ public sealed class PlaneController : Behaviour
         {
             var along = Vector2.Lerp(from, to, i / (CoinsInLine - 1f));
             var z = Transform.Position.Z + (i - (CoinsInLine - 1) / 2f) * CoinSpacing;
-            Place(coin, new Vector3(along.X, along.Y, z)).Name += "object";
+            var placed = Place(coin, new Vector3(along.X, along.Y, z));
+            placed.Name = CoinName(placed.Name);
         }
     }
 
@@ -50,7 +51,7 @@ public sealed class PlaneController : Behaviour
             var z = Transform.Position.Z + (count == 1 ? 0 : (i - (count - 1) / 2f) * 3.3f);
             var at = new Vector3(GameRandom.Range(0.5f - w / 2, w / 2 - 0.5f), GameRandom.Range(0.5f - h / 2, h / 2 - 0.5f), z);
             var obstacle = Place(listEnemys[index], at);
-            obstacle.Name = "Enemy_" + index;
+            obstacle.Name = ObstacleName(index);
             if (GameRandom.Range(0f, 1f) < RunnerDifficulty.MovingChance(distance)) Sweep(obstacle, w, distance);
         }
     }
@@ -86,6 +87,28 @@ public sealed class PlaneController : Behaviour
         sweep.reach = MathF.Max(0.4f, tunnelWidth / 2 - 0.6f - MathF.Abs(x) * 0.5f);
         sweep.rate = RunnerDifficulty.SweepRate(distance);
         sweep.phase = GameRandom.Range(0f, 1f);
+    }
+
+    // Names made once: a segment is filled again every half second or so.
+    private static readonly Dictionary<string, string> coinNames = new();
+    private static readonly List<string> obstacleNames = new();
+
+    private static string CoinName(string name)
+    {
+        lock (coinNames)
+        {
+            if (!coinNames.TryGetValue(name, out var named)) coinNames[name] = named = name + "object";
+            return named;
+        }
+    }
+
+    private static string ObstacleName(int index)
+    {
+        lock (obstacleNames)
+        {
+            while (obstacleNames.Count <= index) obstacleNames.Add("Enemy_" + obstacleNames.Count);
+            return obstacleNames[index];
+        }
     }
 
     private static (float width, float height) TunnelSize()
