@@ -112,7 +112,10 @@ public sealed class ParticleEffect : Behaviour, ISlotted, IReusedCopy
     {
         if (n <= 0) return;
         var cap = Math.Max(0, MaxParticles);
-        if (particles.Length < cap) Grow(cap);
+        // Room for what is emitted, not for the most there may ever be: a burst of a dozen takes a
+        // small array from the pool, a steady stream grows its own as it fills.
+        var need = Math.Min(cap, count + n);
+        if (particles.Length < need) Grow(need);
         Seed();
         var world = Transform.LocalToWorld;
         var rotation = Transform.Rotation;
@@ -241,9 +244,9 @@ public sealed class ParticleEffect : Behaviour, ISlotted, IReusedCopy
         return (float)((z ^ (z >> 31)) >> 40) * (1f / (1 << 24));
     }
 
-    private void Grow(int cap)
+    private void Grow(int need)
     {
-        var larger = ArrayPool<Particle>.Shared.Rent(cap);
+        var larger = ArrayPool<Particle>.Shared.Rent(Math.Max(need, particles.Length * 2));
         Array.Copy(particles, larger, count);
         GiveBack();
         particles = larger;

@@ -30,7 +30,7 @@ public class SteadyAllocationTests
     private static readonly Dictionary<string, double> Allowed = new()
     {
         ["Level 1"] = 28, ["Level 2"] = 24, ["Level 3"] = 4, ["Level 5"] = 9, ["Level 6"] = 5, ["Level 7"] = 18,
-        ["Level 8"] = 28, ["Level 9"] = 24, ["Test All Features"] = 16, ["Sandbox"] = 0.5, ["Cave Escape"] = 210,
+        ["Level 8"] = 16, ["Level 9"] = 24, ["Test All Features"] = 16, ["Sandbox"] = 0.5, ["Cave Escape"] = 200,
     };
 
     // Played from the editor with a level it hands over; they build a level as "Level N" does.
