@@ -91,7 +91,7 @@ internal sealed class MomentLog(string scene)
     /// <summary>What --stats reports for these frames, beside the benchmark's own count of them (after the first second).</summary>
     public string StatsCheck(FrameStatsSummary s)
     {
-        var warmup = moments.TakeWhile(m => m == Warmup).Count();
+        var warmup = moments.TakeWhile(IsLoad).Count();
         var steady = frameMs.Skip(warmup).ToList();
         return string.Create(CultureInfo.InvariantCulture,
             $"--stats: worstFrameMs {s.WorstFrameMs:0.0} (bench {steady.DefaultIfEmpty().Max():0.0}), framesOver17ms {s.FramesOver17Ms} ({steady.Count(t => t > 17)}), " +

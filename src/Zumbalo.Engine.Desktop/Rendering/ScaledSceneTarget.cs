@@ -23,7 +23,7 @@ internal sealed class ScaledSceneTarget : IDisposable
 
     /// <summary>Note how long the last frame took to make; a scene that has just begun gets the settings it earned.</summary>
     public void Observe(GameRuntime runtime, float workSeconds, int displayRate) =>
-        auto.Observe(RenderWorld.Of(runtime).Quality, runtime.Scenes.ActiveName, workSeconds, displayRate);
+        auto.Observe(RenderWorld.Of(runtime).Quality, runtime.Scenes.ActiveName, runtime.Scenes.LoadCount, workSeconds, displayRate);
 
     /// <summary>Draw the scene with <paramref name="renderer"/> at the current scale over a window of the given size.</summary>
     public void Draw(SceneRenderer renderer, GameRuntime runtime, int width, int height)

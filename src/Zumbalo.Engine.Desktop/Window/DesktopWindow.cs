@@ -186,6 +186,8 @@ public sealed class DesktopWindow : IDisposable
     public bool RunFrame(FrameStats? stats, Func<bool> isLast, float? fixedDt = null, InputScript? script = null, string? screenshotPath = null)
     {
         stats?.BeginFrame();
+        // The game's clock may advance by none, one or a few steps in a call: the warm-up is its first second, not sixty calls.
+        var clockBefore = runtime.Clock.RealTimeSinceStartup;
         Update(fixedDt, script, isLast);
         stats?.EndUpdate();
         var last = isLast();
@@ -194,8 +196,8 @@ public sealed class DesktopWindow : IDisposable
         {
             stats.Draws = MeshDrawCalls;
             stats.Triangles = MeshTriangles;
-            // A frame that built a scene moved the game's clock on by nothing.
-            stats.EndFrame(loadFrame ? 0 : runtime.Clock.UnscaledDeltaTime);
+            // A frame that built a scene moves the game's clock on by nothing.
+            stats.EndFrame(runtime.Clock.RealTimeSinceStartup - clockBefore);
         }
         return last;
     }

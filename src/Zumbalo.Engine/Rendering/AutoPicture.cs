@@ -34,6 +34,7 @@ public sealed class AutoPicture
     private readonly Dictionary<string, Judgement> scenes = new();
     private readonly float[] window = new float[WindowFrames];
     private string scene = "";
+    private int load = -1;
     private Judgement? current;
     private int settle;
     private int sampled;
@@ -42,9 +43,10 @@ public sealed class AutoPicture
     /// <summary>
     /// Note a frame of <paramref name="sceneName"/> that took <paramref name="workSeconds"/> to make
     /// on a display of <paramref name="displayRate"/> Hz; when the scene has just begun, give
-    /// <paramref name="quality"/> what this scene has earned.
+    /// <paramref name="quality"/> what this scene has earned. <paramref name="sceneLoad"/> counts the
+    /// scene loads (<see cref="SceneLoader.LoadCount"/>): a restart begins the same scene again.
     /// </summary>
-    public void Observe(RenderQuality quality, string sceneName, float workSeconds, int displayRate)
+    public void Observe(RenderQuality quality, string sceneName, int sceneLoad, float workSeconds, int displayRate)
     {
         var chosen = (quality.Scale, quality.Auto, quality.Smoothing);
         if (chosen != choice)
@@ -54,7 +56,7 @@ public sealed class AutoPicture
             scenes.Clear();
             scene = "";
         }
-        if (sceneName != scene) Begin(quality, sceneName);
+        if (sceneName != scene || sceneLoad != load) Begin(quality, sceneName, sceneLoad);
         if (settle > 0)
         {
             settle--;
@@ -73,9 +75,10 @@ public sealed class AutoPicture
                      $"it will begin at {current.Scale:P0} of the window, edges {(current.Smooth ? "smoothed" : "not smoothed")}.");
     }
 
-    private void Begin(RenderQuality quality, string sceneName)
+    private void Begin(RenderQuality quality, string sceneName, int sceneLoad)
     {
         scene = sceneName;
+        load = sceneLoad;
         settle = SettleFrames;
         sampled = 0;
         if (!scenes.TryGetValue(sceneName, out current))

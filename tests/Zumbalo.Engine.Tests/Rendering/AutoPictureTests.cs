@@ -12,19 +12,29 @@ public class AutoPictureTests
         private readonly AutoPicture auto = new();
         public RenderQuality Quality { get; } = new();
         public string Scene = "First";
+        private int loads;
 
         public void Frames(int n, float ms)
         {
-            for (var i = 0; i < n; i++) auto.Observe(Quality, Scene, ms / 1000, 60);
+            for (var i = 0; i < n; i++) auto.Observe(Quality, Scene, loads, ms / 1000, 60);
         }
 
-        /// <summary>Leave for another scene and come back: the scene begins again.</summary>
+        /// <summary>Load the same scene again (a retry): it begins again.</summary>
         public void Restart()
         {
-            var was = Scene;
-            Scene = "elsewhere";
+            loads++;
             Frames(1, 1);
+        }
+
+        /// <summary>Play another scene for a while, then come back.</summary>
+        public void Visit(string other)
+        {
+            var was = Scene;
+            Scene = other;
+            loads++;
+            Frames(Judged, 1);
             Scene = was;
+            loads++;
             Frames(1, 1);
         }
     }
@@ -86,6 +96,10 @@ public class AutoPictureTests
         Assert.False(w.Quality.SmoothingNow);
         w.Frames(Judged, 4);
         w.Restart();
+        Assert.False(w.Quality.SmoothingNow);
+
+        // A visit elsewhere, however light, changes nothing here.
+        w.Visit("Second");
         Assert.False(w.Quality.SmoothingNow);
 
         // Another scene is judged for itself.
