@@ -110,12 +110,17 @@ public sealed class MyLevelsList : Behaviour
         }
         if (!any)
         {
-            if (preview != null) preview.Sprite = null;
+            // An image without a picture draws as a white block: with no level chosen, show the empty frame.
+            if (preview != null) preview.SceneObject.SetActive(false);
             if (txtInfo != null) txtInfo.Text = "No levels yet: make one with New level.";
             return;
         }
         var look = Look(name!);
-        if (preview != null) preview.Sprite = look.picture;
+        if (preview != null)
+        {
+            preview.Sprite = look.picture;
+            preview.SceneObject.SetActive(true);
+        }
         if (btnPlay != null) btnPlay.Interactable = look.fault is null;
         if (btnWatch != null) btnWatch.Interactable = look.fault is null && look.proof.Standing == ProofStanding.Proven;
         if (txtInfo != null) txtInfo.Text = look.fault is null ? BestLine(name!) + "\n" + ProofLine(look.proof) : "The game refuses it: " + look.fault;
