@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders the next step will look at: those moved or edited since the last one.</summary>
     internal int WaitingForStep => changed.Count;
 
+    /// <summary>Static colliders seen moving that the next query will bring up to date.</summary>
+    internal int WaitingForQuery => movedStatics.Count;
+
     /// <summary>A collider in the world moved or had its shape edited: the next step (and, for a static one seen moving, the next query) looks at it.</summary>
     internal void NoteChanged(Collider c)
     {
@@ -73,6 +76,10 @@ public sealed partial class PhysicsWorld
             SyncStatic(c);
         }
         changed.Clear();
+        // Every static waiting for a query was among the changed and is synced now; a scene that never
+        // queries would otherwise keep them (destroyed ones too) for good.
+        foreach (var c in movedStatics) c.QueryPending = false;
+        movedStatics.Clear();
     }
 
     private static void Remember(Collider c, in ShapeGeometry geometry, Vector3 scale)

@@ -75,4 +75,22 @@ public class ColliderSyncTests
             Assert.Equal(10 - y - 0.25f, hit.Distance, 1e-3f);
         }
     }
+
+    [Fact]
+    public void MovingStaticsAreForgottenOnceAStepHasSyncedThemEvenWhenNoQueryComes()
+    {
+        var blocks = new Queue<BoxCollider>();
+        using var scene = new TestScene(_ => { });
+        var physics = scene.Runtime.Physics;
+
+        // A road that moves its statics every frame, renews them as they pass, and never asks the world anything.
+        for (var frame = 0; frame < 300; frame++)
+        {
+            blocks.Enqueue(Box($"Block{frame}", new Vector3(frame, 0, 0), Vector3.One));
+            if (blocks.Count > 20) scene.Runtime.Destroy(blocks.Dequeue().SceneObject);
+            foreach (var b in blocks) b.Transform.Position += new Vector3(0, 0.01f, 0);
+            scene.Step();
+        }
+        Assert.InRange(physics.WaitingForQuery, 0, blocks.Count);
+    }
 }
