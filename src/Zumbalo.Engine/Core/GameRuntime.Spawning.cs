@@ -16,7 +16,8 @@ public sealed partial class GameRuntime
     private SceneObject Spawn(SceneObject source, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         if (!EngineObject.Alive(source)) throw new ArgumentException("Cannot spawn a destroyed object.", nameof(source));
-        var reuse = source.IsTemplate && source.ReuseCopies && parent is null;
+        // A dormant build takes no spare copy: a spare is live, and would run.
+        var reuse = source.IsTemplate && source.ReuseCopies && parent is null && dormantBuilds == 0;
         if (reuse && TakeSpareCopy(source) is { } spare) return Reuse(spare, source, position, rotation);
         BeginDeferral();
         SceneObject root;
