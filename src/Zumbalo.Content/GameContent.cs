@@ -19,8 +19,8 @@ public static class GameContent
         catalog.Add("Character Gallery", 91, CharacterGalleryScene.Build);
         catalog.Add("Sandbox", 90, SandboxScene.Build);
         catalog.Add(EditorSession.SceneName, 92, LevelEditorScene.Build);
-        catalog.Add(EditorSession.PlaySceneName, 93, EditorPlayScene.Build);
-        catalog.Add(MyLevelScene.Name, 94, MyLevelScene.Build);
+        catalog.AddStepped(EditorSession.PlaySceneName, 93, EditorPlayScene.Build);
+        catalog.AddStepped(MyLevelScene.Name, 94, MyLevelScene.Build);
         return catalog;
     }
 
@@ -38,6 +38,7 @@ public static class GameContent
         DeviceServices.Install(runtime, windowed);
         GlobalValue.RepairLoaded(LevelCatalog.LastLevel(runtime.Scenes.Catalog));
         SaveProblemNotice.Build(runtime);
+        LoadingPanel.Build(runtime);
         GraphicsPrefs.Apply(runtime);
     }
 }

@@ -64,7 +64,8 @@ public sealed class EditorViewTests
                 return window.Draw(capture: true)!;
             }
             Frame();
-            Frame();
+            // The window builds the scene over frames of its own; then the editor's first frame fits the view.
+            for (var i = 0; i < 600 && (window.Loading || session.Origin is null); i++) Frame();
             var editor = runtime.FindFirst<LevelEditor>()!;
             var view = runtime.FindFirst<EditorLevelView>()!;
             session.Origin = session.Origin!.Value + new Vector2(panX, panY);

@@ -13,7 +13,7 @@ namespace Zumbalo.Content;
 /// </summary>
 public static class EditorPlayScene
 {
-    public static void Build(GameRuntime runtime)
+    public static IEnumerable<float> Build(GameRuntime runtime)
     {
         // Opened on its own (a soak, the command line), it plays the level a new one starts as.
         var session = EditorSession.Of(runtime) ?? EditorSession.Start(runtime);
@@ -29,7 +29,7 @@ public static class EditorPlayScene
         PlayOptions.AssistsHeldOff = watching is not null;
         runtime.Random.Reseed(script?.Seed ?? runtime.Random.Range(int.MinValue, int.MaxValue));
         var level = LevelParser.Parse(doc.Write(), session.Name + ".txt", 0);
-        LevelBuilder.Build(runtime, level);
+        foreach (var progress in LevelBuilder.Steps(runtime, level)) yield return progress;
         var canvas = EditorPlay.Build(session.BackToMyLevels ? "Back to My levels (F5)" : "Back to editor (F5)");
         var banner = ProofBanner.Build(canvas);
         if (watching is not null) ProofWatching.Start(runtime, watching, script!, banner);

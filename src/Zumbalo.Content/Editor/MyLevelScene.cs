@@ -30,7 +30,7 @@ public static class MyLevelScene
         return GlobalValue.PlayerLevelsFrom + (int)(hash % 900_000u);
     }
 
-    public static void Build(GameRuntime runtime)
+    public static IEnumerable<float> Build(GameRuntime runtime)
     {
         var store = runtime.Services.Get<DataFolder>() is { } folder ? new MyLevels(folder.Path) : null;
         // Opened without a choice (a soak, the command line): the newest of My levels, else a new level's start.
@@ -38,6 +38,6 @@ public static class MyLevelScene
         var name = runtime.Services.Get<Choice>()?.LevelName ?? (saved.Count > 0 ? saved[0] : null);
         var text = name is not null && store is not null ? store.Read(name) : LevelDocument.NewLevel("My level").Write();
         name ??= "My level";
-        LevelBuilder.Build(runtime, LevelParser.Parse(text, name + ".txt", NumberOf(name)));
+        return LevelBuilder.Steps(runtime, LevelParser.Parse(text, name + ".txt", NumberOf(name)));
     }
 }

@@ -55,18 +55,14 @@ public static class HomeScene
         var settings = BuildSettings(root, out var soundImage, out var musicImage, out var reset);
         var shop = ShopPanel.Build(root);
         var openCharacters = CharacterPanel.Build(root, main);
-        var loading = UiRect.CreateStretched(root, "Loading");
-        UiKit.Image(loading, null).Color = Palette.Jungle;
-        var loadingText = UiKit.Label(loading.SceneObject, "Text", "Loading…", 64, Color.White, Anchor.Center, Vector2.Zero, new(600, 100));
-        loadingText.Outline = true;
-        loadingText.OutlineColor = Palette.Ink;
+        var loading = LoadingPanel.BuildLook(root);
 
         var home = root.AddBehaviour<HomeMenu>();
         home.UI = main;
         home.LevelUI = levelUi;
         home.SettingsUI = settings;
         home.ShopUI = shop;
-        home.LoadingUI = loading.SceneObject;
+        home.LoadingUI = loading.Panel;
         home.soundImage = soundImage;
         home.musicImage = musicImage;
         home.soundImageOn = IconKit.SoundOn;

@@ -12,17 +12,28 @@ public static class LevelBuilder
 
     public static void Build(GameRuntime runtime, LevelData level)
     {
+        foreach (var _ in Steps(runtime, level)) { }
+    }
+
+    /// <summary>The build in steps of a few milliseconds each, so a window can show its loading screen between them; each yield says how far it is.</summary>
+    public static IEnumerable<float> Steps(GameRuntime runtime, LevelData level)
+    {
         // A level opened directly (command line, tests) knows its number as if the level select had set it.
         GlobalValue.levelPlaying = level.Number;
         var ground = Layers.NameToLayer("Ground");
         var root = new SceneObject("Level") { Layer = ground };
 
         BuildTerrain(root, level, ground);
+        yield return 0.15f;
         BuildMarkers(root, level);
+        yield return 0.3f;
         LevelObjects.Build(root, level);
         CourseHelpers.Build(root, level);
+        yield return 0.4f;
         TraversalPieces.Build(root, level);
+        yield return 0.45f;
         LevelScenery.Build(root, level);
+        yield return 0.65f;
 
         var start = level.Cells('S').First();
         var startPos = new Vector3(start.x + 0.5f, start.y, 0);
@@ -32,13 +43,16 @@ public static class LevelBuilder
 
         new SceneObject("GameManager").AddBehaviour<GameManager>();
         LevelServices.Build(level);
+        yield return 0.7f;
         var player = runtime.Spawn(CharacterTemplates.Picked(), startPos, Quaternion.Identity);
         player.Name = "Player";
         var timer = new SceneObject("TimeAttack").AddBehaviour<TimeAttack>();
         timer.ghostModel = CharacterCatalog.BuildModel(CharacterCatalog.PickedId());
         timer.SceneObject.AddBehaviour<PlayAssists>();
+        yield return 0.8f;
         LevelUi.Build(runtime, level);
         AdsKit.Build();
+        yield return 1;
     }
 
     /// <summary>

@@ -67,15 +67,14 @@ public static partial class LevelCatalog
     private static void Add(SceneCatalog catalog, string scene, string path, int number)
     {
         LevelData? parsed = null;
-        catalog.Add(scene, NextFreeIndex(catalog),
-            rt =>
+        catalog.AddStepped(scene, NextFreeIndex(catalog),
+            rt => BuildSteps(rt, path, number, () =>
             {
                 // The check's parse serves one load; later loads read the file again, which may have been edited.
                 var level = parsed ?? LevelParser.ParseFile(path, number);
                 parsed = null;
-                LevelBuilder.Build(rt, level);
-                LevelWatcher.AttachIfWatching(rt, path, number);
-            },
+                return level;
+            }),
             () =>
             {
                 try
@@ -86,6 +85,12 @@ public static partial class LevelCatalog
                 catch (LevelFormatException ex) { return ex.Message; }
                 catch (IOException ex) { return $"{Path.GetFileName(path)}: {ex.Message}"; }
             });
+    }
+
+    private static IEnumerable<float> BuildSteps(GameRuntime runtime, string path, int number, Func<LevelData> read)
+    {
+        foreach (var progress in LevelBuilder.Steps(runtime, read())) yield return progress;
+        LevelWatcher.AttachIfWatching(runtime, path, number);
     }
 
     /// <summary>The highest level number in the build list (0 without levels).</summary>

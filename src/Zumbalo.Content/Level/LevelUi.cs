@@ -307,15 +307,7 @@ public static class LevelUi
         return layer;
     }
 
-    private static SceneObject BuildLoading(SceneObject root)
-    {
-        var layer = UiRect.CreateStretched(root, "Loading");
-        UiKit.Image(layer, null).Color = Palette.Jungle;
-        var text = UiKit.Label(layer.SceneObject, "Text", "Loading…", 64, Color.White, Anchor.Center, Vector2.Zero, new(600, 100));
-        text.Outline = true;
-        text.OutlineColor = Palette.Ink;
-        return layer.SceneObject;
-    }
+    private static SceneObject BuildLoading(SceneObject root) => LoadingPanel.BuildLook(root).Panel;
 
     private static SceneObject BuildStore(SceneObject root, MenuManager menu)
     {

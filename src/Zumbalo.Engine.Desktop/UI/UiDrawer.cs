@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Drawing;
 using System.Numerics;
 using Raylib_cs;
@@ -47,15 +48,15 @@ public static class UiDrawer
         font = UiFont.Load(fontPath);
     }
 
-    /// <summary>Draw every canvas, scaled from the 1280×720 reference to the window.</summary>
-    public static void Draw(GameRuntime runtime)
+    /// <summary>Draw every canvas (or <paramref name="only"/> that one), scaled from the 1280×720 reference to the window.</summary>
+    public static void Draw(GameRuntime runtime, Canvas? only = null)
     {
         if (font is null || UiEventSystem.Find(runtime) is not { } system) return;
         // The wheel is read here, once per drawn frame, and reaches the UI at the next frame's input.
         var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) system.AddWheel(wheel);
+        if (wheel != Vector2.Zero && only is null) system.AddWheel(wheel);
 
-        drawList.Build(runtime);
+        drawList.Build(runtime, only);
         atlas.BeginFrame();
         texts.BeginFrame();
         if (drawList.Count > 0 || drawList.ReadyCount > 0)
@@ -68,6 +69,47 @@ public static class UiDrawer
         }
         texts.EndFrame();
     }
+
+    /// <summary>
+    /// Make the UI ready to show without drawing it: every text of every canvas (hidden panels kept
+    /// ready too) drawn into its picture and every sprite placed, a few at a time until
+    /// <paramref name="deadline"/> (a <see cref="Stopwatch"/> timestamp). True once nothing is left,
+    /// so the first frame that shows a new scene's UI draws nothing afresh.
+    /// </summary>
+    public static bool PrepareAhead(GameRuntime runtime, long deadline)
+    {
+        if (font is null || UiEventSystem.Find(runtime) is null) return true;
+        drawList.Build(runtime);
+        atlas.BeginFrame();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var total = drawList.Count + drawList.ReadyCount;
+        var done = true;
+        for (var i = 0; i < total; i++)
+        {
+            if (texts.StaleCount >= TextsPerBatch)
+            {
+                texts.DrawStale(font);
+                if (Stopwatch.GetTimestamp() >= deadline)
+                {
+                    done = false;
+                    break;
+                }
+            }
+            ref readonly var item = ref i < drawList.Count ? ref drawList[i] : ref drawList.Ready(i - drawList.Count);
+            if (item.Graphic is UiText text) texts.Prepare(text, item, font, width, height);
+            else if (item.Graphic is UiImage { Sprite: { } sprite }) textures.Get(sprite.Texture);
+        }
+        if (texts.StaleCount > 0)
+        {
+            done = false;
+            texts.DrawStale(font);
+        }
+        return done;
+    }
+
+    // Texts drawn into the atlas between looks at the clock.
+    private const int TextsPerBatch = 6;
 
     /// <summary>Release the font and the UI's textures; called once before the window closes.</summary>
     public static void Shutdown()

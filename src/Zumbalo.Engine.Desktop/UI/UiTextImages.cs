@@ -40,6 +40,9 @@ internal sealed class UiTextImages
     /// <summary>How many texts were drawn afresh during the last frame.</summary>
     public int RedrawnLastFrame { get; private set; }
 
+    /// <summary>Pictures found out of date since the last <see cref="DrawStale"/>.</summary>
+    public int StaleCount => stale.Count;
+
     public void BeginFrame()
     {
         frame++;

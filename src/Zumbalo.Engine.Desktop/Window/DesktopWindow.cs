@@ -20,6 +20,11 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly ScaledSceneTarget sceneTarget = new();
     private readonly FrameLengthRule frameLengths = new();
+    private readonly ScenePreparer preparer = new();
+    private bool building;
+    private bool loadFrame;
+    private long loadingSince;
+    private ILoadingScreen? shownScreen;
     private int appliedFrameRate = -1;
     private long frameBegan;
     private float lastWorkSeconds;
@@ -34,7 +39,21 @@ public sealed class DesktopWindow : IDisposable
         RaylibAudio.Init(runtime);
         UiDrawer.Init(runtime);
         renderer = new SceneRenderer();
+        runtime.Scenes.SpreadsLoads = true;
     }
+
+    /// <summary>
+    /// Share of a frame a load may take: the rest draws the loading screen and shows it. Part of a
+    /// frame at 60 Hz, where llvmpipe draws the panel in about 2 ms.
+    /// </summary>
+    public const double LoadSliceSeconds = 0.008;
+
+    /// <summary>
+    /// The window is in the middle of a scene change asked for in play: the scene is being built in
+    /// steps, or made ready to draw (uploads, texts). No game frame runs meanwhile; the loading
+    /// screen shows. (A scene loaded at once, as the first one, draws in the next frame as it is.)
+    /// </summary>
+    public bool Loading => runtime.IsLoading || preparer.Busy;
 
     /// <summary>
     /// Open the window for <paramref name="runtime"/>. Without <paramref name="capFrameRate"/>
@@ -91,17 +110,65 @@ public sealed class DesktopWindow : IDisposable
         ApplyFrameCap();
         devices.Poll(runtime);
         var elapsed = Raylib.GetFrameTime();
-        sceneTarget.Observe(runtime, lastWorkSeconds, displayRate);
+        var afterLoad = loadFrame;
+        loadFrame = Loading;
+        if (loadFrame)
+        {
+            LoadSlice();
+            RaylibAudio.Update(runtime);
+            return;
+        }
+        HideLoadingScreen();
+        // How a scene runs is judged on its own frames, not on those that built it.
+        if (!afterLoad) sceneTarget.Observe(runtime, lastWorkSeconds, displayRate);
         if ((fixedDt ?? script?.FrameTime(runtime.Clock.FrameCount) ?? runtime.ReplayFrameLength) is { } given)
             Step(script, frameLengths.Next(runtime, given));
         else if (appliedFrameRate > 0)
         {
             // A cap below 60 (the runner's 30) still steps the game sixty times a second, as headless.
             var period = MathF.Min(FrameLengthRule.NominalFrameLength, 1f / appliedFrameRate);
-            for (var n = frameLengths.FramesOwed(runtime, elapsed, period); n > 0 && over?.Invoke() != true; n--) Step(script, period);
+            for (var n = frameLengths.FramesOwed(runtime, elapsed, period); n > 0 && over?.Invoke() != true && !runtime.IsLoading; n--) Step(script, period);
         }
         else Step(script, frameLengths.Next(runtime, elapsed));
+        // The scene that asked for a load is gone already: this frame shows the loading screen.
+        if (Loading) loadFrame = true;
         RaylibAudio.Update(runtime);
+    }
+
+    // Build the scene asked for, then make it ready to draw, for a slice of this frame.
+    private void LoadSlice()
+    {
+        var deadline = frameBegan + (long)(LoadSliceSeconds * Stopwatch.Frequency);
+        if (loadingSince == 0) loadingSince = frameBegan;
+        if (runtime.IsLoading)
+        {
+            building = true;
+            var left = (deadline - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency;
+            if (runtime.ContinueLoading(Math.Max(left, 0))) return;
+        }
+        if (building)
+        {
+            building = false;
+            preparer.Begin(runtime);
+        }
+        if (Stopwatch.GetTimestamp() < deadline) preparer.Continue(runtime, deadline);
+    }
+
+    private void ShowLoadingScreen()
+    {
+        if (runtime.Services.Get<ILoadingScreen>() is not { } screen) return;
+        var progress = runtime.IsLoading ? 0.8f * runtime.Scenes.BuildProgress : 0.8f + 0.2f * preparer.Progress;
+        var seconds = (float)Stopwatch.GetElapsedTime(loadingSince).TotalSeconds;
+        runtime.Faults.RunStep(screen, s => s.Show(runtime.Scenes.ActiveName, progress, seconds), "loading screen");
+        shownScreen = screen;
+    }
+
+    private void HideLoadingScreen()
+    {
+        loadingSince = 0;
+        if (shownScreen is not { } screen) return;
+        shownScreen = null;
+        runtime.Faults.RunStep(screen, static s => s.Hide(), "loading screen");
     }
 
     private void Step(InputScript? script, float length)
@@ -129,6 +196,7 @@ public sealed class DesktopWindow : IDisposable
         {
             stats.Draws = MeshDrawCalls;
             stats.Triangles = MeshTriangles;
+            // A frame that built a scene moves the game's clock on by nothing.
             stats.EndFrame(runtime.Clock.RealTimeSinceStartup - clockBefore);
         }
         return last;
@@ -145,9 +213,20 @@ public sealed class DesktopWindow : IDisposable
         Texture? shot = null;
         var t = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        sceneTarget.Draw(renderer, runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        t = Lap(stats, FramePhase.Draw3D, t);
-        UiDrawer.Draw(runtime);
+        if (loadFrame)
+        {
+            // While a scene is built the loading screen alone is drawn: what is half made never shows.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ShowLoadingScreen();
+            t = Lap(stats, FramePhase.Draw3D, t);
+            if (shownScreen is { } screen) UiDrawer.Draw(runtime, screen.Canvas);
+        }
+        else
+        {
+            sceneTarget.Draw(renderer, runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            t = Lap(stats, FramePhase.Draw3D, t);
+            UiDrawer.Draw(runtime);
+        }
         t = Lap(stats, FramePhase.Ui, t);
         if (screenshotPath is not null || capture) shot = ScreenCapture.Capture(screenshotPath);
         // How long the frame took to make, without the wait for the cap: under a cap the picture is

@@ -11,6 +11,8 @@ public sealed partial class GameRuntime
     /// </summary>
     public void Frame(float unscaledDt)
     {
+        // A load still being built in steps is built now: a host that did not see it through gets the game's frames in order all the same.
+        FinishLoading();
         // What a replay recorded for this frame comes in as the host's input does: before the frame.
         Replay?.Feed();
         Clock.BeginFrame(unscaledDt);
@@ -51,6 +53,48 @@ public sealed partial class GameRuntime
 
         RunDestroys();
         Scenes.ApplyPending();
+        // A load spread over the host's next frames: this frame ends once the new scene is built.
+        if (Scenes.IsBuilding)
+        {
+            frameEndOwed = true;
+            return;
+        }
+        EndFrame();
+    }
+
+    private bool frameEndOwed;
+
+    /// <summary>
+    /// A scene asked for in the last frame is being built in steps (<see cref="SceneLoader.SpreadsLoads"/>):
+    /// no game frame runs until <see cref="ContinueLoading"/> has built it.
+    /// </summary>
+    public bool IsLoading => frameEndOwed;
+
+    /// <summary>
+    /// Build the scene being loaded for about <paramref name="seconds"/> (at least one step); once it
+    /// is built, the frame that asked for it ends (saving, the trace's line, sound, ads, recorder) as
+    /// it would have without the spreading. True while the build goes on.
+    /// </summary>
+    public bool ContinueLoading(double seconds)
+    {
+        if (!frameEndOwed) return false;
+        if (Scenes.Continue(seconds)) return true;
+        frameEndOwed = false;
+        EndFrame();
+        return false;
+    }
+
+    /// <summary>Build what is left of the scene being loaded and end its frame, at once.</summary>
+    public void FinishLoading()
+    {
+        if (!frameEndOwed) return;
+        Scenes.Finish();
+        frameEndOwed = false;
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
         SavePrefsNowAndThen();
         Trace.EndFrame();
         if (Audio is { } audio) Faults.RunStep(audio, static s => s.Advance(), "audio");

@@ -5,6 +5,29 @@ public sealed record SceneDefinition(string Name, int BuildIndex, Action<GameRun
 {
     /// <summary>Run before the current scene is unloaded; a message refuses the load and is logged (bad level files).</summary>
     public Func<string?>? Check { get; init; }
+
+    /// <summary>
+    /// The build in steps, when it has them: each yield ends a step and tells how far the build is
+    /// (0 to 1). A host that spreads loads runs as many steps a frame as its time allows; without
+    /// steps the whole build is one.
+    /// </summary>
+    public Func<GameRuntime, IEnumerable<float>>? Steps { get; init; }
+
+    /// <summary>A scene whose build comes in steps (see <see cref="Steps"/>).</summary>
+    public static SceneDefinition Stepped(string name, int buildIndex, Func<GameRuntime, IEnumerable<float>> steps) =>
+        new(name, buildIndex, rt => { foreach (var _ in steps(rt)) { } }) { Steps = steps };
+
+    internal IEnumerable<float> BuildSteps(GameRuntime runtime)
+    {
+        if (Steps is not null) return Steps(runtime);
+        return OneStep(runtime);
+    }
+
+    private IEnumerable<float> OneStep(GameRuntime runtime)
+    {
+        Build(runtime);
+        yield return 1;
+    }
 }
 
 /// <summary>The build list: scenes registered by name, each with a unique build index.</summary>
@@ -14,22 +37,37 @@ public sealed class SceneCatalog
     private readonly SortedDictionary<int, SceneDefinition> byIndex = new();
 
     /// <summary>Register a scene at a given index.</summary>
-    public SceneDefinition Add(string name, int buildIndex, Action<GameRuntime> build, Func<string?>? check = null)
+    public SceneDefinition Add(string name, int buildIndex, Action<GameRuntime> build, Func<string?>? check = null) =>
+        Add(new SceneDefinition(name, buildIndex, build) { Check = check });
+
+    /// <summary>Register a scene whose build comes in steps at a given index.</summary>
+    public SceneDefinition AddStepped(string name, int buildIndex, Func<GameRuntime, IEnumerable<float>> steps, Func<string?>? check = null) =>
+        Add(SceneDefinition.Stepped(name, buildIndex, steps) with { Check = check });
+
+    /// <summary>Register a scene definition as it is.</summary>
+    public SceneDefinition Add(SceneDefinition def)
     {
-        if (byName.ContainsKey(name)) throw new ArgumentException($"Scene \"{name}\" is registered twice.");
-        if (byIndex.TryGetValue(buildIndex, out var taken)) throw new ArgumentException($"Build index {buildIndex} is taken by \"{taken.Name}\".");
-        var def = new SceneDefinition(name, buildIndex, build) { Check = check };
-        byName[name] = def;
-        byIndex[buildIndex] = def;
+        if (byName.ContainsKey(def.Name)) throw new ArgumentException($"Scene \"{def.Name}\" is registered twice.");
+        if (byIndex.TryGetValue(def.BuildIndex, out var taken)) throw new ArgumentException($"Build index {def.BuildIndex} is taken by \"{taken.Name}\".");
+        byName[def.Name] = def;
+        byIndex[def.BuildIndex] = def;
         return def;
     }
 
     /// <summary>Register a scene at the lowest free index.</summary>
-    public SceneDefinition Add(string name, Action<GameRuntime> build, Func<string?>? check = null)
+    public SceneDefinition Add(string name, Action<GameRuntime> build, Func<string?>? check = null) => Add(name, FreeIndex, build, check);
+
+    /// <summary>Register a scene whose build comes in steps at the lowest free index.</summary>
+    public SceneDefinition AddStepped(string name, Func<GameRuntime, IEnumerable<float>> steps, Func<string?>? check = null) => AddStepped(name, FreeIndex, steps, check);
+
+    private int FreeIndex
     {
-        var index = 0;
-        while (byIndex.ContainsKey(index)) index++;
-        return Add(name, index, build, check);
+        get
+        {
+            var index = 0;
+            while (byIndex.ContainsKey(index)) index++;
+            return index;
+        }
     }
 
     public SceneDefinition? Get(string name) => byName.GetValueOrDefault(name);

@@ -80,13 +80,42 @@ public sealed class SceneLoader
         return pendingAsync;
     }
 
+    /// <summary>
+    /// Whether a load asked during a frame is built over the frames that follow (a host that shows a
+    /// loading screen sets it) instead of at the frame's end. Either way the game's frames see the
+    /// same thing: the frame that asked ends once the build is done, the new scene's objects get
+    /// their created and enabled moments together, and no game frame runs in between; only a host
+    /// gets to draw (and keep its window alive) while the steps run, through <see cref="Continue"/>.
+    /// </summary>
+    public bool SpreadsLoads { get; set; }
+
+    /// <summary>A spread load is being built: the host calls <see cref="Continue"/> until it is done.</summary>
+    public bool IsBuilding => building is not null;
+
+    /// <summary>The scene being built, or null.</summary>
+    public string? Building => building?.Scene.Name;
+
+    /// <summary>How far the build in progress is, 0 to 1, as its steps say; 1 when nothing is being built.</summary>
+    public float BuildProgress { get; private set; } = 1;
+
+    private Build? building;
+
+    private sealed class Build(SceneDefinition scene, SceneDefinition? previous, IEnumerator<float> steps)
+    {
+        public SceneDefinition Scene { get; } = scene;
+        public SceneDefinition? Previous { get; } = previous;
+        public IEnumerator<float> Steps { get; } = steps;
+        public SceneLoadOperation? Operation { get; init; }
+    }
+
     internal void ApplyPending()
     {
         if (pending is not null)
         {
             var def = pending;
             pending = null;
-            Apply(def);
+            if (SpreadsLoads) Start(def, null);
+            else Apply(def);
             return;
         }
         if (pendingAsync is null) return;
@@ -97,13 +126,52 @@ public sealed class SceneLoader
         }
         var op = pendingAsync;
         pendingAsync = null;
+        if (SpreadsLoads)
+        {
+            Start(op.Scene, op);
+            return;
+        }
         Apply(op.Scene);
         op.Progress = 1;
         op.IsDone = true;
     }
 
+    /// <summary>
+    /// Run steps of the build in progress until <paramref name="seconds"/> have passed (always at
+    /// least one step); true while steps are left. A step is never cut: the time is a target.
+    /// </summary>
+    public bool Continue(double seconds)
+    {
+        if (building is null) return false;
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(seconds * System.Diagnostics.Stopwatch.Frequency);
+        do
+        {
+            if (!Step()) return false;
+        }
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < until);
+        return true;
+    }
+
+    /// <summary>Run every step left of the build in progress.</summary>
+    public void Finish()
+    {
+        while (Step()) { }
+    }
+
     private bool Apply(SceneDefinition def)
     {
+        Finish();
+        if (!Start(def, null)) return false;
+        Finish();
+        return !failedLast;
+    }
+
+    private bool failedLast;
+
+    private bool Start(SceneDefinition def, SceneLoadOperation? op)
+    {
+        if (building is not null) Finish();
+        failedLast = false;
         var problem = def.Check?.Invoke();
         if (problem is not null)
         {
@@ -117,25 +185,60 @@ public sealed class SceneLoader
         runtime.Trace.Event("scene:" + def.Name);
         LoadCount++;
         runtime.BeginDeferral();
-        Exception? failed = null;
-        try { def.Build(runtime); }
+        BuildProgress = 0;
+        IEnumerator<float>? steps = null;
+        try { steps = def.BuildSteps(runtime).GetEnumerator(); }
         catch (Exception ex)
         {
-            failed = ex;
-            runtime.Faults.Report($"Scene \"{def.Name}\"", "build", ex);
+            Fail(def, previous, ex);
+            return true;
         }
-        finally { runtime.EndDeferral(); }
-        if (failed is not null)
+        building = new Build(def, previous, steps) { Operation = op };
+        return true;
+    }
+
+    // One step of the build in progress; false once it is over (built or failed).
+    private bool Step()
+    {
+        if (building is not { } b) return false;
+        bool more;
+        try
         {
-            // Half a scene is no scene: it goes, and the one before comes back, as if the load had been refused.
-            runtime.UnloadScene();
-            ActiveName = "";
-            ActiveIndex = -1;
-            Log.Error($"Scene \"{def.Name}\" was not loaded: building it failed ({failed.Message})");
-            if (previous is not null) Apply(previous);
+            more = b.Steps.MoveNext();
+            if (more) BuildProgress = Math.Clamp(b.Steps.Current, BuildProgress, 1);
+        }
+        catch (Exception ex)
+        {
+            building = null;
+            b.Steps.Dispose();
+            Fail(b.Scene, b.Previous, ex);
             return false;
         }
-        runtime.Faults.RaiseEach(Loaded, def.Name, "scene loaded");
-        return true;
+        if (more) return true;
+        building = null;
+        b.Steps.Dispose();
+        BuildProgress = 1;
+        runtime.EndDeferral();
+        if (b.Operation is { } op)
+        {
+            op.Progress = 1;
+            op.IsDone = true;
+        }
+        runtime.Faults.RaiseEach(Loaded, b.Scene.Name, "scene loaded");
+        return false;
+    }
+
+    private void Fail(SceneDefinition def, SceneDefinition? previous, Exception ex)
+    {
+        runtime.Faults.Report($"Scene \"{def.Name}\"", "build", ex);
+        runtime.EndDeferral();
+        BuildProgress = 1;
+        // Half a scene is no scene: it goes, and the one before comes back, as if the load had been refused.
+        runtime.UnloadScene();
+        ActiveName = "";
+        ActiveIndex = -1;
+        Log.Error($"Scene \"{def.Name}\" was not loaded: building it failed ({ex.Message})");
+        if (previous is not null) Apply(previous);
+        failedLast = true;
     }
 }

@@ -34,8 +34,8 @@ public sealed class UiDrawList
     /// <summary>A clip rectangle in screen pixels, by the index an item holds.</summary>
     public RectangleF GetClip(int index) => clips[index];
 
-    /// <summary>Collect the runtime's UI as it should look now.</summary>
-    public void Build(GameRuntime runtime)
+    /// <summary>Collect the runtime's UI as it should look now; with <paramref name="only"/>, that canvas alone (a loading screen over a scene being built).</summary>
+    public void Build(GameRuntime runtime, Canvas? only = null)
     {
         Count = 0;
         ReadyCount = 0;
@@ -45,6 +45,7 @@ public sealed class UiDrawList
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
+            if (only is not null && canvas != only) continue;
             var root = UiFrame.Root(canvas.Size);
             canvasKeepsReady = canvas.KeepPanelsReady;
             Visit(canvas.Transform, root, canvas.ScaleFactor, Color.White, -1, true);
