@@ -29,6 +29,7 @@ public class LevelProofTests
     }
 
     // The game had run a while before the play, as a player's has: a replay must not hang on when that was.
+    // (Played after half an hour, watched in a game just begun: fed by the clock's seconds, a key comes a frame late.)
     private static void RunAWhileAtHome(GameRuntime rt, int frames)
     {
         rt.Scenes.LoadNow("HomeScene");
@@ -50,7 +51,7 @@ public class LevelProofTests
             var played = new List<Vector3>();
             using (var rt = Fresh(dir))
             {
-                RunAWhileAtHome(rt, 400);
+                RunAWhileAtHome(rt, 6000);
                 rt.Services.Set(new EditorSession(Name, LevelDocument.Parse(text)));
                 rt.Scenes.LoadNow(EditorSession.PlaySceneName);
                 for (var f = 0; f < 1500 && !Finished; f++)
@@ -74,7 +75,7 @@ public class LevelProofTests
             var replayed = new List<Vector3>();
             using (var rt = Fresh(dir))
             {
-                RunAWhileAtHome(rt, 1500);
+                RunAWhileAtHome(rt, 10);
                 // The watcher plays with assists on and leans on a key: neither changes the run.
                 PlayOptions.SpeedIndex = 2;
                 PlayOptions.Invulnerable = true;
