@@ -105,7 +105,7 @@ void LoadScene(string scene, string loading, string firstSecond)
     var loads = runtime.Scenes.LoadCount;
     runtime.Scenes.Load(scene);
     var until = runtime.Clock.RealTimeSinceStartup + 10;
-    while (runtime.Scenes.LoadCount == loads && runtime.Clock.RealTimeSinceStartup < until) Frame(loading);
+    while ((runtime.Scenes.LoadCount == loads || runtime.Scenes.IsBuilding) && runtime.Clock.RealTimeSinceStartup < until) Frame(loading);
     RunFor(1, firstSecond);
 }
 

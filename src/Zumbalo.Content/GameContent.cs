@@ -32,6 +32,7 @@ public static class GameContent
         _ = SoundKit.WarmUp(tunes: soundDevice);
         // Icons too: the first scene's panels then find most of theirs painted while it builds.
         _ = IconKit.WarmUp();
+        _ = PanelKit.WarmUp();
         _ = ChooserArt.WarmUp();
         _ = HouseAds.WarmUp();
         DeviceServices.Install(runtime, windowed);

@@ -53,6 +53,18 @@ public static class PanelKit
         }
     }
 
+    /// <summary>
+    /// Paint the button faces of the palette's colours in spare time from now: a button that changes
+    /// colour as the player acts (a tab, a worn hat, a greyed offer) then finds its face painted
+    /// rather than painting it in that frame.
+    /// </summary>
+    public static Task WarmUp() => BackgroundWork.Run(() =>
+    {
+        foreach (var color in new[] { Palette.LeafGreen, Palette.BananaYellow, Palette.BananaDeep, Palette.SkyBlue, Palette.SkyDeep,
+                     Palette.Wood, Palette.Coral, Palette.Cream, Palette.Steel, Color.White })
+            _ = Button(color);
+    });
+
     /// <summary>The filled part of a bar or slider in <paramref name="color"/>, rounded at both ends.</summary>
     public static Sprite Bar(Color color)
     {
