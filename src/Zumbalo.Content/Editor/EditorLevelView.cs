@@ -44,12 +44,12 @@ public sealed class EditorLevelView : Behaviour
     public int PartsPending => dirty.Count + (entriesPending ? 1 : 0) + (backdropPending ? 1 : 0);
 
     /// <summary>
-    /// Bring the scene up to date with <paramref name="document"/> (at edit <paramref name="version"/>)
+    /// Bring the scene up to date with the level being edited
     /// and put the camera where grid point (0, 0) lands on screen pixel <paramref name="originOnScreen"/>
     /// (top-left origin), <paramref name="pixelsPerCell"/> apart, drawing only into the screen pixels
     /// <paramref name="mapOnScreen"/>; the parts nearest <paramref name="focusColumn"/> are built first.
     /// </summary>
-    public void Show(LevelDocument document, int version, string file, Vector2 originOnScreen, float pixelsPerCell, int focusColumn, System.Drawing.RectangleF mapOnScreen)
+    public void Show(LevelEditing editing, string file, Vector2 originOnScreen, float pixelsPerCell, int focusColumn, System.Drawing.RectangleF mapOnScreen)
     {
         var runtime = Runtime!;
         world ??= new SceneObject("Editor View");
@@ -58,22 +58,22 @@ public sealed class EditorLevelView : Behaviour
         // Only the map is drawn; the panels round it are opaque.
         float w = runtime.Screen.Width, h = runtime.Screen.Height;
         camera!.ScreenArea = new System.Drawing.RectangleF(mapOnScreen.X / w, mapOnScreen.Y / h, mapOnScreen.Width / w, mapOnScreen.Height / h);
-        Read(document, version, file);
-        var edited = shownVersion != version;
+        Read(editing, file);
+        var edited = shownVersion != editing.Version;
         if (edited)
         {
-            shownVersion = version;
+            shownVersion = editing.Version;
             Restate(level!);
         }
         BuildDirty(focusColumn, quiet: !edited);
     }
 
-    /// <summary>Read <paramref name="document"/> at edit <paramref name="version"/> as the view builds it (once a version); the reader's refusal, or null.</summary>
-    public LevelFormatException? Read(LevelDocument document, int version, string file)
+    /// <summary>Read the level being edited as the view builds it (once a version); the reader's refusal, or null.</summary>
+    public LevelFormatException? Read(LevelEditing editing, string file)
     {
-        if (version == readVersion && level is not null) return fault;
-        readVersion = version;
-        (level, fault) = reader.Of(document, file);
+        if (editing.Version == readVersion && level is not null) return fault;
+        readVersion = editing.Version;
+        (level, fault) = reader.Of(editing.Document, editing.Text, file);
         return fault;
     }
 

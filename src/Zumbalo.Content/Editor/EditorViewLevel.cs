@@ -10,10 +10,10 @@ public sealed class EditorViewLevel
     private const string Probe = "grid:\nSF\nend\n";
     private readonly Dictionary<string, object?> lines = new();
 
-    /// <summary>The level of <paramref name="document"/> as the game builds it, or as near as the reader allows, and the reader's refusal (null: none).</summary>
-    public (LevelData level, LevelFormatException? fault) Of(LevelDocument document, string file)
+    /// <summary>The level of <paramref name="document"/> (whose file reads <paramref name="text"/>) as the game builds it, or as near as the reader allows, and the reader's refusal (null: none).</summary>
+    public (LevelData level, LevelFormatException? fault) Of(LevelDocument document, string text, string file)
     {
-        try { return (LevelParser.Parse(document.Write(), file, 0), null); }
+        try { return (LevelParser.Parse(text, file, 0), null); }
         catch (LevelFormatException ex) { return (Lenient(document, file), ex); }
     }
 

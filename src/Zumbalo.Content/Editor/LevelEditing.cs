@@ -29,17 +29,43 @@ public sealed class LevelEditing
 
     public void MarkSaved() => Dirty = false;
 
+    private string? text;
+    private int textVersion = -1;
+    private LevelDocument? textOf;
+
+    /// <summary>The document as its file reads, written once a version (the view, the proof and undo share it).</summary>
+    public string Text
+    {
+        get
+        {
+            if (text is null || textVersion != Version || !ReferenceEquals(textOf, Document)) Remember(Document.Write());
+            return text!;
+        }
+    }
+
+    private void Remember(string written)
+    {
+        text = written;
+        textVersion = Version;
+        textOf = Document;
+    }
+
     /// <summary>Make one change; when it changes nothing it leaves no undo step.</summary>
     public bool Change(Func<LevelDocument, bool> change)
     {
-        var before = Document.Write();
-        if (!change(Document) || Document.Write() == before) return false;
+        var before = Text;
+        // The change writes into the document under the same version: what was remembered is gone.
+        text = null;
+        if (!change(Document)) return false;
+        var after = Document.Write();
+        if (after == before) return false;
         Push(before);
+        Remember(after);
         return true;
     }
 
     /// <summary>Start a stroke: the cells painted until <see cref="EndStroke"/> undo together.</summary>
-    public void BeginStroke() => strokeBefore ??= Document.Write();
+    public void BeginStroke() => strokeBefore ??= Text;
 
     /// <summary>Paint within the stroke (or as its own change outside one).</summary>
     public bool Paint(int x, int y, char c)
@@ -52,7 +78,7 @@ public sealed class LevelEditing
 
     public void EndStroke()
     {
-        if (strokeBefore is { } before && Document.Write() != before) Push(before);
+        if (strokeBefore is { } before && Text != before) Push(before);
         strokeBefore = null;
     }
 
@@ -126,7 +152,7 @@ public sealed class LevelEditing
     {
         if (undo.Count == 0) return false;
         EndStroke();
-        redo.Push(Document.Write());
+        redo.Push(Text);
         Restore(undo.Last!.Value);
         undo.RemoveLast();
         return true;
@@ -135,7 +161,7 @@ public sealed class LevelEditing
     public bool Redo()
     {
         if (redo.Count == 0) return false;
-        undo.AddLast(Document.Write());
+        undo.AddLast(Text);
         Restore(redo.Pop());
         return true;
     }

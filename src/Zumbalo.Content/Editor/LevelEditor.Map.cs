@@ -196,7 +196,7 @@ public sealed partial class LevelEditor
         var doc = session.Document;
         if (session.Name != fileOfName.name) fileOfName = (session.Name, session.Name + ".txt");
         var r = mapArea.Rect;
-        view.Show(doc, session.Editing.Version, fileOfName.file, (AreaTopLeft + Origin) * scale, zoom * scale, session.Cursor.x,
+        view.Show(session.Editing, fileOfName.file, (AreaTopLeft + Origin) * scale, zoom * scale, session.Cursor.x,
             new System.Drawing.RectangleF(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale));
         grid?.Show(new Vector2(mapArea.Rect.Width, mapArea.Rect.Height), Origin, zoom, 1 / scale, (doc.Grid.Width, doc.Grid.Height), view.DarkScene);
         if (markedVersion != session.Editing.Version) MarkGridObjects();

@@ -256,7 +256,7 @@ public sealed partial class LevelEditor : Behaviour
         {
             shownVersion = version;
             // The view reads the level once a change for the map and for the fault both.
-            fault = view?.Read(session.Document, version, session.Name + ".txt") ?? session.Document.Check(session.Name + ".txt");
+            fault = view?.Read(session.Editing, session.Name + ".txt") ?? session.Document.Check(session.Name + ".txt");
             if (session.Selected >= session.Document.Entries.Count()) session.Selected = -1;
             RebuildPanel();
         }

@@ -60,7 +60,7 @@ public sealed class ProofBadge : Behaviour
         if (version == checkedVersion && !(session.ProofNews is not null && !news)) return;
         if (!news) session.ProofNews = null;
         checkedVersion = version;
-        var text = session.Document.Write();
+        var text = session.Editing.Text;
         file ??= Runtime!.Services.Get<DataFolder>() is { } folder ? new LevelProofs(new MyLevels(folder.Path)).Check(session.Name, text) : ProofCheck.NoProof;
         // The file is read once; what it proves is weighed against the level as it stands now.
         Standing = file.Proof is { } proof ? new ProofCheck(proof.Fits(text) ? ProofStanding.Proven : ProofStanding.OutOfDate, proof) : file;

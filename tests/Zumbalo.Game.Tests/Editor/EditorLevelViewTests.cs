@@ -63,7 +63,7 @@ public class EditorLevelViewTests
             sign 5 1 text="Hello"
             platform 1 3 width=2 to=4,3
             """);
-        var (level, fault) = new EditorViewLevel().Of(doc, "broken.txt");
+        var (level, fault) = new EditorViewLevel().Of(doc, doc.Write(), "broken.txt");
         Assert.NotNull(fault);
         Assert.Equal("night", level.Setting("theme", ""));
         Assert.Equal('o', level.At(4, 2));
